@@ -1,0 +1,17 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Content;
+
+/// <summary>Every scene of the game, in build order.</summary>
+public static class BuildList
+{
+    /// <summary>Name of the empty scene the shell runs until the real scenes exist.</summary>
+    public const string PlaceholderScene = "Scene_Placeholder";
+
+    /// <summary>Registers every scene builder with the scene manager.</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.ClearBuildList();
+        SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
+    }
+}

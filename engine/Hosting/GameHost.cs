@@ -1,0 +1,38 @@
+namespace Tarvo.Engine;
+
+/// <summary>Runs the engine's frames; the desktop program and the headless host build on it.</summary>
+public class GameHost
+{
+    /// <summary>Loads a scene at once (the first scene of a run).</summary>
+    public void StartScene(string name)
+    {
+        int index = SceneManager.GetBuildIndex(name);
+        if (index < 0) throw new ArgumentException("No scene named " + name + " in the build list.", nameof(name));
+        SceneManager.LoadNow(index);
+    }
+
+    /// <summary>Loads a scene by build index at once.</summary>
+    public void StartScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= SceneManager.sceneCountInBuildSettings)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        SceneManager.LoadNow(buildIndex);
+    }
+
+    /// <summary>Runs one frame of the given real duration in seconds (input must already be fed).</summary>
+    public void RunFrame(float dt) => World.RunFrame(dt);
+
+    /// <summary>Tells running components the application quits.</summary>
+    public void NotifyQuit() => World.Quit();
+
+    /// <summary>Puts the whole engine back to its first-run state (static state of the game is the game's own).</summary>
+    protected static void ResetEngine()
+    {
+        World.Reset();
+        Time.Reset();
+        Input.Feed.Reset();
+        Application.Reset();
+        Screen.Reset();
+        QualitySettings.Reset();
+    }
+}

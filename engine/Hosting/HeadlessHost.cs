@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>Runs the game with no window for tests, tools and benchmarks: a controlled clock, injected input, a private store.</summary>
+public sealed class HeadlessHost : GameHost, IDisposable
+{
+    readonly Dictionary<int, Vector2> fingers = new();
+    readonly Dictionary<int, Vector2> lastFinger = new();
+    readonly HashSet<int> fingersDown = new();
+    readonly HashSet<int> fingersUp = new();
+    readonly bool ownsFolder;
+
+    /// <summary>Frame duration used by Step (default 1/60 s).</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    /// <summary>The folder that holds this host's preference store.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>A clean engine with a seeded random source and an empty store in a new temporary folder (or the given one).</summary>
+    public HeadlessHost(int seed = 1, string? dataFolder = null)
+    {
+        ResetEngine();
+        Log.Clear();
+        Random.InitState(seed);
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tarvo-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        PlayerPrefs.UseDataFolder(DataFolder);
+        Application.OverrideReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+    }
+
+    /// <summary>Loads a scene now, as the first scene of a run.</summary>
+    public HeadlessHost Load(string sceneName) { StartScene(sceneName); return this; }
+
+    /// <summary>Runs n frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) OneFrame();
+    }
+
+    /// <summary>Runs frames until the given game seconds have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float end = Time.time + seconds;
+        while (Time.time < end - 1e-5f) OneFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when maxFrames ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            OneFrame();
+        }
+        return condition();
+    }
+
+    void OneFrame()
+    {
+        Input.Feed.BeginFrame();
+        FeedTouches();
+        RunFrame(FrameTime);
+    }
+
+    void FeedTouches()
+    {
+        foreach (var id in fingersUp)
+        {
+            var pos = fingers.TryGetValue(id, out var p) ? p : Vector2.Zero;
+            Input.Feed.AddTouch(new Touch { fingerId = id, phase = TouchPhase.Ended, position = pos });
+            fingers.Remove(id);
+            lastFinger.Remove(id);
+        }
+        fingersUp.Clear();
+        foreach (var (id, pos) in fingers)
+        {
+            TouchPhase phase;
+            Vector2 delta = Vector2.Zero;
+            if (fingersDown.Remove(id)) phase = TouchPhase.Began;
+            else
+            {
+                delta = pos - lastFinger[id];
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            lastFinger[id] = pos;
+            Input.Feed.AddTouch(new Touch { fingerId = id, phase = phase, position = pos, deltaPosition = delta });
+        }
+    }
+
+    /// <summary>Puts a finger down at a pixel position (origin bottom left); the next frame sees it begin.</summary>
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        fingers[fingerId] = position;
+        lastFinger[fingerId] = position;
+        fingersDown.Add(fingerId);
+        fingersUp.Remove(fingerId);
+    }
+
+    /// <summary>Moves a finger that is down.</summary>
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        if (fingers.ContainsKey(fingerId)) fingers[fingerId] = position;
+    }
+
+    /// <summary>Lifts a finger; the next frame sees it end.</summary>
+    public void TouchUp(int fingerId)
+    {
+        if (fingers.ContainsKey(fingerId)) fingersUp.Add(fingerId);
+    }
+
+    /// <summary>Holds or releases a key.</summary>
+    public void SetKey(KeyCode key, bool down) => Input.Feed.SetKey(key, down);
+
+    /// <summary>Sets a named input axis.</summary>
+    public void SetAxis(string name, float value) => Input.Feed.SetAxis(name, value);
+
+    /// <summary>Tilts the device: the accelerometer reads x g sideways (and says the device has one).</summary>
+    public void SetTilt(float x) => Input.Feed.SetAcceleration(new Vector3(x, 0f, -1f), true);
+
+    /// <summary>Sets the screen size and DPI.</summary>
+    public void SetScreen(int width, int height, float dpi = 96f)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        Screen.dpi = dpi;
+    }
+
+    /// <summary>Sets what network reachability the game sees.</summary>
+    public void SetReachability(NetworkReachability value) => Application.OverrideReachability(value);
+
+    /// <summary>Forgets the store's in-memory values so the next read loads its file, as a new process would.</summary>
+    public void ReloadPrefs() => PlayerPrefs.Reload();
+
+    /// <summary>The log lines so far.</summary>
+    public string[] LogLines => Log.Lines;
+
+    /// <summary>Ends the run and removes the temporary store folder.</summary>
+    public void Dispose()
+    {
+        SceneManager.Reset();
+        World.FlushDestroyed();
+        if (ownsFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
