@@ -29,6 +29,7 @@ public class GameHost
     protected static void ResetEngine()
     {
         World.Reset();
+        SceneManager.ClearBuildList();
         Time.Reset();
         Input.Feed.Reset();
         Application.Reset();
