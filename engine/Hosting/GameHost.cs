@@ -3,6 +3,13 @@ namespace Tarvo.Engine;
 /// <summary>Runs the engine's frames; the desktop program and the headless host build on it.</summary>
 public class GameHost
 {
+    /// <summary>Numbers print the same everywhere ("1.5", never "1,5"): log lines and texts depend on it.</summary>
+    public GameHost()
+    {
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+    }
+
     /// <summary>Loads a scene at once (the first scene of a run).</summary>
     public void StartScene(string name)
     {
