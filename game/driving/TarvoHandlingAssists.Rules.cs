@@ -135,9 +135,10 @@ public sealed partial class TarvoHandlingAssists
 
         // Reversing, braking or the hand brake get no yaw help.
         bool pedalFree = a.brake == 0 && a.handBrake == 0 && (a.throttle == 0 || a.throttle == 1);
-        if (!pedalFree || a.dirSpeed <= 0.1f) return Vector3.Zero;
+        float divider = a.torqueDivider + 1f;
+        if (!pedalFree || a.dirSpeed <= 0.1f || divider == 0f) return Vector3.Zero;
         float yaw = (w.xSteerForce + a.baseTorque) * w.xSteerAngle * a.SpeedRatio
-                    * (a.v + w.xSteerForce + a.rapidTorque) / (a.torqueDivider + 1f);
+                    * (a.v + w.xSteerForce + a.rapidTorque) / divider;
         return new Vector3(0f, yaw, 0f);
     }
 }
