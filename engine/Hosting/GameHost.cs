@@ -34,5 +34,8 @@ public class GameHost
         Application.Reset();
         Screen.Reset();
         QualitySettings.Reset();
+        RenderSettings.Reset();
+        EventSystem.Reset();
+        Graphic.ResetFades();
     }
 }
