@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace Tarvo.Game;
 
 public sealed partial class VehicleController

@@ -9,16 +9,20 @@ public sealed partial class VehicleController
     public float lateralGrip = 1.6f;
     /// <summary>Base grip along the wheel, as a share of the load.</summary>
     public float longitudinalGrip = 1.5f;
-    /// <summary>Largest lateral grip after the assists have scaled the forces, as a share of the load.</summary>
-    public float maxLateralGrip = 1.5f;
+    /// <summary>Largest lateral grip of a steered wheel after the assists have scaled the forces, as a share of the load.</summary>
+    public float maxFrontLateralGrip = 1.3f;
+    /// <summary>Largest lateral grip of an unsteered wheel after the assists; above the front's, so the car understeers rather than spins.</summary>
+    public float maxRearLateralGrip = 2.2f;
     /// <summary>Largest longitudinal grip after the assists have scaled the forces, as a share of the load.</summary>
-    public float maxLongitudinalGrip = 1.4f;
+    public float maxLongitudinalGrip = 1.8f;
     /// <summary>Slip angle at which the tire gives its full side grip, degrees.</summary>
     public float peakSlipAngle = 7f;
     /// <summary>Share of the peak grip left to a fully sliding tire.</summary>
     public float slideGrip = 0.75f;
     /// <summary>Below this rolling speed (m/s) the side grip acts like a damper instead of a slip-angle curve.</summary>
     public float slipReferenceSpeed = 3f;
+    /// <summary>Drive force the driven wheels may ask for, as a share of the weakest one's grip (above 1 they spin up).</summary>
+    public float tractionLimit = 0.85f;
     /// <summary>Rolling resistance as a share of the load.</summary>
     public float rollingResistance = 0.015f;
     /// <summary>Where the tire forces act, from the contact point (0) up to the height of the centre of mass (1): higher leans and flips less.</summary>
@@ -34,10 +38,13 @@ public sealed partial class VehicleController
     const float LockedSlip = 8f;
 
     float totalLoad;
+    // Grip of the weakest grounded driven wheel: the differential gives both the same force, as much as that one holds.
+    float driveGrip;
 
     void ReadContacts()
     {
         totalLoad = 0f;
+        driveGrip = float.MaxValue;
         var rot = body!.rotation;
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -67,7 +74,9 @@ public sealed partial class VehicleController
             w.forwardSpeed = Vector3.Dot(v, w.forwardDir);
             w.sideSpeed = Vector3.Dot(v, w.sideDir);
             totalLoad += w.load;
+            if (w.drive) driveGrip = MathF.Min(driveGrip, longitudinalGrip * SurfaceGrip(w) * w.load);
         }
+        if (driveGrip == float.MaxValue) driveGrip = 0f;
     }
 
     // The wheel object's rotation relative to the body (identity when it is built square to the car).
@@ -105,7 +114,8 @@ public sealed partial class VehicleController
         float resist = (brakeValue * brakeTorque + (w.handBrake ? handbrakeValue * handBrakeTorque : 0f)) / radius
                        + rollingResistance * w.load;
         float stop = WheelMass(w) * MathF.Abs(vf) / dt;
-        float along = (w.drive ? drive : 0f) - MathF.Sign(vf) * MathF.Min(resist, stop);
+        float push = w.drive ? Math.Clamp(drive, -tractionLimit * driveGrip, tractionLimit * driveGrip) : 0f;
+        float along = push - MathF.Sign(vf) * MathF.Min(resist, stop);
         float uLong = along / gripLong;
 
         float demand = MathF.Sqrt(uLat * uLat + uLong * uLong);
@@ -122,8 +132,8 @@ public sealed partial class VehicleController
         Hold(w, gripLat, gripLong);
     }
 
-    // Past the peak the grip falls off towards the sliding share.
-    float SlideCurve(float demand) => 1f - (1f - slideGrip) * MathF.Min(1f, demand - 1f);
+    // Past the peak the grip stays flat for a while, then falls off towards the sliding share.
+    float SlideCurve(float demand) => 1f - (1f - slideGrip) * Math.Clamp(demand - 1.15f, 0f, 1f);
 
     // A locked wheel slides: its force points against its slip, at the sliding share of the grip.
     void Slide(VehicleWheel w, float gripLat, float gripLong, float uLat)
@@ -185,7 +195,7 @@ public sealed partial class VehicleController
         float along = Limit(w.longitudinalForce, w.holdLongitudinal, w.preHookLongitudinal, w.forwardSpeed, mass, dt);
 
         float surface = SurfaceGrip(w);
-        float e = MathF.Sqrt(Sq(lat / (maxLateralGrip * surface * w.load)) + Sq(along / (maxLongitudinalGrip * surface * w.load)));
+        float e = MathF.Sqrt(Sq(lat / ((w.steer ? maxFrontLateralGrip : maxRearLateralGrip) * surface * w.load)) + Sq(along / (maxLongitudinalGrip * surface * w.load)));
         if (e > 1f)
         {
             lat /= e;

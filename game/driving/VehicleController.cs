@@ -85,13 +85,15 @@ public sealed partial class VehicleController : Behaviour
 
     protected override void Start()
     {
-        hooks = GetComponents<VehicleForceHook>();
+        hooks = gameObject.GetComponents<VehicleForceHook>();
         ResetDrivetrain();
     }
 
     protected override void FixedUpdate()
     {
         if (body == null || body.isKinematic) return;
+        // A parked car that fell asleep stays asleep until the throttle wakes it (or something hits it).
+        if (throttleValue == 0f && body.IsSleeping()) return;
         float dt = Time.fixedDeltaTime;
         ReadContacts();
         float drive = DriveForce(dt);
@@ -153,7 +155,7 @@ public sealed partial class VehicleController : Behaviour
         var r = right.wheelCollider;
         if (l == null || r == null || antiRollStiffness <= 0f) return;
         float force = (r.compression - l.compression) * antiRollStiffness;
-        if (force == 0f) return;
+        if (MathF.Abs(force) < 1f) return;
         var up = Vector3.Transform(Vector3.UnitY, body!.rotation);
         if (left.grounded) body.AddForceAtPosition(up * -force, l.transform.TransformPoint(l.center));
         if (right.grounded) body.AddForceAtPosition(up * force, r.transform.TransformPoint(r.center));

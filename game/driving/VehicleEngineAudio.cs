@@ -105,7 +105,7 @@ public sealed class VehicleEngineAudio : Behaviour
         if (!GlobalScript.VehicleMufflerEffects) return;
         GlobalScript.VehicleMufflerEffects = false;
         if (Time.time < nextPop) return;
-        nextPop = Time.time + Random.Range(0.12f, 0.45f);
+        nextPop = Time.time + Tarvo.Engine.Random.Range(0.12f, 0.45f);
         effectSource?.PlayOneShot(mufflerClip, downVolume * 0.6f);
         GlobalScript.VehicleGearPuffEffect = true;
     }
