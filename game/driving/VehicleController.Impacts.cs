@@ -45,8 +45,8 @@ public sealed partial class VehicleController
         if (impactContacts == 0) return;
         localImpactPosition = localPointSum / impactContacts;
         localImpactVelocity = localVelocitySum / impactContacts;
+        onImpact?.Invoke();
         impactSum = localPointSum = localVelocitySum = Vector3.Zero;
         impactContacts = 0;
-        onImpact?.Invoke();
     }
 }

@@ -8,11 +8,11 @@ public sealed partial class VehicleController
     /// <summary>Base grip across the wheel, as a share of the load (on ground of default friction).</summary>
     public float lateralGrip = 1.6f;
     /// <summary>Base grip along the wheel, as a share of the load.</summary>
-    public float longitudinalGrip = 1.5f;
+    public float longitudinalGrip = 1.7f;
     /// <summary>Largest lateral grip of a steered wheel after the assists have scaled the forces, as a share of the load.</summary>
-    public float maxFrontLateralGrip = 1.3f;
+    public float maxFrontLateralGrip = 1.2f;
     /// <summary>Largest lateral grip of an unsteered wheel after the assists; above the front's, so the car understeers rather than spins.</summary>
-    public float maxRearLateralGrip = 2.2f;
+    public float maxRearLateralGrip = 1.9f;
     /// <summary>Largest longitudinal grip after the assists have scaled the forces, as a share of the load.</summary>
     public float maxLongitudinalGrip = 1.8f;
     /// <summary>Slip angle at which the tire gives its full side grip, degrees.</summary>
@@ -22,7 +22,7 @@ public sealed partial class VehicleController
     /// <summary>Below this rolling speed (m/s) the side grip acts like a damper instead of a slip-angle curve.</summary>
     public float slipReferenceSpeed = 3f;
     /// <summary>Drive force the driven wheels may ask for, as a share of the weakest one's grip (above 1 they spin up).</summary>
-    public float tractionLimit = 0.85f;
+    public float tractionLimit = 0.9f;
     /// <summary>Rolling resistance as a share of the load.</summary>
     public float rollingResistance = 0.015f;
     /// <summary>Where the tire forces act, from the contact point (0) up to the height of the centre of mass (1): higher leans and flips less.</summary>
@@ -32,8 +32,9 @@ public sealed partial class VehicleController
 
     // Share of the velocity a single step's tire force may take away: more would overshoot and shake.
     const float StopShare = 0.8f;
-    // Stiffness of the standing hold per kilogram on the wheel (about 1.2 Hz).
+    // Stiffness of the standing hold per kilogram on the wheel (about 1.2 Hz), and its damping (about 0.7 of critical).
     const float HoldStiffness = 60f;
+    const float HoldDamping = 11f;
     // Combined slip shown for a locked wheel that slides straight.
     const float LockedSlip = 8f;
 
@@ -176,8 +177,10 @@ public sealed partial class VehicleController
         }
         w.holdLateral = lat;
         w.holdLongitudinal = along;
-        w.lateralForce += lat;
-        w.longitudinalForce += along;
+        // The damping opposes the slip, so it counts with the slip-limited part, not with the spring.
+        float c = HoldDamping * WheelMass(w);
+        w.lateralForce += lat - c * w.sideSpeed;
+        w.longitudinalForce += along - c * w.forwardSpeed;
     }
 
     static float Sq(float x) => x * x;
