@@ -147,4 +147,34 @@ public class VehicleDrivingTests
         ground.host.StepSeconds(1f);
         Assert.Equal(4, ground.car.groundedWheels);
     }
+
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(45f, 0f)]
+    [InlineData(30f, 0.25f)]
+    [InlineData(45f, 0.2f)]
+    public void Rolling_hills_at_speed_leave_the_car_upright_and_on_line(float speed, float weave)
+    {
+        using var ground = new VehicleTestGround();
+        var start = VehicleTestScene.HillsStart;
+        ground.Place(new Vector3(start.X, 0f, start.Z - 40f), speed: speed);
+        float lowestUp = 1f;
+        while (ground.body.position.Z < start.Z + 300f && Time.time < 40f)
+        {
+            // A driver holding the centre line, with a lane-change weave on top every 0.6 s on the hills.
+            float offLine = ground.body.position.X - start.X;
+            float wanted = Math.Clamp(-offLine * 2f, -20f, 20f);
+            float steer = Math.Clamp((wanted - ground.Heading) / 15f, -1f, 1f);
+            if (ground.body.position.Z > start.Z + 20f) steer += weave * MathF.Sign(MathF.Sin(Time.time * 5f));
+            ground.driver.steer = Math.Clamp(steer, -1f, 1f);
+            ground.driver.throttle = ground.car.forwardSpeed < speed ? 1f : 0f;
+            ground.host.Step();
+            lowestUp = MathF.Min(lowestUp, ground.car.transform.up.Y);
+        }
+
+        Assert.True(ground.body.position.Z >= start.Z + 300f, $"only got to z = {ground.body.position.Z:F0}");
+        Assert.True(lowestUp > 0.85f, $"tilted to up.y = {lowestUp:F2}");
+        Assert.True(MathF.Abs(ground.body.position.X - start.X) < 15f, $"ran {ground.body.position.X - start.X:F1} m off line");
+        Assert.True(ground.car.forwardSpeed > speed * 0.7f, $"slowed to {ground.car.forwardSpeed:F1} m/s");
+    }
 }
