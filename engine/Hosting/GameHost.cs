@@ -29,6 +29,7 @@ public class GameHost
     protected static void ResetEngine()
     {
         World.Reset();
+        Physics.Reset();
         Time.Reset();
         Input.Feed.Reset();
         Application.Reset();
