@@ -206,6 +206,9 @@ internal static class PhysicsEvents
 
     static bool IsAwake(Rigidbody? rb) => rb?.body != null && rb.body.IsActive;
 
+    // Jitter tests only pairs with a body that was awake as the step began; other pairs say nothing new.
+    static bool Tested(Rigidbody? rb) => rb != null && rb.activeInStep;
+
     static void QueueContactEvents()
     {
         int stamp = PhysicsWorld.StepStamp;
@@ -227,6 +230,10 @@ internal static class PhysicsEvents
                 else if (IsAwake(p.selfBody) || IsAwake(p.other.attached))
                     queue.Add(new Pending(Kind.CollisionStay, target, p.other, p, null));
             }
+            else if (!Tested(p.selfBody) && !Tested(p.other.attached))
+            {
+                p.stamp = stamp;
+            }
             else
             {
                 col.collider = p.other;
@@ -247,7 +254,6 @@ internal static class PhysicsEvents
 
     // ---- triggers ------------------------------------------------------------------------------
 
-    static bool IsAwake(Collider c) => IsAwake(c.attached);
 
     static void QueueTriggerEvents()
     {
@@ -260,9 +266,9 @@ internal static class PhysicsEvents
                 QueueTrigger(p.isNew ? Kind.TriggerEnter : Kind.TriggerStay, p);
                 p.isNew = false;
             }
-            else if (!IsAwake(p.a) && !IsAwake(p.b))
+            else if (!Tested(p.a.attached) && !Tested(p.b.attached))
             {
-                // Nothing moved, so Jitter did not test the pair: it still overlaps.
+                // Jitter did not test the pair this step: it still overlaps.
                 p.stamp = stamp;
             }
             else

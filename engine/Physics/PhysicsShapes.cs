@@ -31,4 +31,30 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
     public Collider Owner { get; }
 
     public MeshTriangleShape(Collider owner, TriangleMesh mesh, int index) : base(mesh, index) => Owner = owner;
+
+    // Jitter's own test rejects rays through an edge exactly, so a ray along a seam of two
+    // triangles would miss both; this one takes the edges in. Only front faces are hit.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref readonly var tri = ref Mesh.Indices[Index];
+        var a = Mesh.Vertices[tri.IndexA];
+        var b = Mesh.Vertices[tri.IndexB];
+        var c = Mesh.Vertices[tri.IndexC];
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        var n = JVector.Cross(b - a, c - a);
+        float nn = n.LengthSquared();
+        float denom = JVector.Dot(direction, n);
+        if (!(nn > 0f) || denom >= 0f) return false;
+        float t = JVector.Dot(a - origin, n) / denom;
+        if (t < 0f) return false;
+        var p = origin + t * direction;
+        float tolerance = -1e-5f * nn;
+        if (JVector.Dot(JVector.Cross(b - a, p - a), n) < tolerance) return false;
+        if (JVector.Dot(JVector.Cross(c - b, p - b), n) < tolerance) return false;
+        if (JVector.Dot(JVector.Cross(a - c, p - c), n) < tolerance) return false;
+        normal = n * (1f / MathF.Sqrt(nn));
+        lambda = t;
+        return true;
+    }
 }

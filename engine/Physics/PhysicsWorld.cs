@@ -70,6 +70,7 @@ internal static class PhysicsWorld
         var body = w.CreateRigidBody();
         body.Tag = rb;
         body.AffectedByGravity = false;
+        body.Restitution = 1f;
         body.DeactivationThreshold = (0.1f, 0.1f);
         body.BeginCollide += beginCollide;
         rb.body = body;
@@ -205,6 +206,7 @@ internal static class PhysicsWorld
         var body = world!.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
+        body.Restitution = 1f;
         body.Position = t.position;
         body.Orientation = t.rotation;
         body.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
@@ -267,6 +269,7 @@ internal static class PhysicsWorld
         scratchShapes.Clear();
         ApplyMass(rb);
 
+        if (rb.poseInitialized && !rb.isKinematic) rb.WakeUp();
         if (!rb.poseInitialized || oldCom != rb.com)
         {
             body.Orientation = rot;
@@ -391,8 +394,9 @@ internal static class PhysicsWorld
         EnsureStructure();
         SyncFromTransforms(dt);
         StepStamp++;
+        WheelLoads();
         ApplyPendingMotion(dt);
-        WheelsBeforeStep(dt);
+        WheelForces(dt);
         RecordPreStep();
         world.Step(dt, multiThread: false);
         WriteBackPoses();
@@ -505,15 +509,33 @@ internal static class PhysicsWorld
         }
     }
 
-    static void WheelsBeforeStep(float dt)
+    // Passes of the tire constraint per step: enough for four wheels to agree.
+    const int TireIterations = 4;
+
+    static void WheelLoads()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.wheels.Count == 0 || rb.isKinematic || !rb.body!.IsActive && !rb.teleported) continue;
-            for (int k = 0; k < rb.wheels.Count; k++) rb.wheels[k].PreStep(dt);
+            rb.wheelsRun = rb.wheels.Count > 0 && !rb.isKinematic && (rb.body!.IsActive || rb.teleported || rb.hasPending);
+            if (!rb.wheelsRun) continue;
+            for (int k = 0; k < rb.wheels.Count; k++) rb.wheels[k].ComputeLoad();
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].teleported = false;
+    }
+
+    static void WheelForces(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.wheelsRun) continue;
+            var wheels = rb.wheels;
+            for (int k = 0; k < wheels.Count; k++) wheels[k].ApplyLoad(dt);
+            for (int n = 0; n < TireIterations; n++)
+                for (int k = 0; k < wheels.Count; k++) wheels[k].SolveTire();
+            for (int k = 0; k < wheels.Count; k++) wheels[k].FinishTire(dt);
+        }
     }
 
     static void RecordPreStep()
@@ -525,6 +547,7 @@ internal static class PhysicsWorld
             rb.preVelocity = d.Velocity;
             rb.preAngular = d.AngularVelocity;
             rb.preCenter = d.Position;
+            rb.activeInStep = rb.body.IsActive;
         }
     }
 
@@ -537,7 +560,13 @@ internal static class PhysicsWorld
             if (body.MotionType != MotionType.Dynamic) continue;
             rb.prevPosition = rb.currPosition;
             rb.prevRotation = rb.currRotation;
-            if (!body.IsActive) continue;
+            if (!body.IsActive)
+            {
+                // Asleep: what the engine added before the step was never simulated.
+                body.Data.Velocity = JVector.Zero;
+                body.Data.AngularVelocity = JVector.Zero;
+                continue;
+            }
             Quaternion rot = body.Orientation;
             var pivot = (Vector3)body.Position - Vector3.Transform(rb.com, rot);
             rb.currPosition = pivot;
@@ -638,6 +667,8 @@ internal static class PhysicsWorld
 
     // ---- contact materials -------------------------------------------------------------------
 
+    // Every body has restitution 1, so a new contact's bounce bias is the full approach speed;
+    // here it is scaled to the pair's own bounciness (once: the event comes from both bodies).
     static void OnBeginCollide(Arbiter arbiter)
     {
         ref var cd = ref arbiter.Handle.Data;
@@ -645,7 +676,13 @@ internal static class PhysicsWorld
         var ma = a.EffectiveMaterial;
         var mb = b.EffectiveMaterial;
         cd.Friction = (ma.friction + mb.friction) * 0.5f;
-        cd.Restitution = (ma.bounciness + mb.bounciness) * 0.5f;
+        float bounce = Math.Clamp((ma.bounciness + mb.bounciness) * 0.5f, 0f, 1f);
+        if (cd.Restitution != 1f || bounce == 1f) return;
+        cd.Restitution = bounce;
+        cd.Contact0.Bias *= bounce;
+        cd.Contact1.Bias *= bounce;
+        cd.Contact2.Bias *= bounce;
+        cd.Contact3.Bias *= bounce;
     }
 
     /// <summary>Wheels and triggers make no contacts; pairs that can never matter are dropped early.</summary>

@@ -39,6 +39,8 @@ public sealed class Rigidbody : Component
 
     // State just before the last solver step (relative velocity of contacts).
     internal Vector3 preVelocity, preAngular, preCenter;
+    internal bool activeInStep;
+    internal bool wheelsRun;
 
     // Transform sync: the transform version the physics last wrote or read.
     internal int syncedVersion = int.MinValue;

@@ -13,7 +13,7 @@ namespace Tarvo.Engine;
 /// </remarks>
 public sealed class WheelCollider : Collider
 {
-    // Below this forward speed the side force is plain static friction; above it the slip-angle curve takes over.
+    // Below this forward speed the side grip is plain static friction; above it the slip-angle curve takes over.
     const float SlipBlendSpeed = 3f;
     // Side slip angle at which the tire gives its full grip.
     const float PeakSlipAngle = 6f * MathF.PI / 180f;
@@ -221,19 +221,89 @@ public sealed class WheelCollider : Collider
         proxy.Translation = local;
     }
 
-    /// <summary>Suspension and (when on) built-in tire impulses for the coming step.</summary>
-    internal void PreStep(float dt)
+    // Built-in tire, solved as a small friction constraint per step (impulse units).
+    bool tireActive;
+    Vector3 tireF, tireS;
+    float massF, massS, limitF, limitS, sideLimit, resistLimit, driveImpulse, accForward, accSide;
+
+    /// <summary>Suspension force for the coming step, from the velocities before gravity and forces are added.</summary>
+    internal void ComputeLoad()
     {
         var rb = attached!;
         if (!probed || rb.teleported) Probe();
+        tireActive = false;
         forwardForceValue = sidewaysForceValue = 0f;
         if (!grounded) { loadForce = 0f; return; }
-        var up = transform.up;
         var v = GroundRelativeVelocity(hitPoint);
-        float compressionRate = -Vector3.Dot(v, up);
+        float compressionRate = -Vector3.Dot(v, transform.up);
         loadForce = MathF.Max(0f, suspensionSpring * (suspensionDistance - travel) + suspensionDamper * compressionRate);
+    }
+
+    /// <summary>Pushes the suspension force and, with built-in friction, sets up the tire for this step.</summary>
+    internal void ApplyLoad(float dt)
+    {
+        if (!grounded) return;
         Push(hitNormal * (loadForce * dt));
-        if (builtInFriction) TireImpulse(dt);
+        if (builtInFriction) PrepareTire(dt);
+    }
+
+    // Drive, brake and rolling resistance act along the wheel, slip-angle grip across it; the brake and the
+    // side grip never push harder than what stops the slide (so nothing jitters at rest), and both stay
+    // inside the friction ellipse. Below SlipBlendSpeed the side grip is plain static friction.
+    void PrepareTire(float dt)
+    {
+        var rb = attached!;
+        var body = rb.body!;
+        ContactFrame(out tireF, out tireS);
+        var v = GroundRelativeVelocity(hitPoint);
+        float vf = Vector3.Dot(v, tireF);
+        float vs = Vector3.Dot(v, tireS);
+        float groundFriction = ground!.EffectiveMaterial.friction;
+        limitF = forwardGrip * groundFriction * loadForce * dt;
+        limitS = sidewaysGrip * groundFriction * loadForce * dt;
+        if (!(limitF > 0f) || !(limitS > 0f)) return;
+        float slipAngle = MathF.Atan2(MathF.Abs(vs), MathF.Abs(vf));
+        float curve = limitS * MathF.Min(1f, slipAngle / PeakSlipAngle);
+        float blend = Math.Clamp(MathF.Abs(vf) / SlipBlendSpeed, 0f, 1f);
+        sideLimit = limitS + (curve - limitS) * blend;
+        float r = MathF.Max(radius, 0.01f);
+        resistLimit = (brake / r + rollingResistance * loadForce) * dt;
+        driveImpulse = Math.Clamp(motor / r * dt, -limitF, limitF);
+        float invMass = 1f / rb.mass;
+        massF = BodyMath.EffectiveMass(body, invMass, hitPoint, tireF);
+        massS = BodyMath.EffectiveMass(body, invMass, hitPoint, tireS);
+        accForward = accSide = 0f;
+        tireActive = true;
+        Push(tireF * driveImpulse);
+    }
+
+    /// <summary>One pass of the tire constraint against the body's current velocity.</summary>
+    internal void SolveTire()
+    {
+        if (!tireActive) return;
+        var v = GroundRelativeVelocity(hitPoint);
+        float newForward = Math.Clamp(accForward - Vector3.Dot(v, tireF) * massF, -resistLimit, resistLimit);
+        float newSide = Math.Clamp(accSide - Vector3.Dot(v, tireS) * massS, -sideLimit, sideLimit);
+        float total = driveImpulse + newForward;
+        float ux = total / limitF, uy = newSide / limitS;
+        float demand = ux * ux + uy * uy;
+        if (demand > 1f)
+        {
+            float k = 1f / MathF.Sqrt(demand);
+            newForward = total * k - driveImpulse;
+            newSide *= k;
+        }
+        Push(tireF * (newForward - accForward) + tireS * (newSide - accSide));
+        accForward = newForward;
+        accSide = newSide;
+    }
+
+    /// <summary>Records the tire forces the step will apply.</summary>
+    internal void FinishTire(float dt)
+    {
+        if (!tireActive) return;
+        forwardForceValue = (driveImpulse + accForward) / dt;
+        sidewaysForceValue = accSide / dt;
     }
 
     void Push(Vector3 impulse)
@@ -246,48 +316,6 @@ public sealed class WheelCollider : Collider
             if (groundBody.IsSleeping()) groundBody.WakeUp();
             BodyMath.ApplyImpulse(groundBody.body, 1f / groundBody.mass, -impulse, hitPoint);
         }
-    }
-
-    // Simple tire: drive, brake and rolling resistance along the wheel, slip-angle grip across it,
-    // both never more than what stops the slide within the step (so nothing jitters at rest) and
-    // together held inside the friction circle.
-    void TireImpulse(float dt)
-    {
-        var rb = attached!;
-        var body = rb.body!;
-        ContactFrame(out var f, out var s);
-        var v = GroundRelativeVelocity(hitPoint);
-        float vf = Vector3.Dot(v, f);
-        float vs = Vector3.Dot(v, s);
-        float groundFriction = ground!.EffectiveMaterial.friction;
-        float maxF = forwardGrip * groundFriction * loadForce;
-        float maxS = sidewaysGrip * groundFriction * loadForce;
-        if (maxF <= 0f || maxS <= 0f) return;
-        float invMass = 1f / rb.mass;
-
-        float stopSide = -vs * BodyMath.EffectiveMass(body, invMass, hitPoint, s) / dt;
-        float slipAngle = MathF.Atan2(MathF.Abs(vs), MathF.Abs(vf));
-        float curve = maxS * MathF.Min(1f, slipAngle / PeakSlipAngle);
-        float blend = Math.Clamp(MathF.Abs(vf) / SlipBlendSpeed, 0f, 1f);
-        float sideLimit = maxS + (curve - maxS) * blend;
-        float fs = Math.Clamp(stopSide, -sideLimit, sideLimit);
-
-        float drive = motor / MathF.Max(radius, 0.01f);
-        float resist = brake / MathF.Max(radius, 0.01f) + rollingResistance * loadForce;
-        float stopForward = -vf * BodyMath.EffectiveMass(body, invMass, hitPoint, f) / dt - drive;
-        float ff = drive + Math.Clamp(stopForward, -resist, resist);
-
-        float ux = ff / maxF, uy = fs / maxS;
-        float demand = ux * ux + uy * uy;
-        if (demand > 1f)
-        {
-            float k = 1f / MathF.Sqrt(demand);
-            ff *= k;
-            fs *= k;
-        }
-        forwardForceValue = ff;
-        sidewaysForceValue = fs;
-        Push((f * ff + s * fs) * dt);
     }
 
     /// <summary>Wheel spin and a fresh ground probe after the step.</summary>
