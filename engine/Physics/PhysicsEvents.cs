@@ -138,12 +138,14 @@ internal static class PhysicsEvents
         var bodies = PhysicsWorld.Bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
+            // A body that slept through the step has the same contacts as before; its pairs are kept as they are.
+            if (Asleep(bodies[i])) continue;
             var body = bodies[i].body!;
             foreach (var arbiter in body.Contacts)
             {
-                // Each arbiter once: from its first body, or from the moving one when the first is static.
+                // Each arbiter once: from its first body, or from this one when the first is static or asleep.
                 var first = arbiter.Body1;
-                if (first != body && first.MotionType != MotionType.Static) continue;
+                if (first != body && first.MotionType != MotionType.Static && !(first.Tag is Rigidbody f && Asleep(f))) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (!PhysicsWorld.TryGetOwner(cd.Key.Key1, out var c1) || !PhysicsWorld.TryGetOwner(cd.Key.Key2, out var c2)) continue;
@@ -152,6 +154,8 @@ internal static class PhysicsEvents
             }
         }
     }
+
+    static bool Asleep(Rigidbody rb) => !rb.activeInStep && !rb.body!.IsActive;
 
     static void AddContacts(Collider self, Collider other, ref ContactData cd, Arbiter arbiter, bool asFirst)
     {

@@ -205,15 +205,21 @@ internal static class PhysicsWorld
         if (scratchShapes.Count == 0) return;
         var body = world!.CreateRigidBody();
         body.Tag = c;
-        body.MotionType = MotionType.Static;
         body.Restitution = 1f;
         body.Position = t.position;
         body.Orientation = t.rotation;
+        body.MotionType = MotionType.Static;
         body.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < scratchShapes.Count; i++) shapeOwners[scratchShapes[i].ShapeId] = c;
         c.staticBody = body;
         scratchShapes.Clear();
+        Settle(body);
     }
+
+    // A new or moved static body counts as awake in Jitter until its island sleeps, and an awake body's
+    // shapes are refitted every step: with a big mesh that is milliseconds per step, so sleep it at once.
+    // Bodies touching it were woken by the move itself.
+    static void Settle(JRigidBody staticBody) => world!.ForceSleepIsland(staticBody.Island);
 
     static void UnregisterShapes(JRigidBody body)
     {
@@ -430,6 +436,7 @@ internal static class PhysicsWorld
             if (c.staticBody == null) continue;
             c.staticBody.Position = t.position;
             c.staticBody.Orientation = t.rotation;
+            Settle(c.staticBody);
         }
         EnsureStructure();
     }
