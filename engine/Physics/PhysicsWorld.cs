@@ -25,7 +25,6 @@ internal static class PhysicsWorld
 
     internal static int StepStamp { get; private set; }
 
-    internal static JWorld? Jitter => world;
     internal static List<Rigidbody> Bodies => bodies;
 
     static JWorld EnsureWorld()

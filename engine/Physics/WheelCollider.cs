@@ -35,11 +35,14 @@ public sealed class WheelCollider : Collider
     float forwardSpeedValue, sidewaysSpeedValue;
     float forwardForceValue, sidewaysForceValue;
 
+    Vector3 centerValue;
+    float radiusValue = 0.35f;
+
     /// <summary>Wheel centre at full compression, in the object's local frame.</summary>
-    public Vector3 center { get; set; }
+    public Vector3 center { get => centerValue; set { if (centerValue != value) { centerValue = value; ShapeChanged(); } } }
 
     /// <summary>Wheel radius in metres.</summary>
-    public float radius { get; set; } = 0.35f;
+    public float radius { get => radiusValue; set { if (radiusValue != value) { radiusValue = value; ShapeChanged(); } } }
 
     /// <summary>Suspension travel in metres, from full compression down to full extension.</summary>
     public float suspensionDistance { get; set; } = 0.2f;

@@ -175,6 +175,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void MovingStaticSceneryWakesTheBodiesRestingOnIt()
+    {
+        using var host = new HeadlessHost();
+        var shelf = PhysicsScene.StaticBox(new Vector3(0f, 2f, 0f), new Vector3(4f, 0.2f, 4f), "Shelf");
+        var box = PhysicsScene.Box(new Vector3(0f, 2.6f, 0f), Vector3.One);
+        host.StepSeconds(3f);
+        Assert.True(box.IsSleeping());
+        Assert.InRange(box.transform.position.Y, 2.58f, 2.61f);
+        shelf.transform.position = new Vector3(0f, 1f, 0f);
+        host.StepSeconds(2f);
+        Assert.InRange(box.transform.position.Y, 1.58f, 1.61f);
+    }
+
+    [Fact]
     public void SleepStopsABodyUntilWakeUpOrAForce()
     {
         using var host = new HeadlessHost();

@@ -35,7 +35,15 @@ public class WheelColliderTests
         var wheels = PhysicsScene.Wheels(car);
         host.StepSeconds(1.5f);
         foreach (var w in wheels) w.motorTorque = 300f;
-        host.StepSeconds(4f);
+        host.StepSeconds(1f);
+        // Rolling over hundreds of triangle seams of the flat ground: no bumps.
+        float maxVy = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            host.Step();
+            maxVy = MathF.Max(maxVy, MathF.Abs(car.velocity.Y));
+        }
+        Assert.True(maxVy < 0.02f, "vertical speed " + maxVy);
         Assert.True(car.velocity.Z > 5f, "speed " + car.velocity);
         Assert.True(MathF.Abs(car.transform.position.X) < 0.3f, "went sideways to " + car.transform.position);
         // Rolling wheels: rpm matches the ground speed.
