@@ -155,6 +155,9 @@ public static class VehicleTestScene
 
         var driver = car.AddComponent<VehicleTestSceneDriver>();
         driver.car = controller;
+        var pictures = car.AddComponent<VehicleTestSceneWheels>();
+        pictures.car = controller;
+        for (int i = 0; i < 4; i++) pictures.tyres[i] = controller.wheels[i].wheelCollider!.transform.Find("Tire");
         return car;
     }
 

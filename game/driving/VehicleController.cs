@@ -92,12 +92,12 @@ public sealed partial class VehicleController : Behaviour
     protected override void FixedUpdate()
     {
         if (body == null || body.isKinematic) return;
+        SteerWheels();
         // A parked car that fell asleep stays asleep until the throttle wakes it (or something hits it).
         if (throttleValue == 0f && body.IsSleeping()) return;
         float dt = Time.fixedDeltaTime;
         ReadContacts();
         float drive = DriveForce(dt);
-        SteerWheels();
         groundedCount = 0;
         for (int i = 0; i < wheels.Length; i++)
         {

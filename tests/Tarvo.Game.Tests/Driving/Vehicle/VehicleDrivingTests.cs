@@ -90,6 +90,38 @@ public class VehicleDrivingTests
     }
 
     [Fact]
+    public void The_brake_stops_the_car_and_it_then_stays_stopped()
+    {
+        using var ground = new VehicleTestGround();
+        ground.host.StepSeconds(1f);
+        ground.SpeedUpTo(25f);
+        float z0 = ground.body.position.Z;
+        ground.driver.brake = 1f;
+        Assert.True(ground.host.RunUntil(() => ground.body.velocity.Length() < 0.05f, 6 * 60), "did not stop within 6 s");
+        float distance = ground.body.position.Z - z0;
+        // About 0.9 g: 25 m/s stops in roughly 35 m.
+        Assert.InRange(distance, 25f, 50f);
+        var stopped = ground.body.position;
+        ground.host.StepSeconds(3f);
+        Assert.True(Vector3.Distance(stopped, ground.body.position) < 0.05f, "crept after stopping");
+    }
+
+    [Fact]
+    public void Backwards_throttle_reverses_up_to_the_reverse_top_speed()
+    {
+        using var ground = new VehicleTestGround();
+        // Clear ground behind, away from the wall.
+        ground.Place(new Vector3(100f, 0f, 100f));
+        ground.host.StepSeconds(1f);
+        ground.driver.throttle = -1f;
+        ground.host.StepSeconds(8f);
+        Assert.Equal(-1, ground.car.gear);
+        Assert.InRange(ground.car.forwardSpeed, -ground.car.maxReverseSpeed - 0.5f, -ground.car.maxReverseSpeed * 0.8f);
+        Assert.True(ground.body.position.Z < 30f);
+        Assert.True(MathF.Abs(ground.body.position.X - 100f) < 1f);
+    }
+
+    [Fact]
     public void The_hand_brake_at_speed_locks_and_slides_the_rear_wheels()
     {
         using var ground = new VehicleTestGround();
