@@ -42,5 +42,8 @@ public class GameHost
         Application.Reset();
         Screen.Reset();
         QualitySettings.Reset();
+        RenderSettings.Reset();
+        EventSystem.Reset();
+        Graphic.ResetFades();
     }
 }
