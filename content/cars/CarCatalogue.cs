@@ -131,7 +131,7 @@ public static class CarCatalogue
             Chassis(1300, new(0, 0.45f, 0.05f), 0.32f, 0.22f, 1.35f, -1.22f, 0.76f, 0.18f), drive,
             SizedTuning(4.24f, 1.30f) with { BaseTorque = 15, RapidTorque = 15, TorqueDivider = 22, PitchForce = 1950 },
             new CarLamps(new(0.55f, 0.62f), new(0.22f, 0.08f), new(0.6f, 0.68f), new(0.22f, 0.08f)),
-            new Vector3(-0.36f, 0.40f, -0.20f),
+            new Vector3(-0.36f, 0.35f, -0.20f),
             new[]
             {
                 Paint("Gray", C(0.44f, 0.45f, 0.47f)),
@@ -248,7 +248,7 @@ public static class CarCatalogue
                 BackSideDrag = 0.2f, BackSpeedSideDrag = 0.5f, PitchForce = 2100, MaxSteerAngle = 33,
             },
             new CarLamps(new(0.64f, 0.50f), new(0.26f, 0.06f), new(0.62f, 0.76f), new(0.3f, 0.07f)),
-            new Vector3(-0.40f, 0.36f, -0.25f),
+            new Vector3(-0.40f, 0.22f, -0.25f),
             new[]
             {
                 Paint("Green", C(0.45f, 0.78f, 0.10f)),
@@ -362,7 +362,7 @@ public static class CarCatalogue
             Chassis(1500, new(0, 0.46f, 0.10f), 0.33f, 0.27f, 1.35f, -1.20f, 0.80f, 0.18f), drive,
             SizedTuning(4.26f, 1.32f) with { BaseTorque = 20, RapidTorque = 25, TorqueDivider = 22, PitchForce = 2250 },
             new CarLamps(new(0.56f, 0.60f), new(0.26f, 0.09f), new(0.66f, 0.78f), new(0.26f, 0.06f)),
-            new Vector3(-0.37f, 0.40f, -0.15f),
+            new Vector3(-0.37f, 0.37f, -0.15f),
             new[]
             {
                 Paint("Yellow", C(0.96f, 0.76f, 0.06f)),
