@@ -108,6 +108,22 @@ public sealed class ProceduralMesh
         return (min, max);
     }
 
+    /// <summary>A copy with three vertices of its own per triangle and face normals: the faceted low-poly look.</summary>
+    public ProceduralMesh Faceted()
+    {
+        var m = new ProceduralMesh();
+        for (int t = 0; t < triangles.Count; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var n = Vec.Normalize(FaceNormal(vertices[a], vertices[b], vertices[c]));
+            int i = m.AddVertex(vertices[a], n, uvs[a], colors[a]);
+            m.AddVertex(vertices[b], n, uvs[b], colors[b]);
+            m.AddVertex(vertices[c], n, uvs[c], colors[c]);
+            m.AddTriangle(i, i + 1, i + 2);
+        }
+        return m;
+    }
+
     /// <summary>Sets every vertex colour.</summary>
     public void SetColor(Color color)
     {

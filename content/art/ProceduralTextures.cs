@@ -91,6 +91,22 @@ public static class ProceduralTextures
         return c;
     });
 
+    /// <summary>A soft round glow for additive light sprites: white in the middle fading to black at the rim.</summary>
+    public static ProceduralImage Glow(int size = 32) => new ProceduralImage(size, size).Fill((u, v) =>
+    {
+        float d = MathF.Min(1, 2 * MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)));
+        float k = (1 - d) * (1 - d);
+        return new Color(k, k, k, k);
+    });
+
+    /// <summary>Sea water: blue with soft lighter streaks, tiling.</summary>
+    public static ProceduralImage Water(int seed = 23) => Tile(64, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 4, v * 8, 4, 3, seed);
+        float k = 0.9f + (n - 0.5f) * 0.3f;
+        return new Color(k, k, k, 1);
+    });
+
     static ProceduralImage Tile(int size, Func<float, float, Color> colorAt) => new ProceduralImage(size, size).Fill(colorAt);
 }
 

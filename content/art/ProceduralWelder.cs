@@ -47,6 +47,22 @@ public sealed class ProceduralWelder
         Mesh.AddTriangle(ia, ib, ic);
     }
 
+    /// <summary>Adds a box with hard edges around a centre, pitched about its own x axis.</summary>
+    public void Box(Vector3 centre, Vector3 size, float pitchDegrees, Color color)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * Mathf.Deg2Rad);
+        var h = size / 2;
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rot);
+        // Each face clockwise seen from outside, in a group of its own so the edges stay hard.
+        int g = -1 - Mesh.VertexCount * 8;
+        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), g, color);
+        Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), g - 1, color);
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), g - 2, color);
+        Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), g - 3, color);
+        Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), g - 4, color);
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), g - 5, color);
+    }
+
     /// <summary>Finishes the mesh: computes its normals and returns it.</summary>
     public ProceduralMesh Build()
     {

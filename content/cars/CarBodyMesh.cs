@@ -65,7 +65,7 @@ public static class CarBodyMesh
         Cap(paint, trim, rings[0], stations[0], front: false);
         Cap(paint, trim, rings[^1], stations[^1], front: true);
         foreach (var box in model.Extras)
-            AddBox(box.Part == BodyPart.Paint ? paint : trim, box.Center, box.Size, box.PitchDegrees, ColorOf(box.Part));
+            (box.Part == BodyPart.Paint ? paint : trim).Box(box.Center, box.Size, box.PitchDegrees, ColorOf(box.Part));
         return new CarBodyMeshes(paint.Build(), trim.Build());
     }
 
@@ -171,21 +171,5 @@ public static class CarBodyMesh
             if (front) w.Triangle(centre, a, b, group, c);
             else w.Triangle(centre, b, a, group, c);
         }
-    }
-
-    /// <summary>Adds a box with hard edges, pitched about its own x axis.</summary>
-    public static void AddBox(ProceduralWelder w, Vector3 centre, Vector3 size, float pitchDegrees, Color color)
-    {
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * Mathf.Deg2Rad);
-        var h = size / 2;
-        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rot);
-        // Each face clockwise seen from outside; the group index keeps the faces' normals apart.
-        int g = 1000 + w.Mesh.VertexCount;
-        w.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), g, color);
-        w.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), g + 1, color);
-        w.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), g + 2, color);
-        w.Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), g + 3, color);
-        w.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), g + 4, color);
-        w.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), g + 5, color);
     }
 }

@@ -73,9 +73,9 @@ public static class CarPartMeshes
             w.Quad(P(c1, t, t), P(c1, -t, t), P(c0, -t, t), P(c0, t, t), 2, grip);          // face to the dash
         }
         var spoke = new Color(0.2f, 0.2f, 0.22f);
-        CarBodyMesh.AddBox(w, new Vector3(0, 0, 0), new Vector3(radius * 1.9f, 0.035f, 0.03f), 0, spoke);
-        CarBodyMesh.AddBox(w, new Vector3(0, -radius / 2, 0), new Vector3(0.035f, radius, 0.03f), 0, spoke);
-        CarBodyMesh.AddBox(w, new Vector3(0, 0, 0.01f), new Vector3(0.09f, 0.09f, 0.05f), 0, spoke);
+        w.Box(new Vector3(0, 0, 0), new Vector3(radius * 1.9f, 0.035f, 0.03f), 0, spoke);
+        w.Box(new Vector3(0, -radius / 2, 0), new Vector3(0.035f, radius, 0.03f), 0, spoke);
+        w.Box(new Vector3(0, 0, 0.01f), new Vector3(0.09f, 0.09f, 0.05f), 0, spoke);
         return w.Build();
     }
 
@@ -86,14 +86,14 @@ public static class CarPartMeshes
         var skin = new Color(0.85f, 0.66f, 0.52f);
         var helmet = new Color(0.95f, 0.95f, 0.95f);
         var visor = new Color(0.05f, 0.05f, 0.07f);
-        CarBodyMesh.AddBox(w, new Vector3(0, 0.30f, -0.02f), new Vector3(0.38f, 0.52f, 0.22f), -10, suit);  // torso
-        CarBodyMesh.AddBox(w, new Vector3(0, 0.60f, 0.03f), new Vector3(0.10f, 0.08f, 0.10f), 0, skin);     // neck
-        CarBodyMesh.AddBox(w, new Vector3(0, 0.74f, 0.02f), new Vector3(0.24f, 0.25f, 0.27f), 0, helmet);   // helmet
-        CarBodyMesh.AddBox(w, new Vector3(0, 0.73f, 0.15f), new Vector3(0.20f, 0.09f, 0.02f), 0, visor);    // visor
-        CarBodyMesh.AddBox(w, new Vector3(0.17f, 0.36f, 0.2f), new Vector3(0.08f, 0.08f, 0.42f), 25, suit);  // arms
-        CarBodyMesh.AddBox(w, new Vector3(-0.17f, 0.36f, 0.2f), new Vector3(0.08f, 0.08f, 0.42f), 25, suit);
-        CarBodyMesh.AddBox(w, new Vector3(0.1f, 0.04f, 0.28f), new Vector3(0.13f, 0.12f, 0.5f), 0, suit);   // thighs
-        CarBodyMesh.AddBox(w, new Vector3(-0.1f, 0.04f, 0.28f), new Vector3(0.13f, 0.12f, 0.5f), 0, suit);
+        w.Box(new Vector3(0, 0.30f, -0.02f), new Vector3(0.38f, 0.52f, 0.22f), -10, suit);  // torso
+        w.Box(new Vector3(0, 0.60f, 0.03f), new Vector3(0.10f, 0.08f, 0.10f), 0, skin);     // neck
+        w.Box(new Vector3(0, 0.74f, 0.02f), new Vector3(0.24f, 0.25f, 0.27f), 0, helmet);   // helmet
+        w.Box(new Vector3(0, 0.73f, 0.15f), new Vector3(0.20f, 0.09f, 0.02f), 0, visor);    // visor
+        w.Box(new Vector3(0.17f, 0.36f, 0.2f), new Vector3(0.08f, 0.08f, 0.42f), 25, suit);  // arms
+        w.Box(new Vector3(-0.17f, 0.36f, 0.2f), new Vector3(0.08f, 0.08f, 0.42f), 25, suit);
+        w.Box(new Vector3(0.1f, 0.04f, 0.28f), new Vector3(0.13f, 0.12f, 0.5f), 0, suit);   // thighs
+        w.Box(new Vector3(-0.1f, 0.04f, 0.28f), new Vector3(0.13f, 0.12f, 0.5f), 0, suit);
         return w.Build();
     }
 

@@ -45,7 +45,10 @@ public sealed record TerrainStyle(
     Color RockTint,
     int Seed);
 
-/// <summary>Everything the map builder needs to make one map scene.</summary>
+/// <summary>
+/// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
+/// never-chosen placeholder and stays null.
+/// </summary>
 public sealed record MapDescription(
     string SceneName,
     Vector3[] Road,
@@ -55,4 +58,4 @@ public sealed record MapDescription(
     float Margin,
     float WaterLevel,
     float StartDistance,
-    MapWorld[] Worlds);
+    MapWorld?[] Worlds);
