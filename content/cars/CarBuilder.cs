@@ -108,7 +108,7 @@ public static class CarBuilder
         for (int i = 1; i <= 3; i++)
         {
             var paint = model.Paints[i - 1];
-            var tex = ProceduralAssets.ToTexture(ProceduralTextures.Paint(paint.Style, model.Number * 10 + i), TextureWrapMode.Clamp);
+            var tex = ProceduralAssets.ToTexture(ProceduralPictures.Paint(paint.Style, model.Number * 10 + i), TextureWrapMode.Clamp);
             var high = ProceduralAssets.Material($"{model.Name}{paint.Name} High", Color.white, tex);
             high.SetFloat("_Glossiness", 0.7f);
             var fast = ProceduralAssets.Material($"{model.Name}{paint.Name} Fast", paint.Style.Base);
@@ -205,7 +205,7 @@ public static class CarBuilder
     static (GameObject[], GameObject[], MeshRenderer, MeshRenderer) Lights(GameObject root, CarModel model)
     {
         var quad = ProceduralAssets.ToMesh("LightSprite", CarPartMeshes.Quad(Vector2.One, facingForward: false, Color.white));
-        var glow = ProceduralAssets.ToTexture(ProceduralTextures.Glow(), TextureWrapMode.Clamp);
+        var glow = ProceduralAssets.ToTexture(ProceduralPictures.Glow(), TextureWrapMode.Clamp);
         var head = ProceduralAssets.Material("HeadLightGlow", new Color(1f, 0.93f, 0.75f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);
         var tail = ProceduralAssets.Material("TailLightGlow", new Color(0.9f, 0.12f, 0.08f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);
         var stop = ProceduralAssets.Material("StopLightGlow", new Color(1f, 0.16f, 0.1f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);

@@ -99,7 +99,7 @@ public static class MapBuilder
     {
         var root = Child(parent, "Road", GroundLayer);
         var asphalt = ProceduralAssets.Material("Asphalt", Color.white,
-            ProceduralAssets.ToTexture(ProceduralTextures.Asphalt(g.Map.RoadWidth)));
+            ProceduralAssets.ToTexture(ProceduralPictures.Asphalt(g.Map.RoadWidth)));
         for (int i = 0; i < g.RoadPieces.Count; i++)
         {
             var go = Child(root.transform, $"RoadPiece_{i:000}", GroundLayer);
@@ -114,7 +114,7 @@ public static class MapBuilder
         const float tile = 64f;
         var root = Child(parent, "Sea");
         var water = ProceduralAssets.Material("Sea", new Color(0.16f, 0.46f, 0.62f, 0.86f),
-            ProceduralAssets.ToTexture(ProceduralTextures.Water()), BlendMode.Transparent);
+            ProceduralAssets.ToTexture(ProceduralPictures.Water()), BlendMode.Transparent);
         water.mainTextureScale = new Vector2(8, 8);
         var quad = new ProceduralMesh();
         int a = quad.AddVertex(new(0, 0, 0), Vector3.UnitY, new(0, 0), Color.white);

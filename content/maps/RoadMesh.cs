@@ -24,7 +24,7 @@ public static class RoadMesh
         int rings = (int)MathF.Round(road.Length / RingStep);
         float step = road.Length / rings;
         // Whole texture repeats along a loop, so the lane marks continue across the joint.
-        float repeats = MathF.Max(1, MathF.Round(road.Length / ProceduralTextures.AsphaltLength));
+        float repeats = MathF.Max(1, MathF.Round(road.Length / ProceduralPictures.AsphaltLength));
         float vPerMetre = repeats / road.Length;
         var pieces = new List<ProceduralMesh>();
         for (int start = 0; start < rings; start += RingsPerPiece)

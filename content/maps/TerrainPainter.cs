@@ -22,9 +22,9 @@ public sealed class TerrainPainter
     {
         this.field = field;
         this.style = style;
-        sand = ProceduralTextures.Sand(style.Seed + 1);
-        grass = ProceduralTextures.Grass(style.Seed + 2);
-        rock = ProceduralTextures.Rock(style.Seed + 3);
+        sand = ProceduralPictures.Sand(style.Seed + 1);
+        grass = ProceduralPictures.Grass(style.Seed + 2);
+        rock = ProceduralPictures.Rock(style.Seed + 3);
     }
 
     /// <summary>A texture for the square from corner (x, z) with the given side, texel centres on its edges.</summary>

@@ -33,6 +33,11 @@ public static class EventSystem
     public static GameObject? RaycastTopmost(Vector2 screenPoint)
     {
         UILayout.Build();
+        return RaycastBuilt(screenPoint);
+    }
+
+    static GameObject? RaycastBuilt(Vector2 screenPoint)
+    {
         var list = UILayout.elements;
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -60,7 +65,7 @@ public static class EventSystem
     internal static void Process()
     {
         for (int i = 0; i < pointers.Length; i++) pointers[i].seen = false;
-        UILayout.Build(force: true);
+        UILayout.Build();
         int n = Input.touchCount;
         for (int i = 0; i < n; i++) Handle(Input.GetTouch(i));
         // A finger that vanished without an end is released, so no control stays held.
@@ -91,7 +96,7 @@ public static class EventSystem
         p.active = p.seen = true;
         p.fingerId = touch.fingerId;
         p.lastPosition = touch.position;
-        var hit = RaycastTopmost(touch.position);
+        var hit = RaycastBuilt(touch.position);
         p.press = TriggerFor(hit);
         var d = p.data;
         d.pointerId = touch.fingerId;
@@ -131,7 +136,7 @@ public static class EventSystem
         p.active = false;
         p.press = null;
         if (trig == null || trig.destroyed) return;
-        var hit = RaycastTopmost(position);
+        var hit = RaycastBuilt(position);
         d.pointerCurrentRaycast = hit;
         Raise(Kind.Up, trig, d);
         if (click && !trig.destroyed && TriggerFor(hit) == trig) Raise(Kind.Click, trig, d);

@@ -15,18 +15,13 @@ internal struct UIElement
 internal static class UILayout
 {
     static Canvas[] sorted = new Canvas[8];
-    static int builtFrame = -1, builtWidth, builtHeight;
 
     /// <summary>The elements of the last layout, bottom first.</summary>
     internal static readonly List<UIElement> elements = new(128);
 
-    /// <summary>Lays out again (skipped when already done this frame for this screen size, unless forced).</summary>
-    internal static void Build(bool force = false)
+    /// <summary>Lays every enabled canvas out again.</summary>
+    internal static void Build()
     {
-        if (!force && builtFrame == Time.frameCount && builtWidth == Screen.width && builtHeight == Screen.height) return;
-        builtFrame = Time.frameCount;
-        builtWidth = Screen.width;
-        builtHeight = Screen.height;
         elements.Clear();
         int n = SortRootCanvases();
         for (int i = 0; i < n; i++)
@@ -37,9 +32,6 @@ internal static class UILayout
             Walk(c.transform, c.size, Matrix3x2.CreateScale(s), s);
         }
     }
-
-    /// <summary>Forgets the last layout, so the next Build runs (tests that change layouts within a frame).</summary>
-    internal static void Invalidate() => builtFrame = -1;
 
     static int SortRootCanvases()
     {
