@@ -20,7 +20,7 @@ public static class ProceduralPictures
             float grain = ProceduralNoise.FractalTiled(u * 32, v * 64, 32, 3, seed);
             float speck = ProceduralNoise.Hash((int)(u * w), (int)(v * h), seed + 5);
             float patch = ProceduralNoise.FractalTiled(u * 4, v * 8, 4, 2, seed + 9);
-            float k = 0.25f + (grain - 0.5f) * 0.07f + (patch - 0.5f) * 0.05f + (speck > 0.93f ? 0.07f : 0f);
+            float k = 0.25f + (grain - 0.5f) * 0.07f + (patch - 0.5f) * 0.05f + (speck > 0.975f ? 0.035f : 0f);
             // Worn, darker bands where the tyres roll.
             float lane = roadWidth / 2;
             float inLane = across % lane / lane;
@@ -91,12 +91,11 @@ public static class ProceduralPictures
         return c;
     });
 
-    /// <summary>A soft round glow for additive light sprites: white in the middle fading to black at the rim.</summary>
+    /// <summary>A soft round glow for light sprites: white, its alpha falling from the middle to nothing at the rim.</summary>
     public static ProceduralImage Glow(int size = 32) => new ProceduralImage(size, size).Fill((u, v) =>
     {
         float d = MathF.Min(1, 2 * MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)));
-        float k = (1 - d) * (1 - d);
-        return new Color(k, k, k, k);
+        return new Color(1, 1, 1, (1 - d) * (1 - d));
     });
 
     /// <summary>Sea water: blue with soft lighter streaks, tiling.</summary>

@@ -76,7 +76,8 @@ public static class CarBuilder
         var bodyRenderer = Part(root, "Body", ProceduralAssets.ToMesh(model.Name + " Body", body.Paint, TailLenses(model)),
             paints[1].High, brake);
         var trim = ProceduralAssets.Material(model.Name + " Trim", Color.white);
-        var trimRenderer = Part(root, "Trim", ProceduralAssets.ToMesh(model.Name + " Trim", body.Trim, HeadLenses(model)), trim);
+        body.Trim.Append(HeadLenses(model));
+        var trimRenderer = Part(root, "Trim", ProceduralAssets.ToMesh(model.Name + " Trim", body.Trim), trim);
 
         var com = Marker(root, "CoM", model.Chassis.CentreOfMass);
         var eye = Marker(root, "DriverFrontPos", model.DriverSeat + new Vector3(0, 0.74f, 0.32f));
@@ -204,11 +205,12 @@ public static class CarBuilder
     /// </summary>
     static (GameObject[], GameObject[], MeshRenderer, MeshRenderer) Lights(GameObject root, CarModel model)
     {
+        // Alpha-blended rather than additive: additive meshes do not show in the desktop renderer yet.
         var quad = ProceduralAssets.ToMesh("LightSprite", CarPartMeshes.Quad(Vector2.One, facingForward: false, Color.white));
         var glow = ProceduralAssets.ToTexture(ProceduralPictures.Glow(), TextureWrapMode.Clamp);
-        var head = ProceduralAssets.Material("HeadLightGlow", new Color(1f, 0.93f, 0.75f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);
-        var tail = ProceduralAssets.Material("TailLightGlow", new Color(0.9f, 0.12f, 0.08f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);
-        var stop = ProceduralAssets.Material("StopLightGlow", new Color(1f, 0.16f, 0.1f, 1f), glow, BlendMode.Additive, doubleSided: true, unlit: true);
+        var head = ProceduralAssets.Material("HeadLightGlow", new Color(1f, 0.93f, 0.75f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
+        var tail = ProceduralAssets.Material("TailLightGlow", new Color(0.9f, 0.12f, 0.08f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
+        var stop = ProceduralAssets.Material("StopLightGlow", new Color(1f, 0.16f, 0.1f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
         var l = model.Lamps;
         GameObject Sprite(string name, Material mat, Vector3 pos, Vector2 size)
         {

@@ -59,30 +59,30 @@ public static class Map001PalmBeach
             new PropScatter(PropKind.Palm, 90, 9f, 90f, 5.5f, 40f, 10f, 102),
             new PropScatter(PropKind.Umbrella, 24, 18f, 45f, 0.5f, 2.6f, 9f, 103),
             new PropScatter(PropKind.Rock, 70, 9f, 90f, -0.6f, 40f, 8f, 104, 0.6f, 1.8f),
-            new PropScatter(PropKind.Bush, 220, 8.5f, 90f, 3.5f, 40f, 5f, 105),
-            new PropScatter(PropKind.Tree, 110, 11f, 95f, 6f, 40f, 9f, 106),
+            new PropScatter(PropKind.Bush, 420, 7.5f, 55f, 3.5f, 40f, 5f, 105),
+            new PropScatter(PropKind.Tree, 260, 10f, 75f, 6f, 40f, 9f, 106),
         };
         var world1 = new MapWorld(1, RunningTime: 110f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", sunny, props) });
 
-        var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 3.2f, RockSlope: 0.62f,
+        var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 4.0f, RockSlope: 0.62f,
             SandTint: new Color(1f, 0.98f, 0.93f), GrassTint: new Color(0.95f, 1f, 0.9f), RockTint: new Color(1f, 0.98f, 0.95f), Seed: 1);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: 9f, terrain, Margin: 110f, WaterLevel: Water,
             StartDistance: start, Worlds: new MapWorld?[] { null, world1 });
     }
 
-    /// <summary>The shore wanders around z = -125; the sea floor falls away south of it.</summary>
-    static float Shore(float x) => -128 + 9 * MathF.Sin(x / 70f) + 5 * MathF.Sin(x / 23f + 1f);
+    /// <summary>The shore wanders around z = -150; the sea floor falls away south of it.</summary>
+    static float Shore(float x) => -150 + 9 * MathF.Sin(x / 70f) + 5 * MathF.Sin(x / 23f + 1f);
 
     /// <summary>Natural ground: sea floor, a gentle beach, then rolling hills rising towards the north.</summary>
     static float Natural(float x, float z)
     {
         float d = z - Shore(x);
         if (d < 0) return MathF.Max(Water - 0.4f + d * 0.07f, Water - 9f);
-        float beach = MathF.Min(d, 45f) * 0.075f;
-        float inland = MathF.Max(0, d - 45f);
+        float beach = MathF.Min(d, 60f) * 0.055f;
+        float inland = MathF.Max(0, d - 60f);
         float rise = inland * 0.045f;
-        float hills = (ProceduralNoise.Fractal(x / 140f, z / 140f, 3, 5) - 0.35f) * 26f * Smooth(45f, 140f, d);
+        float hills = (ProceduralNoise.Fractal(x / 140f, z / 140f, 3, 5) - 0.35f) * 26f * Smooth(60f, 150f, d);
         float edge = Smooth(150f, 260f, z) * 30f + Smooth(470f, 560f, MathF.Abs(x)) * 20f;
         return Water - 0.4f + beach + rise + MathF.Max(hills, -rise * 0.5f) + edge;
     }

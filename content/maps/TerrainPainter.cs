@@ -50,8 +50,8 @@ public sealed class TerrainPainter
         float sandLine = style.SandTop + (broad - 0.5f) * 2.4f;
         float sandW = 1 - Smooth(sandLine - 0.5f, sandLine + 0.5f, h + (fine - 0.5f) * 0.5f);
         float rockW = Smooth(style.RockSlope - 0.15f, style.RockSlope + 0.15f, slope + (fine - 0.5f) * 0.25f);
-        float edge = field.RoadHalf + field.Shoulder;
-        float shoulderW = 1 - Smooth(edge - 0.5f, edge + 2.5f + broad * 2f, road);
+        float edge = field.RoadHalf + 1.2f + broad;
+        float shoulderW = 1 - Smooth(edge - 0.4f, edge + 1.2f, road + (fine - 0.5f) * 0.6f);
         float wetW = 1 - Smooth(-0.1f, 0.5f, h);
 
         var s = sand.Sample(wx / SandTile, wz / SandTile) * style.SandTint;
