@@ -9,7 +9,8 @@ namespace Tarvo.MapPreview;
 
 /// <summary>
 /// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
-/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N].
+/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--measure FRAMES].
+/// With --measure it also times that many frames, with the frame cap off, at each chase view and prints the median.
 /// Needs a display; under CI run it inside xvfb-run.
 /// </summary>
 public static class Program
@@ -17,11 +18,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var positional = new List<string>();
-        int world = 1, car = 1;
+        int world = 1, car = 1, measure = 0;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--world" && i + 1 < args.Length) world = int.Parse(args[++i]);
             else if (args[i] == "--car" && i + 1 < args.Length) car = int.Parse(args[++i]);
+            else if (args[i] == "--measure" && i + 1 < args.Length) measure = int.Parse(args[++i]);
             else positional.Add(args[i]);
         }
         string sceneName = positional.Count > 0 ? positional[0] : Map001PalmBeach.SceneName;
@@ -63,6 +65,7 @@ public static class Program
                 Raylib.UnloadImage(image);
                 Raylib.EndDrawing();
                 Console.WriteLine("wrote " + file);
+                if (measure > 0 && view.Name != "overview") Measure(host, renderer, view.Name, measure);
             }
             host.NotifyQuit();
         }
@@ -72,6 +75,25 @@ public static class Program
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints median and 99th percentile.</summary>
+    static void Measure(GameHost host, DesktopRenderer renderer, string name, int frames)
+    {
+        var ms = new double[frames];
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.RunFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Render(Screen.width, Screen.height);
+            Raylib.EndDrawing();
+            ms[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.DrawCalls}"));
     }
 }
 
@@ -166,6 +188,9 @@ public sealed class DesktopRenderer
 
     /// <summary>Draws every camera's view into the current frame.</summary>
     public void Render(int width, int height) => render.Invoke(renderer, new object[] { width, height });
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => (int)renderer.GetType().GetProperty("LastDrawCalls")!.GetValue(renderer)!;
 
     /// <summary>Frees the GPU resources.</summary>
     public void Unload() => unload.Invoke(renderer, null);
