@@ -5,6 +5,7 @@ public static class Program
 {
     static readonly Dictionary<string, Func<int>> benchmarks = new()
     {
+        ["physics"] = PhysicsBench.Run,
         ["mapload"] = MapLoadBench.Run,
     };
 

@@ -26,8 +26,12 @@ public class GameHost
         SceneManager.LoadNow(buildIndex);
     }
 
-    /// <summary>Runs one frame of the given real duration in seconds (input must already be fed).</summary>
-    public void RunFrame(float dt) => World.RunFrame(dt);
+    /// <summary>Runs one frame of the given real duration in seconds (input must already be fed), then hands the frame's sound changes to the mixer.</summary>
+    public void RunFrame(float dt)
+    {
+        World.RunFrame(dt);
+        AudioMixer.Update();
+    }
 
     /// <summary>Tells running components the application quits.</summary>
     public void NotifyQuit() => World.Quit();
@@ -37,6 +41,7 @@ public class GameHost
     {
         World.Reset();
         SceneManager.ClearBuildList();
+        Physics.Reset();
         Time.Reset();
         Input.Feed.Reset();
         Application.Reset();
@@ -45,5 +50,6 @@ public class GameHost
         RenderSettings.Reset();
         EventSystem.Reset();
         Graphic.ResetFades();
+        AudioMixer.Reset();
     }
 }
