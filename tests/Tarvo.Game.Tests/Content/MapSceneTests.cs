@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Content.Maps;
 using Tarvo.Engine;
 
@@ -76,5 +77,51 @@ public class MapSceneTests
         Assert.Equal(96f, scene.Camera.farClipPlane);
         // The camera at the start sees road ahead of it.
         Assert.Contains(terrainAndRoad, r => r.isVisible && r.gameObject.name.StartsWith("RoadPiece"));
+    }
+}
+
+public class MapPhysicsTests
+{
+    [Fact]
+    public void Rays_along_the_centre_line_meet_the_hard_road_at_its_design_height()
+    {
+        using var host = new HeadlessHost();
+        MapScene? scene = null;
+        SceneManager.Register(Map001PalmBeach.SceneName, () => scene = MapBuilder.Build(Map001PalmBeach.Description));
+        host.Load(Map001PalmBeach.SceneName);
+        var road = scene!.Geometry.Road;
+        int bad = 0;
+        string first = "";
+        for (float s = 0; s < road.Length; s += 1f)
+        {
+            var c = road.PointAt(s);
+            bool hit = Physics.Raycast(c + Vector3.UnitY * 5f, -Vector3.UnitY, out var h, 10f);
+            bool ok = hit && h.collider.gameObject.name.StartsWith("RoadPiece") && MathF.Abs(h.point.Y - c.Y) <= 0.3f
+                && h.collider.material?.surface == SurfaceKind.Hard && h.collider.gameObject.layer == MapBuilder.GroundLayer;
+            if (!ok && bad++ == 0) first = $"at {s} m: {(hit ? h.collider.gameObject.name + " y " + h.point.Y : "nothing")} (road {c.Y})";
+        }
+        Assert.True(bad == 0, $"{bad} rays missed the road, first {first}");
+
+        // Off the road the ground is soft.
+        var beach = road.PointAt(100) + road.RightAt(100) * 20f;
+        Assert.True(Physics.Raycast(beach + Vector3.UnitY * 20f, -Vector3.UnitY, out var g, 40f));
+        Assert.StartsWith("TerrainChunk", g.collider.gameObject.name);
+        Assert.Equal(SurfaceKind.Soft, g.collider.material!.surface);
+    }
+
+    [Fact]
+    public void A_car_switched_on_at_the_start_rests_on_the_road()
+    {
+        using var host = new HeadlessHost();
+        MapScene? scene = null;
+        SceneManager.Register(Map001PalmBeach.SceneName, () => scene = MapBuilder.Build(Map001PalmBeach.Description));
+        host.Load(Map001PalmBeach.SceneName);
+        var car = scene!.Cars[3]!;
+        car.Root.SetActive(true);
+        host.StepSeconds(3f);
+
+        var wheels = car.Wheels.Select(w => w.GetComponent<WheelCollider>()!).ToArray();
+        Assert.All(wheels, w => Assert.True(w.isGrounded && w.GetGroundHit(out var hit) && hit.surface == SurfaceKind.Hard));
+        Assert.True(car.Root.GetComponent<Rigidbody>()!.velocity.Length() < 0.1f);
     }
 }
