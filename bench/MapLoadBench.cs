@@ -5,7 +5,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Bench;
 
-/// <summary>Loads the first map scene five times and prints the median load time, its first frames and what the scene draws.</summary>
+/// <summary>Loads the first map scene five times and prints the median load time, its first frames, the frames after them and what the scene draws.</summary>
 public static class MapLoadBench
 {
     const int Runs = 5;
@@ -14,6 +14,7 @@ public static class MapLoadBench
     {
         var times = new double[Runs];
         var firstFrames = new double[Runs];
+        var settling = new double[Runs];
         (long terrain, long road, long props, long cars, int renderers, long collision) counts = default;
         for (int i = 0; i < Runs; i++)
         {
@@ -27,12 +28,17 @@ public static class MapLoadBench
             watch.Restart();
             host.Step(3);
             firstFrames[i] = watch.Elapsed.TotalMilliseconds;
+            // The next three seconds: overlapping static pairs left in the broad phase would slow these down.
+            watch.Restart();
+            host.Step(180);
+            settling[i] = watch.Elapsed.TotalMilliseconds / 180;
             if (i == 0) counts = Count();
         }
         Array.Sort(times);
         Array.Sort(firstFrames);
+        Array.Sort(settling);
         var ic = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(ic, $"scene {Map001PalmBeach.SceneName}: load median {times[Runs / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}) over {Runs} loads; first three frames median {firstFrames[Runs / 2]:0} ms"));
+        Console.WriteLine(string.Create(ic, $"scene {Map001PalmBeach.SceneName}: load median {times[Runs / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}) over {Runs} loads; first three frames median {firstFrames[Runs / 2]:0} ms; then {settling[Runs / 2]:0.00} ms a frame over 3 s"));
         long total = counts.terrain + counts.road + counts.props + counts.cars;
         Console.WriteLine(string.Create(ic, $"triangles: terrain {counts.terrain}, road {counts.road}, props (world 1) {counts.props}, cars (all eight) {counts.cars}, total {total}"));
         Console.WriteLine(string.Create(ic, $"mesh renderers: {counts.renderers}; static mesh-collider triangles: {counts.collision}"));

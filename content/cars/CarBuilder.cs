@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Content.Art;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Content.Cars;
 
@@ -52,11 +53,15 @@ public sealed class BuiltCar
     public required GameObject[] BackLights { get; init; }
     /// <summary>The body's collider (convex hull of the painted shell, tagged "Vehicle"), for denting with the body.</summary>
     public required MeshCollider BodyCollider { get; init; }
+    /// <summary>The vehicle controller, with the model's wheels, engine and gears.</summary>
+    public required VehicleController Controller { get; init; }
+    /// <summary>The driving controller, carrying the model's camera and handling tuning.</summary>
+    public required TarvoVehicleInput Input { get; init; }
     /// <summary>The mesh filters of the body, for denting.</summary>
     public MeshFilter[] DentableMeshes => new[] { Body.GetComponent<MeshFilter>()!, Trim.GetComponent<MeshFilter>()! };
 }
 
-/// <summary>Makes a player car object from its model: body, trim, wheels, driver, markers, lights and its physics.</summary>
+/// <summary>Makes a player car object from its model: body, trim, wheels, driver, markers, lights, its physics and what drives it.</summary>
 public static class CarBuilder
 {
     /// <summary>Names of the four wheels, in controller order.</summary>
@@ -92,6 +97,13 @@ public static class CarBuilder
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
         var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
+        var (controller, input) = CarDriving.Add(root, model, wheels);
+        var poses = root.AddComponent<CarWheelMeshes>();
+        for (int i = 0; i < 4; i++)
+        {
+            poses.wheels[i] = wheels[i].GetComponent<WheelCollider>();
+            poses.meshes[i] = wheelMeshes[i];
+        }
 
         var car = new BuiltCar
         {
@@ -99,6 +111,7 @@ public static class CarBuilder
             Paint = new CarPaintTable(bodyRenderer, 0, paints, 1), BrakeLight = brake,
             Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
             BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
+            Controller = controller, Input = input,
         };
         root.SetActive(active);
         companion.SetActive(active);

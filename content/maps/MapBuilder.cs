@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Content.Art;
 using Tarvo.Content.Cars;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Content.Maps;
 
@@ -12,22 +13,29 @@ public sealed class MapScene
     public required MapGeometry Geometry { get; init; }
     /// <summary>World objects by world number; element 0 is the never-chosen placeholder. All start inactive.</summary>
     public required GameObject[] Worlds { get; init; }
-    /// <summary>The player cars by car-model number; element 0 is the placeholder. All start inactive.</summary>
-    public required GameObject?[] Vehicles { get; init; }
+    /// <summary>The player cars by car-model number; element 0 is an empty placeholder. All start inactive.</summary>
+    public required GameObject[] Vehicles { get; init; }
     /// <summary>The cars' companion objects, same indices.</summary>
-    public required GameObject?[] VehicleWorlds { get; init; }
+    public required GameObject[] VehicleWorlds { get; init; }
     /// <summary>The cars as built, with their paint tables and parts; element 0 is null.</summary>
     public required BuiltCar?[] Cars { get; init; }
     /// <summary>The main camera.</summary>
     public required Camera Camera { get; init; }
     /// <summary>The sun.</summary>
     public required Light Sun { get; init; }
+    /// <summary>Switches the chosen world on; on the scene's first object, so it runs before anything of a world or a car.</summary>
+    public required TarvoWorldManager WorldManager { get; init; }
+    /// <summary>Each world's settings by world number; element 0 is null.</summary>
+    public required TarvoWorldSettings?[] WorldSettings { get; init; }
+    /// <summary>Keeps the chosen car; on the scene's first object.</summary>
+    public required TarvoVehicleManager VehicleManager { get; init; }
 }
 
 /// <summary>
-/// Makes a map scene from its description: ground chunks, road, sea, sun and camera at the root; one object per world
-/// holding an active "WorldVersions" whose children are the versions with their props and look; the eight player
-/// cars at the start, inactive.
+/// Makes a map scene from its description: first the level's managers (game state, world and vehicle selection), then
+/// ground chunks, road, sea, sun and the chase camera at the root; one object per world holding its settings and an
+/// active "WorldVersions" whose children are the versions with their props and look; the eight player cars at the
+/// start, inactive.
 /// </summary>
 public static class MapBuilder
 {
@@ -46,6 +54,12 @@ public static class MapBuilder
     /// <summary>Builds the scene's objects.</summary>
     public static MapScene Build(MapDescription map)
     {
+        // Created first, so its creation runs first: the chosen world and car are switched on before anything else wakes.
+        var managers = new GameObject("LevelManagers");
+        managers.AddComponent<GlobalScript>();
+        var worldManager = managers.AddComponent<TarvoWorldManager>();
+        var vehicleManager = managers.AddComponent<TarvoVehicleManager>();
+
         var geometry = new MapGeometry(map);
         var sun = new GameObject("Sun").AddComponent<Light>();
         var firstVersion = FirstVersion(map);
@@ -57,13 +71,18 @@ public static class MapBuilder
         BuildSea(geometry, ground.transform);
 
         var worlds = new GameObject[map.Worlds.Length];
-        for (int n = 0; n < map.Worlds.Length; n++) worlds[n] = BuildWorld(geometry, map.Worlds[n], n, sun);
+        var settings = new TarvoWorldSettings?[map.Worlds.Length];
+        for (int n = 0; n < map.Worlds.Length; n++) (worlds[n], settings[n]) = BuildWorld(geometry, map.Worlds[n], n, sun);
+        worldManager.Worlds = worlds;
 
         var (vehicles, companions, cars) = BuildCars(geometry);
+        vehicleManager.Vehicles = vehicles;
+        vehicleManager.VehicleWorlds = companions;
         var camera = BuildCamera(geometry);
         return new MapScene
         {
             Geometry = geometry, Worlds = worlds, Vehicles = vehicles, VehicleWorlds = companions, Cars = cars, Camera = camera, Sun = sun,
+            WorldManager = worldManager, WorldSettings = settings, VehicleManager = vehicleManager,
         };
     }
 
@@ -159,12 +178,20 @@ public static class MapBuilder
         return false;
     }
 
-    /// <summary>One world: inactive, holding an active "WorldVersions" whose children are its versions.</summary>
-    static GameObject BuildWorld(MapGeometry g, MapWorld? world, int number, Light sun)
+    /// <summary>
+    /// One world: inactive, holding its settings and an active "WorldVersions" whose children are its versions. Being
+    /// off in the scene data, only the world the manager switches on publishes its settings.
+    /// </summary>
+    static (GameObject, TarvoWorldSettings?) BuildWorld(MapGeometry g, MapWorld? world, int number, Light sun)
     {
         var go = new GameObject(number == 0 ? "World0_Placeholder" : $"World{number}");
+        TarvoWorldSettings? settings = null;
         if (world != null)
         {
+            settings = go.AddComponent<TarvoWorldSettings>();
+            settings.WorldMaxCheckpoints = world.Checkpoints.Length;
+            settings.WorldRuningTime = world.RunningTime;
+            // AIVehicle stays empty until the worlds have rivals.
             var versions = Child(go.transform, "WorldVersions");
             for (int i = 0; i < world.Versions.Length; i++)
             {
@@ -178,7 +205,7 @@ public static class MapBuilder
             }
         }
         go.SetActive(false);
-        return go;
+        return (go, settings);
     }
 
     static void BuildProps(List<PropPlacement> places, Transform parent)
@@ -225,13 +252,23 @@ public static class MapBuilder
         }
     }
 
-    static (GameObject?[], GameObject?[], BuiltCar?[]) BuildCars(MapGeometry g)
+    static GameObject Placeholder(Transform parent, string name)
+    {
+        var go = Child(parent, name);
+        go.SetActive(false);
+        return go;
+    }
+
+    static (GameObject[], GameObject[], BuiltCar?[]) BuildCars(MapGeometry g)
     {
         var root = new GameObject("Vehicles");
         var companions = new GameObject("VehicleWorlds");
-        var vehicles = new GameObject?[CarCatalogue.Count + 1];
-        var worlds = new GameObject?[CarCatalogue.Count + 1];
+        var vehicles = new GameObject[CarCatalogue.Count + 1];
+        var worlds = new GameObject[CarCatalogue.Count + 1];
         var cars = new BuiltCar?[CarCatalogue.Count + 1];
+        // Entry 0 is never chosen; an empty object keeps the lists free of holes.
+        vehicles[0] = Placeholder(root.transform, "Car0_Placeholder");
+        worlds[0] = Placeholder(companions.transform, "VehicleWorld0_Placeholder");
         var (pos, rot) = StartPose(g);
         for (int n = 1; n <= CarCatalogue.Count; n++)
         {
@@ -265,6 +302,8 @@ public static class MapBuilder
         cam.farClipPlane = FarClip;
         cam.nearClipPlane = 0.3f;
         cam.clearFlags = CameraClearFlags.Skybox;
+        go.AddComponent<AudioListener>();
+        go.AddComponent<VehicleCameraController>();
         return cam;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -36,11 +37,22 @@ internal static partial class PhysicsWorld
             AllowDeactivation = true,
         };
         world.BroadPhaseFilter = new PairFilter();
+        world.DynamicTree.Filter = TreeFilter;
         world.NarrowPhaseFilter = new ContactFilter(world.NarrowPhaseFilter);
         World.PhysicsStep = OnFixedStep;
         World.BeforeFixedSteps = RestoreTruePoses;
         World.AfterFixedSteps = ShowInterpolatedPoses;
         return world;
+    }
+
+    // Jitter's own filter keeps shapes of one body apart; two static bodies never meet either. A map's statics overlap
+    // by the thousand (props on the ground), and Jitter prunes such pairs at 1/128 of its pair set per step, so
+    // left in they cost every step for the first seconds of a scene.
+    static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        return sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static;
     }
 
     /// <summary>Drops the world and everything in it (engine reset).</summary>

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tarvo.Content;
 using Tarvo.Content.Maps;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.MapPreview;
 
@@ -47,11 +48,17 @@ public static class Program
         var host = new GameHost();
         try
         {
+            // What the menu leaves for the scene: its managers switch on this world and this car.
+            GlobalScript.ActiveWorldNumber = world;
+            GlobalScript.ActiveVehicleNumber = car;
+            GlobalScript.ActiveVehicleColor = 1;
+            GlobalScript.iActiveWorldGameMode = e.GameMods.FreeRacing;
             host.StartScene(sceneName);
-            SceneSetup.ActivateWorld(world);
             if (lineup) SceneSetup.LineUp(map);
-            else SceneSetup.ActivateCar(car);
             var camera = Camera.main ?? throw new InvalidOperationException("The scene has no main camera.");
+            // The views place the camera themselves.
+            var chase = camera.GetComponent<VehicleCameraController>();
+            if (chase != null) chase.enabled = false;
             foreach (var view in lineup ? Views.LineUp(map) : Views.For(map))
             {
                 camera.transform.position = view.Eye;
@@ -152,60 +159,33 @@ public static class Views
     }
 }
 
-/// <summary>Does what the world and vehicle managers do at a drive's start, for a scene looked at without them.</summary>
+/// <summary>Parks the cars for the line-up views, which the vehicle manager alone would not show together.</summary>
 public static class SceneSetup
 {
-    /// <summary>Switches the numbered world on, the others off, and inside it the version with the same position.</summary>
-    public static void ActivateWorld(int number)
-    {
-        string version = "WV" + (char)('A' + number - 1);
-        foreach (var root in Roots())
-        {
-            if (!root.name.StartsWith("World")) continue;
-            bool chosen = root.name == "World" + number;
-            root.SetActive(chosen);
-            if (!chosen) continue;
-            var versions = root.transform.Find("WorldVersions");
-            if (versions == null) continue;
-            for (int i = 0; i < versions.childCount; i++)
-            {
-                var v = versions.GetChild(i).gameObject;
-                v.SetActive(v.name == version);
-            }
-        }
-    }
-
-    /// <summary>Switches the numbered car and its companion on.</summary>
-    public static void ActivateCar(int number)
-    {
-        foreach (var root in Roots())
-            for (int i = 0; i < root.transform.childCount; i++)
-            {
-                var go = root.transform.GetChild(i).gameObject;
-                if (go.name.StartsWith($"Car{number}_") || go.name == $"VehicleWorld{number}") go.SetActive(true);
-            }
-    }
-
-    /// <summary>Switches every car on and parks them one behind the other in the right lane, 7 m apart.</summary>
+    /// <summary>Parks every car one behind the other in the right lane, 7 m apart, and switches it and its companion on.</summary>
     public static void LineUp(MapDescription map)
     {
         var road = new RoadPath(map.Road, map.Loop);
+        var cars = GameObject.Find("Vehicles")!.transform;
+        var companions = GameObject.Find("VehicleWorlds")!.transform;
         for (int n = 1; n <= 8; n++)
         {
-            ActivateCar(n);
-            foreach (var root in Roots())
-                for (int i = 0; i < root.transform.childCount; i++)
-                {
-                    var go = root.transform.GetChild(i).gameObject;
-                    if (!go.name.StartsWith($"Car{n}_")) continue;
-                    float s = Views.LineUpStart(map) + (n - 1) * 7f;
-                    go.transform.position = road.PointAt(s) + road.RightAt(s) * (map.RoadWidth / 4);
-                    go.transform.rotation = Quat.LookRotation(road.TangentAt(s), Vector3.UnitY);
-                }
+            var car = ChildStartingWith(cars, $"Car{n}_");
+            if (car == null) continue;
+            float s = Views.LineUpStart(map) + (n - 1) * 7f;
+            car.transform.position = road.PointAt(s) + road.RightAt(s) * (map.RoadWidth / 4);
+            car.transform.rotation = Quat.LookRotation(road.TangentAt(s), Vector3.UnitY);
+            car.SetActive(true);
+            ChildStartingWith(companions, $"VehicleWorld{n}")?.SetActive(true);
         }
     }
 
-    static IReadOnlyList<GameObject> Roots() => SceneManager.GetActiveScene()!.Roots;
+    static GameObject? ChildStartingWith(Tarvo.Engine.Transform parent, string prefix)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).name.StartsWith(prefix)) return parent.GetChild(i).gameObject;
+        return null;
+    }
 }
 
 /// <summary>The desktop program's scene renderer, reached by reflection because the desktop keeps it internal.</summary>

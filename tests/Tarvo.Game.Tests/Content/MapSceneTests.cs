@@ -8,6 +8,7 @@ public class MapSceneTests
 {
     static MapScene Load(HeadlessHost host)
     {
+        ResetGameState();
         MapScene? scene = null;
         SceneManager.Register(Map001PalmBeach.SceneName, () => scene = MapBuilder.Build(Map001PalmBeach.Description));
         host.Load(Map001PalmBeach.SceneName);
@@ -15,50 +16,87 @@ public class MapSceneTests
         return scene!;
     }
 
+    internal static void ResetGameState()
+    {
+        e.ResetToStartValues();
+        GlobalScript.ResetToStartValues();
+    }
+
+    /// <summary>What the builder leaves in the scene data, read before the scene wakes and its managers switch things on.</summary>
+    static (MapScene scene, bool[] worldsOn, bool[] carsOn, bool[] companionsOn) BuildOnly(HeadlessHost host)
+    {
+        ResetGameState();
+        MapScene? scene = null;
+        bool[] worlds = [], cars = [], companions = [];
+        SceneManager.Register(Map001PalmBeach.SceneName, () =>
+        {
+            scene = MapBuilder.Build(Map001PalmBeach.Description);
+            worlds = scene.Worlds.Select(w => w.activeSelf).ToArray();
+            cars = scene.Vehicles.Select(v => v.activeSelf).ToArray();
+            companions = scene.VehicleWorlds.Select(v => v.activeSelf).ToArray();
+        });
+        host.Load(Map001PalmBeach.SceneName);
+        return (scene!, worlds, cars, companions);
+    }
+
     [Fact]
-    public void Worlds_and_their_versions_are_laid_out_for_the_world_manager()
+    public void Worlds_wait_inactive_in_the_scene_data_each_with_its_settings_and_versions()
     {
         using var host = new HeadlessHost();
-        var scene = Load(host);
+        var (scene, worldsOn, _, _) = BuildOnly(host);
 
         Assert.Equal(2, scene.Worlds.Length);
-        Assert.All(scene.Worlds, w => Assert.False(w.activeSelf));
+        Assert.Equal(new[] { false, false }, worldsOn);
+        Assert.Same(scene.Worlds, scene.WorldManager.Worlds);
         Assert.Equal(0, scene.Worlds[0].transform.childCount);
+        Assert.Null(scene.Worlds[0].GetComponent<TarvoWorldSettings>());
+        Assert.Same(scene.WorldSettings[1], scene.Worlds[1].GetComponent<TarvoWorldSettings>());
+        Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.Checkpoints.Length, scene.WorldSettings[1]!.WorldMaxCheckpoints);
+        Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.RunningTime, scene.WorldSettings[1]!.WorldRuningTime);
+        Assert.Null(scene.WorldSettings[1]!.AIVehicle);
         var versions = scene.Worlds[1].transform.Find("WorldVersions");
         Assert.NotNull(versions);
         Assert.True(versions!.gameObject.activeSelf);
         Assert.Equal("WVA", versions.GetChild(0).name);
-        // Nothing of a world is found while the worlds are off.
-        Assert.Null(GameObject.Find("WorldVersions"));
-
-        // What the world manager does for world 1: switch it on, find its versions among active objects, show "WVA".
-        scene.Worlds[1].SetActive(true);
-        var found = GameObject.Find("WorldVersions");
-        Assert.Same(versions.gameObject, found);
-        Assert.True(found!.transform.Find("WVA")!.gameObject.activeInHierarchy);
+        Assert.True(versions.GetChild(0).childCount > 500, "world 1 has too few props");
         Assert.True(RenderSettings.fog);
         Assert.True(RenderSettings.fogEndDistance <= scene.Camera.farClipPlane);
-        Assert.True(found.transform.Find("WVA")!.childCount > 500, "world 1 has too few props");
     }
 
     [Fact]
-    public void All_eight_cars_wait_inactive_at_the_start_and_none_is_found_by_name()
+    public void The_managers_sit_on_the_first_object_so_their_creation_runs_first()
     {
         using var host = new HeadlessHost();
-        var scene = Load(host);
+        var (scene, _, _, _) = BuildOnly(host);
+
+        var first = SceneManager.GetActiveScene()!.Roots[0];
+        Assert.Same(first, scene.WorldManager.gameObject);
+        Assert.Same(first, scene.VehicleManager.gameObject);
+        Assert.NotNull(first.GetComponent<GlobalScript>());
+    }
+
+    [Fact]
+    public void All_eight_cars_wait_inactive_at_the_start_each_with_its_driving_parts()
+    {
+        using var host = new HeadlessHost();
+        var (scene, _, carsOn, companionsOn) = BuildOnly(host);
 
         Assert.Equal(9, scene.Vehicles.Length);
         Assert.Equal(9, scene.VehicleWorlds.Length);
-        Assert.Null(scene.Vehicles[0]);
+        Assert.Same(scene.Vehicles, scene.VehicleManager.Vehicles);
+        Assert.Same(scene.VehicleWorlds, scene.VehicleManager.VehicleWorlds);
+        Assert.All(carsOn, Assert.False);
+        Assert.All(companionsOn, Assert.False);
+        Assert.Null(scene.Vehicles[0].GetComponent<TarvoVehicleInput>());
+        var (start, _) = MapBuilder.StartPose(scene.Geometry);
         for (int n = 1; n <= 8; n++)
         {
-            Assert.False(scene.Vehicles[n]!.activeInHierarchy);
-            Assert.False(scene.VehicleWorlds[n]!.activeInHierarchy);
+            var car = scene.Vehicles[n];
+            Assert.Same(scene.Cars[n]!.Root, car);
+            Assert.NotNull(car.GetComponent<TarvoVehicleInput>());
+            Assert.NotNull(car.GetComponent<VehicleController>());
+            Assert.True(Vector3.Distance(car.transform.position, start) < 0.01f);
         }
-        Assert.Null(GameObject.Find("CoM"));
-        Assert.Null(GameObject.Find("DriverFrontPos"));
-        var (start, _) = MapBuilder.StartPose(scene.Geometry);
-        Assert.All(scene.Vehicles.Skip(1), v => Assert.True(System.Numerics.Vector3.Distance(v!.transform.position, start) < 0.01f));
     }
 
     [Fact]
@@ -86,6 +124,7 @@ public class MapPhysicsTests
     public void Rays_along_the_centre_line_meet_the_hard_road_at_its_design_height()
     {
         using var host = new HeadlessHost();
+        MapSceneTests.ResetGameState();
         MapScene? scene = null;
         SceneManager.Register(Map001PalmBeach.SceneName, () => scene = MapBuilder.Build(Map001PalmBeach.Description));
         host.Load(Map001PalmBeach.SceneName);
@@ -110,14 +149,15 @@ public class MapPhysicsTests
     }
 
     [Fact]
-    public void A_car_switched_on_at_the_start_rests_on_the_road()
+    public void The_chosen_car_rests_on_the_road_at_the_start()
     {
         using var host = new HeadlessHost();
+        MapSceneTests.ResetGameState();
+        GlobalScript.ActiveVehicleNumber = 3;
         MapScene? scene = null;
         SceneManager.Register(Map001PalmBeach.SceneName, () => scene = MapBuilder.Build(Map001PalmBeach.Description));
         host.Load(Map001PalmBeach.SceneName);
         var car = scene!.Cars[3]!;
-        car.Root.SetActive(true);
         host.StepSeconds(3f);
 
         var wheels = car.Wheels.Select(w => w.GetComponent<WheelCollider>()!).ToArray();
