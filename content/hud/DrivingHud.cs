@@ -218,11 +218,18 @@ public static class DrivingHud
         Words(root, "xGyroReset1Text", "STEERING CENTRED", 36, Centre, new Vector2(0f, 40f), box, TextAnchor.MiddleCenter, Label);
         Words(root, "xGyroReset2Text", "HOLD THIS POSITION TO DRIVE STRAIGHT", 26, Centre, new Vector2(0f, 0f), box, TextAnchor.MiddleCenter, Label);
 
+        // Banners and the ad place only show; they never take a finger from a control.
         var banner = new Vector2(560f, 105f);
-        Picture(root, "TimeRacingMode", HudArt.Banner("TIME RACING", Gold), Centre, new Vector2(0f, 150f), banner);
-        Picture(root, "RivalRacingMode", HudArt.Banner("RIVAL RACING", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, 150f), banner);
-        Picture(root, "SteerWithGyroscope", HudArt.Banner("TILT TO STEER", new Color(0.5f, 0.8f, 1f, 1f)), Centre, new Vector2(0f, 30f), banner);
-        Picture(root, "AdMobPlugin_AdPlace", HudArt.AdPlace, BottomCentre, new Vector2(0f, 8f), new Vector2(480f, 60f));
+        Picture(root, "TimeRacingMode", HudArt.Banner("TIME RACING", Gold), Centre, new Vector2(0f, 150f), banner).raycastTarget = false;
+        Picture(root, "RivalRacingMode", HudArt.Banner("RIVAL RACING", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, 150f), banner)
+            .raycastTarget = false;
+        Picture(root, "SteerWithGyroscope", HudArt.Banner("TILT TO STEER", new Color(0.5f, 0.8f, 1f, 1f)), Centre, new Vector2(0f, 30f), banner)
+            .raycastTarget = false;
+        Picture(root, "AdMobPlugin_AdPlace", HudArt.AdPlace, BottomCentre, new Vector2(0f, 8f), new Vector2(480f, 60f)).raycastTarget = false;
+
+        // Filled and shown by the desktop's key binding during the first drive.
+        var help = Words(root, "KeysHelp", "", 17, BottomCentre, new Vector2(0f, 76f), new Vector2(900f, 48f), TextAnchor.LowerCenter, Label);
+        help.enabled = false;
     }
 
     static void Windows(Transform root, TarvoInputController c)
