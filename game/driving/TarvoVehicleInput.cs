@@ -347,7 +347,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
             Log.Write("There is no click sound...");
             return;
         }
-        AudioSource.PlayClipAtPoint(clickSounds[Random.Range(0, clickSounds.Length)], Vector3.Zero);
+        AudioSource.PlayClipAtPoint(clickSounds[Tarvo.Engine.Random.Range(0, clickSounds.Length)], Vector3.Zero);
     }
 
     void UtilityButtons()
