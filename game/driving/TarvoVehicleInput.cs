@@ -141,11 +141,12 @@ public sealed partial class TarvoVehicleInput : Behaviour
         SetInputMode();
     }
 
-    // The scene object of that name, then the last descendant of the car with that name.
+    // The scene object of that name, then the last descendant of the car with that name. All descendants count: while
+    // the car is being switched on its children may not read as active yet.
     GameObject? FindOnCar(string objectName)
     {
         var found = GameObject.Find(objectName);
-        var parts = GetComponentsInChildren<Transform>();
+        var parts = GetComponentsInChildren<Transform>(includeInactive: true);
         for (int i = 0; i < parts.Length; i++)
             if (parts[i].name == objectName) found = parts[i].gameObject;
         return found;
