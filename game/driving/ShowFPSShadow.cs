@@ -15,7 +15,8 @@ public sealed class ShowFPSShadow : Behaviour
         tarvo_showfps = GameObject.Find("GameUI/Canvas/ShowFPS")?.GetComponent<ShowFPS>();
     }
 
-    protected override void Update()
+    // After the updates, so the shadow shows this frame's text, never the last one.
+    protected override void LateUpdate()
     {
         if (iFPSShadowText != null && tarvo_showfps != null) iFPSShadowText.text = tarvo_showfps.cFPS;
     }

@@ -15,7 +15,8 @@ public partial class TarvoScoreShadow
         iTarvoScore = GameObject.Find("GameUI/Canvas/Score")?.GetComponent<TarvoScore>();
     }
 
-    protected override void Update()
+    // After the updates, so the shadow shows this frame's text, never the last one.
+    protected override void LateUpdate()
     {
         if (iScoreShadow != null && iTarvoScore != null) iScoreShadow.text = iTarvoScore.cScoreText;
     }

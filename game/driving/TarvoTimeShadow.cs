@@ -15,7 +15,8 @@ public sealed class TarvoTimeShadow : Behaviour
         iTarvoTime = GameObject.Find("GameUI/Canvas/Time")?.GetComponent<TarvoTime>();
     }
 
-    protected override void Update()
+    // After the updates, so the shadow shows this frame's text, never the last one.
+    protected override void LateUpdate()
     {
         if (iTimeShadow != null && iTarvoTime != null) iTimeShadow.text = iTarvoTime.cTimeText;
     }

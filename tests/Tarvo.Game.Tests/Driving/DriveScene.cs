@@ -35,6 +35,8 @@ sealed class DriveScene
 
     void Build(bool withCar)
     {
+        // A map scene comes with its own fog; the quality modes switch it off.
+        RenderSettings.fog = true;
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         cameraObject.transform.position = new Vector3(0f, 3f, -8f);
