@@ -12,6 +12,10 @@ public class TarvoTime : Behaviour
     float fCurrentTime;
     public string cTimeText = "";
 
+    // The clock text changes once a second; it is built only then.
+    int shownSeconds = -1;
+    string shownText = "";
+
     /// <summary>Whole minutes and seconds of a time, rounded up; hours are dropped (3725 s gives "2:05").</summary>
     public static string TimeToText(float fTime)
     {
@@ -48,7 +52,7 @@ public class TarvoTime : Behaviour
             if (GlobalScript.iActiveWorldGameMode == e.GameMods.TimeRacing) CountDown();
             else
             {
-                cTimeText = TimeToText(fCurrentTime);
+                cTimeText = ClockText(fCurrentTime);
                 if (GlobalScript.bGameAIWin) ShowMessage("RIVAL WINS THE RACE");
             }
             if (iTime) iTime!.text = cTimeText;
@@ -61,7 +65,7 @@ public class TarvoTime : Behaviour
     void CountDown()
     {
         float r = GlobalScript.fRemainingTime - fCurrentTime;
-        if (r > 0f) cTimeText = TimeToText(r);
+        if (r > 0f) cTimeText = ClockText(r);
         else if (r < 0f)
         {
             cTimeText = "0:00";
@@ -69,6 +73,17 @@ public class TarvoTime : Behaviour
             ShowMessage("TIME IS UP");
             if (r < -3f) GlobalScript.iGameOverTime = 3;
         }
+    }
+
+    string ClockText(float seconds)
+    {
+        int whole = (int)MathF.Ceiling(MathF.Abs(seconds));
+        if (whole != shownSeconds)
+        {
+            shownSeconds = whole;
+            shownText = TimeToText(seconds);
+        }
+        return shownText;
     }
 
     void ShowMessage(string message)
