@@ -3,25 +3,20 @@ using Tarvo.Game;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Starts straight into level 1's drive, without the menus, when the program is given "--drive" (tests and development).</summary>
+/// <summary>Starting straight at a map scene (the developer option --scene): the game state gets that map's first level as the menu would write it.</summary>
 public static class DriveStart
 {
-    /// <summary>The option that asks for it.</summary>
-    public const string Option = "--drive";
-
-    /// <summary>With the option, writes level 1's choices into the game state as the menu would and starts its map; otherwise false.</summary>
-    public static bool TryStart(string[] args, GameHost host)
+    /// <summary>Before the first scene loads: for level 1's map, writes level 1's choices into the game state; other scenes are left alone.</summary>
+    public static void PrepareLevelState(string firstScene)
     {
-        if (!args.Contains(Option)) return false;
+        if (firstScene != e.GameMaps.Map_001_PalmBeach) return;
         GlobalScript.LoadingLevel = "Level_001";
-        GlobalScript.LoadingMap = e.GameMaps.Map_001_PalmBeach;
+        GlobalScript.LoadingMap = firstScene;
         GlobalScript.LoadingMapNumber = 1;
         GlobalScript.ActiveWorldNumber = 1;
         GlobalScript.ActiveVehicleNumber = e.Vehicles.FordShelby;
         GlobalScript.ActiveVehicleColor = e.VehicleColors.FordShelbyColors.RedGray;
         GlobalScript.iActiveWorldGameMode = e.GameMods.FreeRacing;
-        Log.Write("DriveStart: level 1 on " + GlobalScript.LoadingMap);
-        host.StartScene(GlobalScript.LoadingMap);
-        return true;
+        Log.Write("DriveStart: level 1 on " + firstScene);
     }
 }

@@ -43,12 +43,16 @@ public static class HudKeyboard
 
     static readonly TouchTracker fingers = new();
     static readonly Finger[] held = new Finger[Table.Length + 3];
+    static readonly string[] leftButton = ["xLeftB"], rightButton = ["xRightB"];
     static Scene? scene;
+    static Canvas? canvas;
 
     struct Finger
     {
+        public bool pressed;
         public bool down;
         public Vector2 position;
+        public string control;
     }
 
     // Extra fingers after the table rows: the stick's left and right buttons, and the wheel drag.
@@ -64,9 +68,10 @@ public static class HudKeyboard
         {
             scene = now;
             Array.Clear(held);
+            canvas = GameObject.Find("GameUI/Canvas")?.GetComponent<Canvas>();
             ShowHelpOnFirstDrive();
         }
-        if (GameObject.Find("GameUI/Canvas") == null)
+        if (canvas == null)
         {
             fingers.Flush();
             return;
@@ -74,8 +79,8 @@ public static class HudKeyboard
         for (int r = 0; r < Table.Length; r++) Row(r, Table[r].IsHeld(), Table[r].controls);
         float stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
         bool buttons = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_BUTTONS;
-        Row(StickLeft, buttons && Stick(StickLeft, -stick), "xLeftB");
-        Row(StickRight, buttons && Stick(StickRight, stick), "xRightB");
+        Row(StickLeft, buttons && Stick(StickLeft, -stick), leftButton);
+        Row(StickRight, buttons && Stick(StickRight, stick), rightButton);
         Wheel(dt, stick);
         for (int i = 0; i < held.Length; i++)
             if (held[i].down) fingers.Hold(FirstFinger + i, held[i].position);
@@ -84,23 +89,35 @@ public static class HudKeyboard
 
     static bool Stick(int finger, float amount) => held[finger].down ? amount > StickLetGo : amount > StickPress;
 
-    static void Row(int finger, bool pressed, params string[] controls)
+    static void Row(int finger, bool pressed, string[] controls)
     {
         ref var f = ref held[finger];
+        bool wasPressed = f.pressed;
+        f.pressed = pressed;
         if (!pressed)
         {
+            if (f.down) Note(f.control, "up");
             f.down = false;
             return;
         }
-        // Like a finger, a press lands on what is on screen when the key goes down; later it only stays.
-        if (f.down) return;
+        // Like a finger, a press lands on what is on screen when the key goes down; a control that appears later is not pressed.
+        if (wasPressed) return;
         foreach (var name in controls)
         {
             if (!OnScreen(name, out var centre)) continue;
             f.down = true;
             f.position = centre;
+            f.control = name;
+            Note(name, "down");
             return;
         }
+    }
+
+    // One line per key press and release, with where the car is: enough to follow a keyboard drive in the log.
+    static void Note(string control, string what)
+    {
+        var p = GlobalScript.vPosition;
+        Log.Write(FormattableString.Invariant($"Keys: {control} {what}; car at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})"));
     }
 
     // In wheel mode left and right drag the wheel: a finger goes down on it and slides sideways.
@@ -120,6 +137,7 @@ public static class HudKeyboard
             if (!OnScreen("xLeftRightS", out var centre)) return;
             f.down = true;
             f.position = centre;
+            f.control = "xLeftRightS";
             return;
         }
         f.position.X += side * DragPixelsPerSecond * dt;
@@ -131,7 +149,6 @@ public static class HudKeyboard
     {
         centre = Vector2.Zero;
         var image = GameObject.Find(CanvasPath + name)?.GetComponent<Image>();
-        var canvas = GameObject.Find("GameUI/Canvas")?.GetComponent<Canvas>();
         if (image == null || !image.isActiveAndEnabled || canvas == null || !canvas.isActiveAndEnabled) return false;
         Span<Vector2> corners = stackalloc Vector2[4];
         image.rectTransform.GetScreenCorners(corners);
