@@ -13,5 +13,7 @@ public static class BuildList
     {
         SceneManager.ClearBuildList();
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
+        SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
+        SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
     }
 }
