@@ -24,6 +24,8 @@ public static class DrivingHud
     static readonly Color Label = new(1f, 1f, 1f, 0.95f);
     static readonly Color Gold = new(1f, 0.84f, 0.3f, 1f);
     static readonly Color Pale = new(1f, 1f, 1f, 0.38f);
+    // The panel buttons carry their labels, so they start at the idle tint a used utility button has.
+    static readonly Color Idle = new(1f, 1f, 1f, 0.5f);
 
     /// <summary>
     /// Adds the heads-up display, the touch receiver ("InputController"), "Flame" and the full-screen pictures to the scene
@@ -182,33 +184,37 @@ public static class DrivingHud
         Bind(Control(root, "xRepair", HudArt.Repair, TopLeft, new Vector2(Margin, -Margin - step * 3f), size), c.PointerDown_Repair, c.PointerUp_Repair);
     }
 
-    // The panel opens beside the settings button: a title, then a button and its two labels per setting.
+    // The panel opens beside the settings button: a wide button per setting, its labels drawn on the button's own plate
+    // so they read over any scenery; the title rides on the first one.
     static void SettingsPanel(Transform root, TarvoInputController c)
     {
         float left = Margin + Utility + Gap * 2f;
-        float step = Utility + Gap;
-        var size = new Vector2(Utility, Utility);
-        var labelBox = new Vector2(360f, 36f);
-        Words(root, "xSettingsText", "SETTINGS", 34, TopLeft, new Vector2(left, -Margin - step + 4f), labelBox, TextAnchor.UpperLeft, Gold);
+        float top = -Margin - (Utility + Gap);
+        var qualitySize = new Vector2(420f, 126f);
+        var controlsSize = new Vector2(420f, 92f);
+        float textLeft = left + 112f;
+        var box = new Vector2(300f, 32f);
 
-        float qy = -Margin - step * 2f;
-        Bind(Control(root, "xChangeQuality", HudArt.Quality, TopLeft, new Vector2(left, qy), size), c.PointerDown_ChangeQuality, c.PointerUp_ChangeQuality);
-        var label = new Vector2(left + Utility + Gap, qy - 4f);
-        var value = new Vector2(left + Utility + Gap, qy - 42f);
-        Words(root, "xQualityText", "QUALITY (Q)", 28, TopLeft, label, labelBox, TextAnchor.UpperLeft, Label);
-        Words(root, "xOFFText", "OFF", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
-        Words(root, "xLQText", "LQ", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
-        Words(root, "xMQText", "MQ", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
-        Words(root, "xHQText", "HQ", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
+        var quality = Picture(root, "xChangeQuality", HudArt.PanelButton("Quality", HudArt.Quality, qualitySize.X / qualitySize.Y),
+            TopLeft, new Vector2(left, top), qualitySize, Idle);
+        Bind(quality, c.PointerDown_ChangeQuality, c.PointerUp_ChangeQuality);
+        Words(root, "xSettingsText", "SETTINGS", 26, TopLeft, new Vector2(textLeft, top - 10f), box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xQualityText", "QUALITY (Q)", 26, TopLeft, new Vector2(textLeft, top - 46f), box, TextAnchor.UpperLeft, Label);
+        var value = new Vector2(textLeft, top - 82f);
+        Words(root, "xOFFText", "OFF", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xLQText", "LQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xMQText", "MQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xHQText", "HQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
 
-        float cy = -Margin - step * 3f;
-        Bind(Control(root, "xChangeControls", HudArt.Controls, TopLeft, new Vector2(left, cy), size), c.PointerDown_ChangeControls, c.PointerUp_ChangeControls);
-        label = new Vector2(left + Utility + Gap, cy - 4f);
-        value = new Vector2(left + Utility + Gap, cy - 42f);
-        Words(root, "xControlsText", "CONTROLS (I)", 28, TopLeft, label, labelBox, TextAnchor.UpperLeft, Label);
-        Words(root, "xButtonsText", "BUTTONS", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
-        Words(root, "xSteeringText", "STEERING WHEEL", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
-        Words(root, "xGyroscopeText", "TILT", 28, TopLeft, value, labelBox, TextAnchor.UpperLeft, Gold);
+        float ctop = top - qualitySize.Y - Gap;
+        var controls = Picture(root, "xChangeControls", HudArt.PanelButton("Controls", HudArt.Controls, controlsSize.X / controlsSize.Y),
+            TopLeft, new Vector2(left, ctop), controlsSize, Idle);
+        Bind(controls, c.PointerDown_ChangeControls, c.PointerUp_ChangeControls);
+        Words(root, "xControlsText", "CONTROLS (I)", 26, TopLeft, new Vector2(textLeft, ctop - 12f), box, TextAnchor.UpperLeft, Label);
+        value = new Vector2(textLeft, ctop - 48f);
+        Words(root, "xButtonsText", "BUTTONS", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xSteeringText", "STEERING WHEEL", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xGyroscopeText", "TILT", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
     }
 
     static void Messages(Transform root)
@@ -220,15 +226,16 @@ public static class DrivingHud
 
         // Banners and the ad place only show; they never take a finger from a control.
         var banner = new Vector2(560f, 105f);
-        Picture(root, "TimeRacingMode", HudArt.Banner("TIME RACING", Gold), Centre, new Vector2(0f, 150f), banner).raycastTarget = false;
-        Picture(root, "RivalRacingMode", HudArt.Banner("RIVAL RACING", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, 150f), banner)
+        Picture(root, "TimeRacingMode", HudArt.Banner("TIME RACING", Gold), Centre, new Vector2(0f, 100f), banner).raycastTarget = false;
+        Picture(root, "RivalRacingMode", HudArt.Banner("RIVAL RACING", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, 100f), banner)
             .raycastTarget = false;
-        Picture(root, "SteerWithGyroscope", HudArt.Banner("TILT TO STEER", new Color(0.5f, 0.8f, 1f, 1f)), Centre, new Vector2(0f, 30f), banner)
+        Picture(root, "SteerWithGyroscope", HudArt.Banner("TILT TO STEER", new Color(0.5f, 0.8f, 1f, 1f)), Centre, new Vector2(0f, -15f), banner)
             .raycastTarget = false;
         Picture(root, "AdMobPlugin_AdPlace", HudArt.AdPlace, BottomCentre, new Vector2(0f, 8f), new Vector2(480f, 60f)).raycastTarget = false;
 
-        // Filled and shown by the desktop's key binding during the first drive.
-        var help = Words(root, "KeysHelp", "", 17, BottomCentre, new Vector2(0f, 76f), new Vector2(900f, 48f), TextAnchor.LowerCenter, Label);
+        // One thin line under the controls, filled and shown by the desktop's key binding during the first drive.
+        var help = Line(root, "KeysHelp", "", 14, BottomCentre, new Vector2(0f, 3f), new Vector2(1200f, 18f), TextAnchor.LowerCenter, Label);
+        help.rectTransform.pivot = new Vector2(0.5f, 0f);
         help.enabled = false;
     }
 

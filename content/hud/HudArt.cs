@@ -174,6 +174,17 @@ public static class HudArt
         return p.ToTexture("HudExitSign");
     });
 
+    /// <summary>A settings-panel button: its icon on the left of a wide dark plate that carries the button's labels.</summary>
+    public static Texture2D PanelButton(string name, Texture2D icon, float aspect) => Cached("Panel:" + name, () =>
+    {
+        var p = new HudPainter((int)(IconSize * aspect), IconSize);
+        float top = p.Top;
+        p.RoundedRect(new Vector4(0.004f, 0.02f * top, 0.996f, 0.98f * top), 0.18f * top, Rim);
+        p.RoundedRect(new Vector4(0.012f, 0.06f * top, 0.988f, 0.94f * top), 0.15f * top, new Color(0.07f, 0.09f, 0.13f, 0.92f));
+        p.Stamp(icon, 0, 0);
+        return p.ToTexture("HudPanel " + name);
+    });
+
     /// <summary>A window plate with a title, a line under it and a hint at the bottom.</summary>
     public static Texture2D Window(string title, string hint, Color accent) => Cached("Window:" + title, () =>
     {
@@ -183,8 +194,8 @@ public static class HudArt
         p.RoundedRect(new Vector4(0.02f, 0.02f, 0.98f, top - 0.02f), 0.05f, new Color(0.06f, 0.08f, 0.12f, 0.92f));
         p.Text(title, V(0.5f, top * 0.64f), 0.1f, accent);
         p.RoundedRect(new Vector4(0.3f, top * 0.44f, 0.7f, top * 0.44f + 0.008f), 0.004f, accent);
-        p.RoundedRect(new Vector4(0.25f, 0.06f, 0.75f, 0.17f), 0.04f, accent);
-        p.Text(hint, V(0.5f, 0.115f), 0.045f, new Color(0.06f, 0.08f, 0.12f, 1f));
+        p.RoundedRect(new Vector4(0.22f, 0.06f, 0.78f, 0.17f), 0.04f, accent);
+        p.Text(hint, V(0.5f, 0.115f), 0.034f, new Color(0.06f, 0.08f, 0.12f, 1f));
         return p.ToTexture("HudWindow " + title);
     });
 

@@ -143,9 +143,23 @@ public sealed class HudPainter
                     if ((rows[row] & (1 << (BlockFont.Columns - 1 - col))) == 0) continue;
                     float x = gx + col * cell;
                     float y = bottom + (BlockFont.Rows - 1 - row) * cell;
-                    RoundedRect(new Vector4(x - cell * 0.06f, y - cell * 0.06f, x + cell * 1.06f, y + cell * 1.06f), cell * 0.3f, color);
+                    // Neighbouring cells overlap, so strokes read as solid lines with softened corners.
+                    RoundedRect(new Vector4(x - cell * 0.12f, y - cell * 0.12f, x + cell * 1.12f, y + cell * 1.12f), cell * 0.22f, color);
                 }
         }
+    }
+
+    /// <summary>Lays a picture over the canvas with its lower-left texel at (x, y), texel for texel, blending by its alpha.</summary>
+    public void Stamp(Texture2D picture, int x, int y)
+    {
+        for (int py = 0; py < picture.height; py++)
+            for (int px = 0; px < picture.width; px++)
+            {
+                int tx = x + px, ty = y + py;
+                if ((uint)tx >= (uint)size || (uint)ty >= (uint)height) continue;
+                var c = picture.GetPixel(px, py);
+                if (c.a > 0f) Blend(tx, ty, new Color(c.r, c.g, c.b, 1f), c.a);
+            }
     }
 
     /// <summary>Width of a text in unit coordinates at the given letter height.</summary>

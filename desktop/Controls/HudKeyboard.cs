@@ -38,8 +38,7 @@ public static class HudKeyboard
 
     /// <summary>The key help shown during the first drive.</summary>
     public const string HelpText =
-        "W/S OR ARROWS: DRIVE AND BRAKE   A/D: STEER   SPACE: HAND BRAKE\n" +
-        "R: REPAIR   C: CAMERA   ESC: SETTINGS (Q QUALITY, I CONTROLS)   BACKSPACE: EXIT   ENTER: CONTINUE";
+        "W/S DRIVE   A/D STEER   SPACE HAND BRAKE   R REPAIR   C CAMERA   ESC SETTINGS (Q QUALITY, I CONTROLS)   BACKSPACE EXIT   ENTER CONTINUE";
 
     static readonly TouchTracker fingers = new();
     static readonly Finger[] held = new Finger[Table.Length + 3];

@@ -170,4 +170,47 @@ public class HudTests
         Assert.Equal(e.Button.Released, e.xButton_ExitSign);
         Assert.Equal(0f, e.fSlide);
     }
+
+    [Theory]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(1024, 768, 3)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(2560, 1080, 3)]
+    [InlineData(800, 480, 2)]
+    public void On_any_landscape_window_the_controls_lie_on_screen_and_apart(int width, int height, int mode)
+    {
+        var (host, _) = DriveScene.Create();
+        using var _h = host;
+        host.SetScreen(width, height);
+        GlobalScript.iInputMode = mode;
+        host.Load(DriveScene.Name);
+        host.Step();
+        e.xButton_Settings = e.Button.Pushing;
+        host.Step();
+        host.Step();
+
+        // Banners and the end windows are passing overlays; everything else that shows must have room of its own.
+        string[] overlays = ["TimeRacingMode", "RivalRacingMode", "SteerWithGyroscope", "xGameOver", "xCongratulationsGUI"];
+        var boxes = new List<(string name, System.Numerics.Vector4 box)>();
+        var c = new System.Numerics.Vector2[4];
+        foreach (var image in GameObject.Find("GameUI/Canvas")!.GetComponentsInChildren<Image>())
+        {
+            if (!image.enabled || overlays.Contains(image.name)) continue;
+            image.rectTransform.GetScreenCorners(c);
+            var box = new System.Numerics.Vector4(c[0].X, c[0].Y, c[2].X, c[2].Y);
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.Z <= width && box.W <= height, image.name + " leaves the screen: " + box);
+            boxes.Add((image.name, box));
+        }
+        Assert.True(boxes.Count >= 8);
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var a = boxes[i].box;
+                var b = boxes[j].box;
+                bool apart = a.Z <= b.X || b.Z <= a.X || a.W <= b.Y || b.W <= a.Y;
+                Assert.True(apart, boxes[i].name + " overlaps " + boxes[j].name);
+            }
+    }
 }
