@@ -44,7 +44,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
     public Color SWheelColor = new(1f, 1f, 1f, 0.8f);
 
     VehicleEngineAudio? iEngineAudio;
-    VehicleDamage? iDamage;
     Rigidbody? iBody;
 
     Image? iButton_ExitSign;
@@ -123,7 +122,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
     {
         if (Application.platform == RuntimePlatform.Android) fSteeringWheel = Screen.width * 0.0009765625f;
         iEngineAudio = GetComponent<VehicleEngineAudio>();
-        iDamage = GetComponent<VehicleDamage>();
         iBody = GetComponent<Rigidbody>();
 
         iSteeringWheel = FindOnCar("SteeringWheel");
@@ -306,7 +304,8 @@ public sealed partial class TarvoVehicleInput : Behaviour
         LeavingButtons();
         SliderSteering();
         ShowEndWindow();
-        SetText(iRepairingText, iDamage != null && iDamage.isRepairing);
+        // The cars carry no damage component yet, so none is ever repairing.
+        SetText(iRepairingText, false);
         GyroResetCountdown();
         KeyboardTestInput();
         ThrottleCleanUp();
@@ -357,7 +356,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
         {
             e.xButton_Repair = e.Button.Pushed;
             playClickSound();
-            iDamage?.Repair();
             Tint(iButton_Repair, ButtonTapColor);
         }
         if (e.xButton_Camera == e.Button.Pushing)

@@ -25,19 +25,23 @@ public class GameOverTests
         using var _h = host;
         host.StepSeconds(0.5f);
         Assert.False(Flame.activeSelf); // switched off shortly after the start
-        s.car.transform.rotation = Quat.Euler(0f, 30f, 180f);
+        var roof = Quat.Euler(0f, 30f, 180f);
 
         // Spinning wheels keep the body's spin changing by more than 1 rad/s from frame to frame.
         for (int i = 0; i < 7 * 60; i++)
         {
+            s.car.transform.rotation = roof;
             Body(s).angularVelocity = new Vector3(0f, 0f, i % 2 == 0 ? 0f : 2.5f);
             host.Step();
         }
         Assert.False(GlobalScript.bGameOver);
 
-        Body(s).angularVelocity = new Vector3(0f, 0f, 0.4f);
-        host.Step();
-        host.Step();
+        for (int i = 0; i < 2; i++)
+        {
+            s.car.transform.rotation = roof;
+            Body(s).angularVelocity = new Vector3(0f, 0f, 0.4f);
+            host.Step();
+        }
         Assert.True(GlobalScript.bGameOver);
         Assert.Contains("GAME OVER (fGameWillBeEndTimer)", host.LogLines);
         Assert.True(Flame.activeSelf);

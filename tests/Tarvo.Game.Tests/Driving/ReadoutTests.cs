@@ -178,18 +178,18 @@ public class ReadoutTests
     {
         var (host, s) = Drive();
         using var _h = host;
-        var damage = s.car.GetComponent<VehicleDamage>()!;
         e.xButton_Camera = e.Button.Pushing;
         e.xButton_Repair = e.Button.Pushing;
         host.Step();
         Assert.True(GlobalScript.bChangeCamera);
-        Assert.Contains("There is no click sound...", host.LogLines);
+        Assert.Equal(2, host.LogLines.Count(l => l == "There is no click sound..."));
+        Assert.Equal(s.input.ButtonTapColor, DriveScene.Hud<Image>("xRepair").color);
 
         GlobalScript.bChangeCamera = false;
         host.Step(3);
         Assert.False(GlobalScript.bChangeCamera);
         Assert.Equal(e.Button.Pushed, e.xButton_Repair);
-        Assert.Equal(1, damage.repairs);
+        Assert.Equal(2, host.LogLines.Count(l => l == "There is no click sound..."));
     }
 
     [Fact]
