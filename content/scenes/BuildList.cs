@@ -15,5 +15,6 @@ public static class BuildList
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
     }
 }
