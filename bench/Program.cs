@@ -7,6 +7,7 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["vehicle"] = VehicleBench.Run,
+        ["mapload"] = MapLoadBench.Run,
     };
 
     public static int Main(string[] args)
