@@ -520,7 +520,8 @@ public sealed partial class TarvoVehicleInput : Behaviour
             var a = iSteeringWheel.transform.localEulerAngles;
             iSteeringWheel.transform.localEulerAngles = new Vector3(a.X, a.Y, angle);
         }
-        if (iDriverMesh != null)
+        // A divisor of 0 would turn the figure by an infinite angle; such a figure stays as it is.
+        if (iDriverMesh != null && DriverMeshRotDiv != 0f)
         {
             var a = iDriverMesh.transform.localEulerAngles;
             iDriverMesh.transform.localEulerAngles = new Vector3(a.X, a.Y, angle / DriverMeshRotDiv);

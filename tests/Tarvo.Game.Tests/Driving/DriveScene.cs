@@ -16,11 +16,12 @@ sealed class DriveScene
     public GameObject car = null!;
     public TarvoVehicleInput input = null!;
     public GameObject steeringWheel = null!;
+    public GameObject? driver;
     public Renderer stopLightL = null!, stopLightR = null!;
     public Material lights = null!;
 
     /// <summary>A fresh engine and game state with the menu at build index 1 and this scene registered.</summary>
-    public static (HeadlessHost host, DriveScene scene) Create(bool withCar = true)
+    public static (HeadlessHost host, DriveScene scene) Create(bool withCar = true, bool withDriver = false)
     {
         var host = new HeadlessHost();
         e.ResetToStartValues();
@@ -29,11 +30,11 @@ sealed class DriveScene
         var s = new DriveScene();
         SceneManager.Register("Test_Loading", () => new GameObject("Loading"));
         SceneManager.Register(Menu, () => new GameObject("Menu"));
-        SceneManager.Register(Name, () => s.Build(withCar));
+        SceneManager.Register(Name, () => s.Build(withCar, withDriver));
         return (host, s);
     }
 
-    void Build(bool withCar)
+    void Build(bool withCar, bool withDriver)
     {
         // A map scene comes with its own fog; the quality modes switch it off.
         RenderSettings.fog = true;
@@ -52,6 +53,11 @@ sealed class DriveScene
         stopLightR = Child(car, "BackStopLightR").AddComponent<MeshRenderer>();
         Child(car, "CoM");
         Child(car, "DriverFrontPos");
+        if (withDriver)
+        {
+            driver = Child(car, "Driver");
+            driver.AddComponent<MeshRenderer>();
+        }
         if (withCar) TestCar.Equip(car, input);
         manager.Vehicles = [null, car];
         manager.VehicleWorlds = [null, null];

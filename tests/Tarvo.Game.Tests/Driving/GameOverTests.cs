@@ -5,9 +5,9 @@ namespace Tarvo.Game.Tests.Driving;
 
 public class GameOverTests
 {
-    static (HeadlessHost host, DriveScene scene) Drive()
+    static (HeadlessHost host, DriveScene scene) Drive(bool withDriver = false)
     {
-        var (host, scene) = DriveScene.Create();
+        var (host, scene) = DriveScene.Create(withDriver: withDriver);
         GlobalScript.iInputMode = 1;
         host.Load(DriveScene.Name);
         host.Step();
@@ -89,7 +89,7 @@ public class GameOverTests
     [Fact]
     public void A_pending_end_signal_ends_the_game_with_the_flame_unless_the_time_is_up()
     {
-        var (host, s) = Drive();
+        var (host, s) = Drive(withDriver: true);
         using var _h = host;
         var audio = s.car.GetComponent<VehicleEngineAudio>()!;
         host.StepSeconds(0.5f);
@@ -100,6 +100,7 @@ public class GameOverTests
         Assert.Equal(0, GlobalScript.iGameOverTime);
         Assert.Contains("GAME OVER (iGameOverTime)", host.LogLines);
         Assert.True(Flame.activeSelf);
+        Assert.False(s.driver!.GetComponent<MeshRenderer>()!.enabled);
         float up = audio.upVolume;
         host.Step();
         // The wreck's engine dies away.

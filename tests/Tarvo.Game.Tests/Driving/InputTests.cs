@@ -328,6 +328,25 @@ public class InputTests
         Assert.Equal(Mathf.Repeat(expected, 360f), Mathf.Repeat(s.steeringWheel.transform.localEulerAngles.Z, 360f), 1e-2f);
     }
 
+    [Theory]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void The_driver_figure_leans_by_the_steering_angle_over_its_divisor(float divisor, float share)
+    {
+        var (host, s) = DriveScene.Create(withDriver: true);
+        using var _h = host;
+        GlobalScript.iInputMode = 1;
+        host.Load(DriveScene.Name);
+        host.Step();
+        s.input.DriverMeshRotDiv = divisor;
+        var car = TestCar.Controller(s.car);
+        car.steerInput = 0.5f;
+        host.Step();
+
+        float wheel = car.steerInput * -car.maxSteerAngle;
+        Assert.Equal(Mathf.Repeat(wheel * share, 360f), Mathf.Repeat(s.driver!.transform.localEulerAngles.Z, 360f), 1e-2f);
+    }
+
     [Fact]
     public void Changing_controls_cycles_the_modes_and_saves_the_choice()
     {
