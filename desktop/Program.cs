@@ -50,6 +50,7 @@ public static class Program
                 Input.Feed.BeginFrame();
                 // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame
                 host.RunFrame(Raylib.GetFrameTime());
+                stopwatch.MarkSimulated();
                 // DesktopAudio.Update();   <- audio output follows the frame here
                 Raylib.BeginDrawing();
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.

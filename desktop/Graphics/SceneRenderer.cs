@@ -83,6 +83,7 @@ internal sealed unsafe class SceneRenderer
     {
         frame++;
         quality = QualityPreset.For(QualitySettings.GetQualityLevel());
+        textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = 0;
         Rlgl.DrawRenderBatchActive();
         int n = SortCameras();
