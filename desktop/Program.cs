@@ -46,6 +46,7 @@ public static class Program
             {
                 stopwatch.Start();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();
                 Input.Feed.BeginFrame();
                 // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame

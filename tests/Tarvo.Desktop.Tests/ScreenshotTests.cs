@@ -73,6 +73,23 @@ public class ScreenshotTests
     }
 
     [XvfbFact]
+    public void ResizingMinimisingAndFullScreenDoNotStopTheLoop()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tarvo-resize-" + Guid.NewGuid().ToString("N") + ".png");
+        var (code, output) = DesktopRun.Run("--scene " + DemoSceneBuilder.SceneName + " --exercise-window --screenshot \"" + file + "\" --after-frames 60");
+        Assert.True(code == 0, "desktop program failed: " + output);
+        var png = PngImage.Load(file);
+        File.Delete(file);
+        // The frame follows the new window size, with sky above and ground below.
+        Assert.Equal(WindowExercise.FinalWidth, png.Width);
+        Assert.Equal(WindowExercise.FinalHeight, png.Height);
+        var (sr, sg, sb) = png[png.Width / 2, png.Height * 27 / 100];
+        Assert.True(sb > sr + 0.15f && sb > 0.8f, $"sky is ({sr:0.00},{sg:0.00},{sb:0.00})");
+        var (gr, gg, gb) = png[png.Width / 2, png.Height - 10];
+        Assert.True(gg > gr + 0.15f && gg > gb + 0.15f, $"ground is ({gr:0.00},{gg:0.00},{gb:0.00})");
+    }
+
+    [XvfbFact]
     public void MeasureModeReportsFrameTimes()
     {
         var (code, output) = DesktopRun.Run("--scene " + DemoSceneBuilder.SceneName + " --measure-frames 30");
