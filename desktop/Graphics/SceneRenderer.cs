@@ -218,9 +218,11 @@ internal sealed unsafe class SceneRenderer
         {
             var (terrain, k) = chunks[i];
             if (terrain.IsDestroyed) continue;
-            var gpu = meshes.Get(terrain.ChunkMesh(k), frame);
+            var box = terrain.ChunkBounds(k);
+            // Distance to the nearest point of the chunk, so the chunk under the camera is always at full detail.
+            float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
+            var gpu = meshes.Get(terrain.ChunkMesh(k, QualityPreset.TerrainLevel(dist, quality.terrainDetailDistance)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
-            float dist = Vector3.Distance(terrain.ChunkBounds(k).center, eye);
             var mat = terrain.materialTemplate ?? terrainMaterial;
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, dist);
         }
@@ -424,7 +426,8 @@ internal sealed unsafe class SceneRenderer
             BindTexture(d.texture);
             lit.SetFog(quality.fog, darken: d.additive);
             bool unlit = d.material?.unlit ?? true;
-            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, true);
+            // Billboards face the eye whichever way they wind: light them as front faces.
+            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, false);
             batch.Draw(d.offset, d.count);
             LastDrawCalls++;
         }
