@@ -22,7 +22,8 @@ public sealed class Terrain : Behaviour, IRegistered
     Color[]? sampleColors;
     int res = 2;
     Vector2 extent = new(1f, 1f);
-    Mesh[] chunkMeshes = Array.Empty<Mesh>();
+    Mesh?[] chunkMeshes = Array.Empty<Mesh?>();
+    int[] meshVersions = Array.Empty<int>();
     Bounds[] chunkLocalBounds = Array.Empty<Bounds>();
     int builtVersion = -1;
 
@@ -127,40 +128,68 @@ public sealed class Terrain : Behaviour, IRegistered
     internal int ChunksPerSide => (res - 2) / ChunkCells + 1;
 
     /// <summary>Number of chunks.</summary>
-    internal int ChunkCount { get { EnsureChunks(); return chunkLocalBounds.Length; } }
+    internal int ChunkCount { get { EnsureBounds(); return chunkLocalBounds.Length; } }
 
-    /// <summary>The mesh of one chunk at a detail level (0 = full), in the terrain's own space.</summary>
-    internal Mesh ChunkMesh(int i, int lod = 0) { EnsureChunks(); return chunkMeshes[i * LodCount + Math.Clamp(lod, 0, LodCount - 1)]; }
+    /// <summary>The mesh of one chunk at a detail level (0 = full), in the terrain's own space; built on first use after a change.</summary>
+    internal Mesh ChunkMesh(int i, int lod = 0)
+    {
+        EnsureBounds();
+        int slot = i * LodCount + Math.Clamp(lod, 0, LodCount - 1);
+        var mesh = chunkMeshes[slot] ??= new Mesh(name + " chunk " + i + " lod " + slot % LodCount);
+        if (meshVersions[slot] != version)
+        {
+            int per = ChunksPerSide;
+            BuildChunk(i % per, i / per, 1 << (slot % LodCount), mesh);
+            meshVersions[slot] = version;
+        }
+        return mesh;
+    }
 
     /// <summary>World box of one chunk.</summary>
     internal Bounds ChunkBounds(int i)
     {
-        EnsureChunks();
+        EnsureBounds();
         var b = chunkLocalBounds[i];
         b.center += transform.position;
         return b;
     }
 
-    /// <summary>Builds the chunk meshes again if the heights changed (the first culling after a change does it).</summary>
-    internal void EnsureChunks()
+    /// <summary>Works out each chunk's box from the heights (cheap: culling needs no meshes).</summary>
+    void EnsureBounds()
     {
         if (builtVersion == version) return;
         int per = ChunksPerSide;
         if (chunkLocalBounds.Length != per * per)
         {
-            chunkMeshes = new Mesh[per * per * LodCount];
+            chunkMeshes = new Mesh?[per * per * LodCount];
+            meshVersions = new int[chunkMeshes.Length];
             chunkLocalBounds = new Bounds[per * per];
-            for (int i = 0; i < chunkMeshes.Length; i++) chunkMeshes[i] = new Mesh(name + " chunk " + i / LodCount + " lod " + i % LodCount);
         }
+        Array.Fill(meshVersions, -1);
+        var cell = cellSize;
+        // The coarsest level's skirt reaches deepest.
+        float skirt = SkirtDepth(1 << (LodCount - 1));
         for (int cz = 0; cz < per; cz++)
             for (int cx = 0; cx < per; cx++)
             {
-                int chunk = cz * per + cx;
-                for (int lod = 0; lod < LodCount; lod++) BuildChunk(cx, cz, 1 << lod, chunkMeshes[chunk * LodCount + lod]);
-                chunkLocalBounds[chunk] = chunkMeshes[chunk * LodCount].bounds;
+                int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
+                int x1 = Math.Min(x0 + ChunkCells, res - 1), z1 = Math.Min(z0 + ChunkCells, res - 1);
+                float lo = float.MaxValue, hi = float.MinValue;
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        float h = heights[z * res + x];
+                        lo = MathF.Min(lo, h);
+                        hi = MathF.Max(hi, h);
+                    }
+                var b = default(Bounds);
+                b.SetMinMax(new Vector3(x0 * cell.X, lo - skirt, z0 * cell.Y), new Vector3(x1 * cell.X, hi, z1 * cell.Y));
+                chunkLocalBounds[cz * per + cx] = b;
             }
         builtVersion = version;
     }
+
+    float SkirtDepth(int step) => 0.5f + step * MathF.Max(cellSize.X, cellSize.Y);
 
     void BuildChunk(int cx, int cz, int step, Mesh mesh)
     {
@@ -187,7 +216,7 @@ public sealed class Terrain : Behaviour, IRegistered
                 tris.Add(b); tris.Add(c); tris.Add(d);
             }
         // Skirts hang from the chunk's edges so no gap shows where a neighbour is drawn at another detail level.
-        float depth = 0.5f + step * MathF.Max(cell.X, cell.Y);
+        float depth = SkirtDepth(step);
         // Each faces outwards: a seam is only seen from the lower side, where the higher chunk's skirt faces.
         Skirt(0, 1, vx, flip: false);
         Skirt((vz - 1) * vx, 1, vx, flip: true);
