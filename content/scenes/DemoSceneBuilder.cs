@@ -44,6 +44,7 @@ public static class DemoSceneBuilder
         BuildTerrain(new Vector3(-128f, 0f, -40f), 129, 256f);
         BuildProps();
         BuildFountain(new Vector3(-6f, 0.6f, 8f));
+        BuildFlag(new Vector3(-10f, 0f, 12f));
         BuildLines();
         BuildCanvas();
     }
@@ -135,6 +136,23 @@ public static class DemoSceneBuilder
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.endSize = 1.8f;
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material("Spark") { blendMode = BlendMode.Additive };
+    }
+
+    /// <summary>A cloth flag on a pole whose vertices move every frame (the mesh is uploaded again each time).</summary>
+    static void BuildFlag(Vector3 at)
+    {
+        var pole = Prop("Flag pole", Primitives.Cylinder(0.08f, 5f, 8, "Pole"), at + new Vector3(0f, 2.5f, 0f), Vector3.One,
+            new Material("Pole") { color = new Color(0.3f, 0.3f, 0.32f) }, spin: 0f);
+        pole.transform.rotation = System.Numerics.Quaternion.Identity;
+        var flag = new GameObject("Flag");
+        flag.transform.position = at + new Vector3(0.08f, 3.6f, 0f);
+        flag.AddComponent<MeshFilter>().sharedMesh = DemoWave.Grid(16, 8, 3f, 1.6f);
+        flag.AddComponent<MeshRenderer>().sharedMaterial = new Material("Flag")
+        {
+            mainTexture = ProceduralTextures.Checker(64, 4, new Color(0.95f, 0.95f, 0.95f), new Color(0.15f, 0.55f, 0.9f)),
+            doubleSided = true,
+        };
+        flag.AddComponent<DemoWave>();
     }
 
     static void BuildLines()
@@ -243,6 +261,61 @@ public static class DemoSceneBuilder
     {
         public float degreesPerSecond = 30f;
         protected override void Update() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f);
+    }
+
+    /// <summary>Ripples its mesh along x, as wind on a flag, editing the vertices in place every frame.</summary>
+    sealed class DemoWave : Behaviour
+    {
+        Mesh? mesh;
+        Vector3[] rest = Array.Empty<Vector3>();
+        Vector3[] moved = Array.Empty<Vector3>();
+
+        public static Mesh Grid(int nx, int ny, float width, float height)
+        {
+            var verts = new Vector3[(nx + 1) * (ny + 1)];
+            var uvs = new Vector2[verts.Length];
+            for (int y = 0; y <= ny; y++)
+                for (int x = 0; x <= nx; x++)
+                {
+                    verts[y * (nx + 1) + x] = new Vector3(x * width / nx, -y * height / ny, 0f);
+                    uvs[y * (nx + 1) + x] = new Vector2((float)x / nx, 1f - (float)y / ny);
+                }
+            var tris = new int[nx * ny * 6];
+            int t = 0;
+            for (int y = 0; y < ny; y++)
+                for (int x = 0; x < nx; x++)
+                {
+                    int a = y * (nx + 1) + x, b = a + 1, c = a + nx + 1, d = c + 1;
+                    tris[t++] = a; tris[t++] = b; tris[t++] = d;
+                    tris[t++] = a; tris[t++] = d; tris[t++] = c;
+                }
+            var m = new Mesh("Flag cloth");
+            m.vertices = verts;
+            m.uv = uvs;
+            m.triangles = tris;
+            m.RecalculateNormals();
+            m.RecalculateBounds();
+            return m;
+        }
+
+        protected override void Start()
+        {
+            mesh = GetComponent<MeshFilter>()!.mesh;
+            mesh!.MarkDynamic();
+            rest = mesh.vertices;
+            moved = new Vector3[rest.Length];
+        }
+
+        protected override void Update()
+        {
+            for (int i = 0; i < rest.Length; i++)
+            {
+                var p = rest[i];
+                moved[i] = new Vector3(p.X, p.Y, MathF.Sin(p.X * 2.2f - Time.time * 5f) * 0.15f * p.X);
+            }
+            mesh!.SetVertices(moved);
+            mesh.RecalculateNormals();
+        }
     }
 
     /// <summary>Swings the slider picture back and forth, as steering would.</summary>

@@ -90,10 +90,15 @@ public class ScreenshotTests
     }
 
     [XvfbFact]
-    public void MeasureModeReportsFrameTimes()
+    public void MeasureModeTimesFramesAndOnlyTheChangingMeshIsUploadedAgain()
     {
         var (code, output) = DesktopRun.Run("--scene " + DemoSceneBuilder.SceneName + " --measure-frames 30");
         Assert.True(code == 0, output);
-        Assert.Matches(@"MEASURE scene=Scene_Demo frames=30 fps=[0-9.]+ median_ms=[0-9.]+ p99_ms=[0-9.]+", output);
+        var m = System.Text.RegularExpressions.Regex.Match(output,
+            @"MEASURE scene=Scene_Demo frames=30 fps=[0-9.]+ median_ms=[0-9.]+ p99_ms=[0-9.]+ engine_median_ms=[0-9.]+ draws=(\d+) mesh_uploads=(\d+)");
+        Assert.True(m.Success, output);
+        Assert.True(int.Parse(m.Groups[1].Value) > 10, "too few draws: " + output);
+        // The flag's cloth changes every frame; every other mesh was uploaded once, before the timed frames.
+        Assert.Equal(30, int.Parse(m.Groups[2].Value));
     }
 }
