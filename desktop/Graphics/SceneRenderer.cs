@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
     readonly Material terrainMaterial = new("Terrain");
+    readonly Dictionary<Terrain, int> preparedTerrains = new();
     Camera[] cameras = new Camera[4];
     MeshItem[] opaque = new MeshItem[256], transparent = new MeshItem[64], overlay = new MeshItem[16];
     DynItem[] dyn = new DynItem[64];
@@ -96,8 +97,10 @@ internal sealed unsafe class SceneRenderer
         RestoreState();
         if (frame % 120 == 0)
         {
-            meshes.Sweep(frame, 240);
-            textures.Sweep(frame, 240);
+            // Things not drawn for half a minute (or destroyed) give their GPU memory back.
+            meshes.Sweep(frame, 1800);
+            textures.Sweep(frame, 1800);
+            SweepTerrains();
         }
     }
 
@@ -218,6 +221,7 @@ internal sealed unsafe class SceneRenderer
         {
             var (terrain, k) = chunks[i];
             if (terrain.IsDestroyed) continue;
+            Prepare(terrain);
             var box = terrain.ChunkBounds(k);
             // Distance to the nearest point of the chunk, so the chunk under the camera is always at full detail.
             float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
@@ -231,6 +235,16 @@ internal sealed unsafe class SceneRenderer
         overlay.AsSpan(0, overlayCount).Sort(FarFirst);
         dyn.AsSpan(0, dynCount).Sort(DynFarFirst);
         batch.Upload();
+    }
+
+    /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so
+    /// driving into new ground never stalls on building meshes.</summary>
+    void Prepare(Terrain terrain)
+    {
+        if (preparedTerrains.TryGetValue(terrain, out int v) && v == terrain.version) return;
+        for (int k = 0; k < terrain.ChunkCount; k++)
+            for (int lod = 0; lod < Terrain.LodCount; lod++) meshes.Get(terrain.ChunkMesh(k, lod), frame);
+        preparedTerrains[terrain] = terrain.version;
     }
 
     void AddMesh(MeshRenderer r, float dist)
@@ -395,6 +409,12 @@ internal sealed unsafe class SceneRenderer
 
     /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
     /// shader doing so, so ours is bound again.</summary>
+    void SweepTerrains()
+    {
+        foreach (var t in preparedTerrains.Keys)
+            if (t.IsDestroyed) { preparedTerrains.Remove(t); return; }
+    }
+
     void SetBlend(bool additive)
     {
         Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
