@@ -17,6 +17,11 @@ public static class DemoSceneBuilder
     /// <summary>Colour of the sky at the horizon.</summary>
     public static readonly Color SkyHorizon = new(0.68f, 0.8f, 0.93f);
 
+    /// <summary>Where the big dome stands (the screenshot test looks for it).</summary>
+    public static readonly Vector3 DomePosition = new(16f, 0f, 34f);
+    /// <summary>The big dome's colour.</summary>
+    public static readonly Color DomeColor = new(0.9f, 0.5f, 0.2f);
+
     /// <summary>Creates the scene's objects.</summary>
     public static void Build()
     {
@@ -98,6 +103,16 @@ public static class DemoSceneBuilder
         var glow = new Material("Brake light") { color = new Color(1f, 0.15f, 0.1f) };
         glow.SetFloat(Material.IntensityProperty, 3f);
         Prop("Glowing box", box, new Vector3(7f, 0.5f, 2f), new Vector3(1.2f, 0.6f, 0.3f), glow, spin: 0f);
+        // Two materials on one mesh: the top face is its own sub-mesh.
+        var twoTone = Primitives.Box(Vector3.One, "Two-tone box");
+        var all = twoTone.triangles;
+        twoTone.subMeshCount = 2;
+        twoTone.SetTriangles(all.AsSpan(0, 12).ToArray().Concat(all.AsSpan(18).ToArray()).ToArray(), 0);
+        twoTone.SetTriangles(all.AsSpan(12, 6).ToArray(), 1);
+        var tt = Prop("Two-tone box", twoTone, new Vector3(-8f, 0.75f, 3f), new Vector3(1.5f), new Material("Purple") { color = new Color(0.55f, 0.3f, 0.75f) }, spin: 0f);
+        tt.GetComponent<MeshRenderer>()!.sharedMaterials = new[] { tt.GetComponent<MeshRenderer>()!.sharedMaterial!, new Material("Yellow") { color = new Color(0.95f, 0.85f, 0.2f) } };
+        // A sphere of more than 65,535 vertices: the backend draws it in parts.
+        Prop("Big dome", Primitives.Sphere(4f, 256, 256, "Big dome"), DomePosition, Vector3.One, new Material("Sandstone") { color = DomeColor }, spin: 0f);
         var pillar = Primitives.Cylinder(0.8f, 6f, 20, "Pillar");
         for (int i = 0; i < 6; i++)
             Prop("Pillar " + i, pillar, new Vector3(-14f + i * 5.5f, 3f, 22f), Vector3.One, new Material("Stone") { color = new Color(0.75f, 0.72f, 0.66f) }, spin: 0f);
@@ -135,7 +150,7 @@ public static class DemoSceneBuilder
         ps.colorOverLifetime.endColor = new Color(1f, 0.3f, 0.2f, 0f);
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.endSize = 1.8f;
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material("Spark") { blendMode = BlendMode.Additive };
+        ps.particleRenderer.sharedMaterial = new Material("Spark") { blendMode = BlendMode.Additive };
     }
 
     /// <summary>A cloth flag on a pole whose vertices move every frame (the mesh is uploaded again each time).</summary>
