@@ -93,6 +93,36 @@ public static class Primitives
         return m;
     }
 
+    /// <summary>A copy where every triangle has its own three corners and its face normal (a faceted, low-poly look).</summary>
+    public static Mesh FlatShaded(Mesh source, string? name = null)
+    {
+        var v = source.vertices;
+        var uv = source.uv;
+        var tris = source.triangles;
+        var verts = new Vector3[tris.Length];
+        var norms = new Vector3[tris.Length];
+        var uvs = new Vector2[tris.Length];
+        var order = new int[tris.Length];
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var n = Vec.Normalize(Vector3.Cross(v[tris[t + 1]] - v[tris[t]], v[tris[t + 2]] - v[tris[t]]));
+            for (int k = 0; k < 3; k++)
+            {
+                verts[t + k] = v[tris[t + k]];
+                norms[t + k] = n;
+                uvs[t + k] = uv.Length == v.Length ? uv[tris[t + k]] : Vector2.Zero;
+                order[t + k] = t + k;
+            }
+        }
+        var m = new Mesh(name ?? source.name);
+        m.vertices = verts;
+        m.normals = norms;
+        m.uv = uvs;
+        m.triangles = order;
+        m.RecalculateBounds();
+        return m;
+    }
+
     /// <summary>An upright cylinder (axis y) of the given radius and height, centred on the origin, with caps.</summary>
     public static Mesh Cylinder(float radius, float height, int sides = 16, string name = "Cylinder")
     {

@@ -111,8 +111,8 @@ public static class DemoSceneBuilder
         twoTone.SetTriangles(all.AsSpan(12, 6).ToArray(), 1);
         var tt = Prop("Two-tone box", twoTone, new Vector3(-8f, 0.75f, 3f), new Vector3(1.5f), new Material("Purple") { color = new Color(0.55f, 0.3f, 0.75f) }, spin: 0f);
         tt.GetComponent<MeshRenderer>()!.sharedMaterials = new[] { tt.GetComponent<MeshRenderer>()!.sharedMaterial!, new Material("Yellow") { color = new Color(0.95f, 0.85f, 0.2f) } };
-        // A sphere of more than 65,535 vertices: the backend draws it in parts.
-        Prop("Big dome", Primitives.Sphere(4f, 256, 256, "Big dome"), DomePosition, Vector3.One, new Material("Sandstone") { color = DomeColor }, spin: 0f);
+        // A faceted sphere of more than 65,535 vertices (67,584): the backend draws it in parts.
+        Prop("Big dome", Primitives.FlatShaded(Primitives.Sphere(4f, 64, 176), "Big dome"), DomePosition, Vector3.One, new Material("Sandstone") { color = DomeColor }, spin: 0f);
         var pillar = Primitives.Cylinder(0.8f, 6f, 20, "Pillar");
         for (int i = 0; i < 6; i++)
             Prop("Pillar " + i, pillar, new Vector3(-14f + i * 5.5f, 3f, 22f), Vector3.One, new Material("Stone") { color = new Color(0.75f, 0.72f, 0.66f) }, spin: 0f);
