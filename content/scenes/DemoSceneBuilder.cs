@@ -51,6 +51,7 @@ public static class DemoSceneBuilder
         BuildFountain(new Vector3(-6f, 0.6f, 8f));
         BuildFlag(new Vector3(-10f, 0f, 12f));
         BuildLines();
+        BuildSign(new Vector3(-3.5f, 4.2f, 14f));
         BuildCanvas();
     }
 
@@ -168,6 +169,16 @@ public static class DemoSceneBuilder
             doubleSided = true,
         };
         flag.AddComponent<DemoWave>();
+    }
+
+    /// <summary>A flat picture drawn by a sprite renderer, kept turned towards the camera.</summary>
+    static void BuildSign(Vector3 at)
+    {
+        var go = new GameObject("Sign");
+        go.transform.position = at;
+        var sign = go.AddComponent<SpriteRenderer>();
+        sign.sprite = Sprite.Create(ProceduralTextures.Checker(64, 2, new Color(1f, 0.9f, 0.3f), new Color(0.2f, 0.6f, 0.3f)), 32f);
+        go.AddComponent<DemoBillboard>();
     }
 
     static void BuildLines()
@@ -330,6 +341,16 @@ public static class DemoSceneBuilder
             }
             mesh!.SetVertices(moved);
             mesh.RecalculateNormals();
+        }
+    }
+
+    /// <summary>Turns its object to face the main camera each frame, after the camera has moved.</summary>
+    sealed class DemoBillboard : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            var cam = Camera.main;
+            if (cam != null) transform.rotation = cam.transform.rotation;
         }
     }
 
