@@ -404,7 +404,7 @@ internal sealed unsafe class SceneRenderer
         BindTexture(mat.mainTexture);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         lit.SetFog(quality.fog, darken: mat.blendMode == Tarvo.Engine.BlendMode.Additive);
-        lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided);
+        lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
     }
 
     /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
@@ -447,7 +447,7 @@ internal sealed unsafe class SceneRenderer
             lit.SetFog(quality.fog, darken: d.additive);
             bool unlit = d.material?.unlit ?? true;
             // Billboards face the eye whichever way they wind: light them as front faces.
-            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, false);
+            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, false, d.texture != null);
             batch.Draw(d.offset, d.count);
             LastDrawCalls++;
         }
