@@ -34,6 +34,7 @@ public static class Program
         Raylib.SetTargetFPS(measuring ? 0 : 60);
         if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
 
+        DesktopAudio.Init();
         var scene = new SceneRenderer();
         var ui = new UiRenderer(scene.Textures);
         var host = new GameHost();
@@ -78,6 +79,7 @@ public static class Program
         {
             ui.Unload();
             scene.Unload();
+            DesktopAudio.Shutdown();
             Raylib.CloseWindow();
             Log.CloseFile();
         }
