@@ -26,8 +26,12 @@ public class GameHost
         SceneManager.LoadNow(buildIndex);
     }
 
-    /// <summary>Runs one frame of the given real duration in seconds (input must already be fed).</summary>
-    public void RunFrame(float dt) => World.RunFrame(dt);
+    /// <summary>Runs one frame of the given real duration in seconds (input must already be fed), then hands the frame's sound changes to the mixer.</summary>
+    public void RunFrame(float dt)
+    {
+        World.RunFrame(dt);
+        AudioMixer.Update();
+    }
 
     /// <summary>Tells running components the application quits.</summary>
     public void NotifyQuit() => World.Quit();
@@ -42,5 +46,6 @@ public class GameHost
         Application.Reset();
         Screen.Reset();
         QualitySettings.Reset();
+        AudioMixer.Reset();
     }
 }
