@@ -21,6 +21,8 @@ public static class Input
     static readonly HashSet<KeyCode> held = new();
     static readonly HashSet<KeyCode> heldLastFrame = new();
     static readonly Dictionary<string, float> axes = new();
+    static readonly bool[] padButtons = new bool[Gamepad.ButtonCount];
+    static readonly float[] padAxes = new float[Gamepad.AxisCount];
 
     /// <summary>Number of fingers this frame.</summary>
     public static int touchCount => touches.Count;
@@ -55,6 +57,18 @@ public static class Input
     /// <summary>True while the mouse button (0 left, 1 right, 2 middle) is held.</summary>
     public static bool GetMouseButton(int button) => held.Contains(KeyCode.Mouse0 + button);
 
+    /// <summary>True in the frame the mouse button went down.</summary>
+    public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+
+    /// <summary>True in the frame the mouse button came up.</summary>
+    public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>True while the gamepad button is held (the first connected pad).</summary>
+    public static bool GetGamepadButton(GamepadButton button) => padButtons[(int)button];
+
+    /// <summary>A gamepad axis after its dead zone: sticks -1..1 (y up), triggers 0..1.</summary>
+    public static float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
     /// <summary>The host's handle to fill this frame's input.</summary>
     public static class Feed
     {
@@ -73,6 +87,12 @@ public static class Input
         /// <summary>Sets a key held or released.</summary>
         public static void SetKey(KeyCode key, bool down) { if (down) held.Add(key); else held.Remove(key); }
 
+        /// <summary>Sets a gamepad button held or released.</summary>
+        public static void SetGamepadButton(GamepadButton button, bool down) => padButtons[(int)button] = down;
+
+        /// <summary>Sets a gamepad axis (dead zone already applied).</summary>
+        public static void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = value;
+
         /// <summary>Sets an axis value.</summary>
         public static void SetAxis(string name, float value) => axes[name] = value;
 
@@ -87,6 +107,8 @@ public static class Input
         {
             touches.Clear(); held.Clear(); heldLastFrame.Clear(); axes.Clear();
             acceleration = Vector3.Zero; accelerometerAvailable = false; mousePosition = Vector2.Zero; mouseScrollDelta = 0f;
+            Array.Clear(padButtons); Array.Clear(padAxes);
+            VirtualControls.Reset();
         }
     }
 }

@@ -1,0 +1,164 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Engine.Tests.Input;
+
+using Input = Tarvo.Engine.Input;
+
+public class VirtualInputTests
+{
+    static ControlBindings Table() => new(
+    [
+        new(["xForwardB", "xForwardG"], [KeyCode.UpArrow, KeyCode.W], [GamepadButton.RightTrigger]),
+        new(["xGameOver"], [KeyCode.Return], [GamepadButton.South]),
+        new(["xForwardB"], [], [GamepadButton.DpadUp]),
+    ]);
+
+    [Fact]
+    public void Keys_and_pad_buttons_hold_every_control_of_their_row()
+    {
+        using var host = new HeadlessHost();
+        var table = Table();
+        var events = new List<string>();
+        VirtualControls.Subscribe("xForwardB", held => events.Add("B " + held));
+        VirtualControls.Subscribe("xForwardG", held => events.Add("G " + held));
+
+        host.SetKey(KeyCode.W, true);
+        table.Apply();
+        Assert.True(VirtualControls.IsHeld("xForwardB"));
+        Assert.True(VirtualControls.IsHeld("xForwardG"));
+        Assert.False(VirtualControls.IsHeld("xGameOver"));
+
+        // A second input on the same control while it is held changes nothing; letting one of two go keeps it held.
+        Input.Feed.SetGamepadButton(GamepadButton.DpadUp, true);
+        table.Apply();
+        host.SetKey(KeyCode.W, false);
+        table.Apply();
+        Assert.True(VirtualControls.IsHeld("xForwardB"));
+        Assert.False(VirtualControls.IsHeld("xForwardG"));
+
+        Input.Feed.SetGamepadButton(GamepadButton.DpadUp, false);
+        table.Apply();
+        Assert.Equal(["B True", "G True", "G False", "B False"], events);
+    }
+
+    [Fact]
+    public void The_table_answers_which_controls_a_key_presses()
+    {
+        using var host = new HeadlessHost();
+        var table = Table();
+        Assert.Equal(["xForwardB", "xForwardG"], table.ControlsFor(KeyCode.UpArrow));
+        Assert.Equal(["xForwardB"], table.ControlsFor(GamepadButton.DpadUp));
+        Assert.Empty(table.ControlsFor(KeyCode.Space));
+        Assert.Equal(["xForwardB", "xForwardG", "xGameOver"], table.Controls);
+    }
+
+    [Fact]
+    public void A_listener_may_unsubscribe_while_it_is_told_and_a_reset_forgets_listeners()
+    {
+        using var host = new HeadlessHost();
+        int calls = 0;
+        Action<bool>? once = null;
+        once = _ => { calls++; VirtualControls.Unsubscribe("xRepair", once!); };
+        VirtualControls.Subscribe("xRepair", once);
+        VirtualControls.Report("xRepair", true);
+        VirtualControls.Report("xRepair", false);
+        Assert.Equal(1, calls);
+
+        VirtualControls.Subscribe("xRepair", _ => calls++);
+        using var fresh = new HeadlessHost();
+        VirtualControls.Report("xRepair", true);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Applying_the_table_every_frame_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var table = Table();
+        VirtualControls.Subscribe("xForwardB", _ => { });
+        table.Apply();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            host.SetKey(KeyCode.UpArrow, i % 7 < 3);
+            table.Apply();
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Tilt_ramps_to_half_a_g_and_returns_to_level_on_release()
+    {
+        var tilt = new TiltEmulator();
+        const float dt = 1f / 60f;
+        var readings = new List<float>();
+        for (int i = 0; i < 30; i++) readings.Add(tilt.Update(1f, dt));
+
+        // Smooth: a little more each frame, never a jump, then it holds at the limit.
+        Assert.True(readings[0] > 0f && readings[0] < 0.05f, $"first frame {readings[0]}");
+        for (int i = 1; i < readings.Count; i++) Assert.True(readings[i] >= readings[i - 1]);
+        Assert.Equal(0.5f, tilt.x, 5);
+        Assert.Equal(0.5f, tilt.acceleration.X, 5);
+        Assert.Equal(1f, tilt.acceleration.Length(), 4);
+
+        for (int i = 0; i < 5; i++) tilt.Update(0f, dt);
+        Assert.InRange(tilt.x, 0.01f, 0.49f);
+        for (int i = 0; i < 30; i++) tilt.Update(0f, dt);
+        Assert.Equal(0f, tilt.x);
+    }
+
+    [Theory]
+    [InlineData(-1f, -0.5f)]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(3f, 0.5f)]
+    public void A_stick_tilts_in_proportion_and_never_beyond_the_limit(float input, float expected)
+    {
+        var tilt = new TiltEmulator();
+        for (int i = 0; i < 120; i++) tilt.Update(input, 1f / 60f);
+        Assert.Equal(expected, tilt.x, 5);
+    }
+
+    [Fact]
+    public void Key_axis_glides_snaps_on_reversal_and_falls_back()
+    {
+        var axis = new KeyAxis();
+        axis.Update(1, 0.1f);
+        Assert.Equal(0.3f, axis.value, 5);
+        for (int i = 0; i < 10; i++) axis.Update(1, 0.1f);
+        Assert.Equal(1f, axis.value);
+        axis.Update(-1, 0.1f);
+        Assert.Equal(-0.3f, axis.value, 5);
+        axis.Update(0, 0.05f);
+        Assert.Equal(-0.15f, axis.value, 5);
+        axis.Update(0, 1f);
+        Assert.Equal(0f, axis.value);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-1f, -1f)]
+    public void Dead_zone_cuts_small_readings_and_still_reaches_full_travel(float raw, float expected)
+    {
+        Assert.Equal(expected, Gamepad.DeadZone(raw, 0.2f), 5);
+    }
+
+    [Fact]
+    public void Gamepad_state_and_mouse_edges_are_read_back_and_reset()
+    {
+        using var host = new HeadlessHost();
+        Input.Feed.SetGamepadAxis(GamepadAxis.LeftX, -0.4f);
+        Input.Feed.SetKey(KeyCode.Mouse0, true);
+        Assert.Equal(-0.4f, Input.GetGamepadAxis(GamepadAxis.LeftX));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Input.Feed.BeginFrame();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+        Input.Feed.SetKey(KeyCode.Mouse0, false);
+        Assert.True(Input.GetMouseButtonUp(0));
+
+        using var fresh = new HeadlessHost();
+        Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.LeftX));
+    }
+}
