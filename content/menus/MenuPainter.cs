@@ -264,6 +264,13 @@ internal sealed class MenuPainter
         foreach (var glyph in StrokeFont.Layout(text, x, y, cap)) Strokes(glyph, cap * weight, c);
     }
 
+    /// <summary>Writes text at (x, y), shrunk below the cap height when needed to stay within maxWidth.</summary>
+    public void TextFit(string text, float x, float y, float cap, float maxWidth, Color c, float weight = 0.16f)
+    {
+        float w = StrokeFont.Width(text, cap);
+        Text(text, x, y, w > maxWidth ? cap * maxWidth / w : cap, c, weight);
+    }
+
     /// <summary>Writes text centred on (cx, cy).</summary>
     public void TextCentered(string text, float cx, float cy, float cap, Color c, float weight = 0.16f)
     {
