@@ -49,6 +49,20 @@ internal static class Synth
         }
     }
 
+    /// <summary>Adds a note like Note, but a tail that runs past the end wraps to the start, so a looping clip has no seam.</summary>
+    public static void RingNote(float[] buffer, float start, float length, Func<float, float> tone, float gain)
+    {
+        int from = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        const float release = 0.04f;
+        for (int n = 0; n < count; n++)
+        {
+            float t = n / (float)Rate;
+            float tail = Math.Min(1f, (length - t) / release);
+            buffer[(from + n) % buffer.Length] += gain * tone(t) * Attack(t, 0.01f) * tail;
+        }
+    }
+
     /// <summary>Runs a one-pole low-pass filter over the buffer in place.</summary>
     public static void LowPass(float[] buffer, float cutoffHz)
     {

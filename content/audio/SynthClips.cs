@@ -11,7 +11,7 @@ public static class SynthClips
     /// <summary>Pitch of the engine loop at pitch 1: the firing rate in hertz (about 1,200 rpm on four cylinders).</summary>
     public const float EngineFiringHz = 40f;
 
-    static AudioClip? click, buzz, impact, splash, fanfare, winner, chime, coin, lift, engine;
+    static AudioClip? click, buzz, impact, splash, fanfare, winner, chime, coin, lift, engine, music;
 
     /// <summary>A short, dry button click.</summary>
     public static AudioClip ButtonClick() => click ??= BuildClick();
@@ -45,6 +45,9 @@ public static class SynthClips
     /// (pitch = rpm / 1200) and its volume from the load every frame.
     /// </summary>
     public static AudioClip EngineLoop() => engine ??= BuildEngineLoop();
+
+    /// <summary>A light, seamless eight-second music loop for the menus (a looping AudioSource on "Music").</summary>
+    public static AudioClip MenuMusic() => music ??= BuildMenuMusic();
 
     static AudioClip Clip(string name, float[] samples, float peak)
     {
@@ -256,5 +259,32 @@ public static class SynthClips
             s[i] = level * tone * (0.6f + 0.4f * pulse) + 2.5f * air[i] * pulse;
         }
         return Clip("EngineLoop", s, 0.8f);
+    }
+
+    // Four bars at 120 beats a minute over C, A minor, F and G; note tails wrap round, so the loop has no seam.
+    static AudioClip BuildMenuMusic()
+    {
+        const float beat = 0.5f;
+        var s = Synth.Buffer(16 * beat);
+        (float root, float third, float fifth)[] chords =
+        [
+            (130.8f, 164.8f, 196.0f), (110.0f, 130.8f, 164.8f), (87.3f, 110.0f, 130.8f), (98.0f, 123.5f, 146.8f),
+        ];
+        for (int bar = 0; bar < 4; bar++)
+        {
+            var (root, third, fifth) = chords[bar];
+            float barStart = bar * 4 * beat;
+            // Bass on beats one and three.
+            Synth.RingNote(s, barStart, 1.2f, t => MathF.Sin(2f * MathF.PI * root * t) * Synth.Decay(t, 0.35f), 0.6f);
+            Synth.RingNote(s, barStart + 2 * beat, 1.2f, t => MathF.Sin(2f * MathF.PI * root * t) * Synth.Decay(t, 0.35f), 0.5f);
+            // A plucked arpeggio two octaves up, one note per half beat.
+            ReadOnlySpan<float> arpeggio = [root, third, fifth, third * 2f, fifth, third, root * 2f, fifth];
+            for (int n = 0; n < arpeggio.Length; n++)
+            {
+                float hz = arpeggio[n] * 4f;
+                Synth.RingNote(s, barStart + n * beat / 2f, 0.9f, t => Synth.Bell(hz, t, 0.22f), 0.22f);
+            }
+        }
+        return Clip("MenuMusic", s, 0.7f);
     }
 }

@@ -69,6 +69,8 @@ public static class SceneManager
         active?.DestroyAll();
         World.FlushDestroyed();
         var entry = buildList[index];
+        // Fog, ambient light and sky belong to a scene: each load starts from the defaults.
+        RenderSettings.Reset();
         var scene = new Scene(entry.Name, index) { IsBuilding = true };
         building = scene;
         active = scene;

@@ -49,17 +49,21 @@ internal static class World
 
     internal static void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
 
-    /// <summary>One whole frame: starts, fixed steps, updates, routines, late updates, destroys, scene load.</summary>
+    /// <summary>One whole frame: starts, fixed steps, UI pointer events, updates, routines and fades, late updates, particles, destroys, scene load, culling.</summary>
     internal static void RunFrame(float dt)
     {
         Time.Advance(dt);
         RunStarts();
         RunFixedSteps();
+        EventSystem.Process();
         RunList(updates, 1);
         RunCoroutines();
+        Graphic.AdvanceFades();
         RunList(lateUpdates, 2);
+        ParticleSystem.SimulateAll(Time.deltaTime);
         FlushDestroyed();
         SceneManager.ProcessPendingLoad();
+        RenderCulling.Run();
     }
 
     static void RunStarts()

@@ -46,6 +46,9 @@ public class GameHost
         Application.Reset();
         Screen.Reset();
         QualitySettings.Reset();
+        RenderSettings.Reset();
+        EventSystem.Reset();
+        Graphic.ResetFades();
         AudioMixer.Reset();
     }
 }

@@ -162,3 +162,49 @@ public class VirtualInputTests
         Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.LeftX));
     }
 }
+
+public class TouchTrackerTests
+{
+    static Touch[] Frame(TouchTracker tracker, params (int id, float x, float y)[] down)
+    {
+        Input.Feed.BeginFrame();
+        foreach (var (id, x, y) in down) tracker.Hold(id, new System.Numerics.Vector2(x, y));
+        tracker.Flush();
+        return Enumerable.Range(0, Input.touchCount).Select(Input.GetTouch).ToArray();
+    }
+
+    [Fact]
+    public void A_held_point_begins_moves_rests_and_ends_where_it_was_last()
+    {
+        using var host = new HeadlessHost();
+        var tracker = new TouchTracker();
+
+        var began = Frame(tracker, (0, 10, 20));
+        var moved = Frame(tracker, (0, 15, 20));
+        var rested = Frame(tracker, (0, 15, 20));
+        var ended = Frame(tracker);
+        var none = Frame(tracker);
+
+        Assert.Equal(TouchPhase.Began, Assert.Single(began).phase);
+        Assert.Equal(TouchPhase.Moved, Assert.Single(moved).phase);
+        Assert.Equal(new System.Numerics.Vector2(5, 0), moved[0].deltaPosition);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(rested).phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(ended).phase);
+        Assert.Equal(new System.Numerics.Vector2(15, 20), ended[0].position);
+        Assert.Empty(none);
+    }
+
+    [Fact]
+    public void Fingers_keep_their_own_ids_and_phases()
+    {
+        using var host = new HeadlessHost();
+        var tracker = new TouchTracker();
+        Frame(tracker, (0, 1, 1));
+        var both = Frame(tracker, (0, 1, 1), (3, 50, 50));
+        var second = Frame(tracker, (3, 60, 50));
+
+        Assert.Equal([(0, TouchPhase.Stationary), (3, TouchPhase.Began)], both.Select(t => (t.fingerId, t.phase)));
+        Assert.Equal([(0, TouchPhase.Ended), (3, TouchPhase.Moved)], second.Select(t => (t.fingerId, t.phase)));
+        Assert.Equal(1, tracker.fingerCount);
+    }
+}

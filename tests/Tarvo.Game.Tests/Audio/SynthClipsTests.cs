@@ -9,7 +9,7 @@ public class SynthClipsTests
     [
         nameof(SynthClips.ButtonClick), nameof(SynthClips.RefusalBuzz), nameof(SynthClips.Impact), nameof(SynthClips.Splash),
         nameof(SynthClips.Fanfare), nameof(SynthClips.WinnerJingle), nameof(SynthClips.CheckpointChime),
-        nameof(SynthClips.CoinPickup), nameof(SynthClips.LiftHum), nameof(SynthClips.EngineLoop),
+        nameof(SynthClips.CoinPickup), nameof(SynthClips.LiftHum), nameof(SynthClips.EngineLoop), nameof(SynthClips.MenuMusic),
     ];
 
     static AudioClip Get(string sound) =>
@@ -39,19 +39,20 @@ public class SynthClipsTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void One_shots_start_and_end_quietly_and_the_engine_loop_joins_itself(string sound)
+    public void One_shots_start_and_end_quietly_and_loops_join_themselves(string sound)
     {
         var data = Samples(Get(sound));
         float largestStep = 0f;
         for (int i = 1; i < data.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(data[i] - data[i - 1]));
         float seam = Math.Abs(data[0] - data[^1]);
 
-        if (sound == nameof(SynthClips.EngineLoop))
+        if (sound is nameof(SynthClips.EngineLoop) or nameof(SynthClips.MenuMusic))
         {
             // Played as a loop, the last sample is followed by the first: that step must look like any other.
             float nextToSeam = (Math.Abs(data[1] - data[0]) + Math.Abs(data[^1] - data[^2])) / 2f;
             Assert.True(seam <= largestStep, $"seam {seam} against largest step {largestStep}");
             Assert.True(seam <= 3f * nextToSeam, $"seam {seam} against the steps beside it {nextToSeam}");
+            if (sound == nameof(SynthClips.MenuMusic)) return;
             // The rhythm joins too: the loop holds a whole, even number of firings (the half-order rumble repeats as well).
             var clip = Get(sound);
             double firings = clip.samples * (double)SynthClips.EngineFiringHz / clip.frequency;

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvo.Engine;
+
+namespace Tarvo.Desktop;
+
+/// <summary>
+/// Fills the engine's Input from Raylib once per frame: keys, mouse (the left button is finger 0), touch points
+/// (fingers 1 and up), the first gamepad, the "Vertical"/"Horizontal"/"Jump" axes, the emulated accelerometer
+/// and the on-screen controls pressed by keys and pad buttons.
+/// </summary>
+public static class DesktopInput
+{
+    const float StickDeadZone = 0.2f;
+    const float TriggerDeadZone = 0.1f;
+    const float TriggerPressed = 0.3f;
+    const int MaxGamepads = 4;
+
+    static readonly TouchTracker fingers = new();
+    static readonly TiltEmulator tilt = new();
+    static readonly KeyAxis horizontal = new(), vertical = new();
+    static readonly ControlBindings bindings = new(DesktopBindings.Table);
+    static readonly (KeyCode ours, KeyboardKey raylib)[] keys = KeyTable();
+    static bool started;
+
+    /// <summary>Samples this frame's input; call once per frame before GameHost.RunFrame, in place of Input.Feed.BeginFrame.</summary>
+    public static void Sample(float dt)
+    {
+        if (!started)
+        {
+            // Escape presses the on-screen exit instead of closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            started = true;
+        }
+        Input.Feed.BeginFrame();
+        foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib));
+        SampleMouseAndTouches();
+        SampleGamepad();
+        SampleAxes(dt);
+        bindings.Apply();
+    }
+
+    static void SampleMouseAndTouches()
+    {
+        int height = Raylib.GetScreenHeight();
+        Vector2 mouse = BottomLeft(Raylib.GetMousePosition(), height);
+        Input.Feed.SetMouse(mouse, Raylib.GetMouseWheelMove());
+        Input.Feed.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.Feed.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        Input.Feed.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) fingers.Hold(0, mouse);
+        int points = Raylib.GetTouchPointCount();
+        for (int i = 0; i < points; i++) fingers.Hold(Raylib.GetTouchPointId(i) + 1, BottomLeft(Raylib.GetTouchPosition(i), height));
+        fingers.Flush();
+    }
+
+    static Vector2 BottomLeft(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);
+
+    static void SampleGamepad()
+    {
+        int pad = FirstGamepad();
+        for (int b = 0; b < Gamepad.ButtonCount; b++)
+        {
+            var button = (Engine.GamepadButton)b;
+            bool down = pad >= 0 && button switch
+            {
+                Engine.GamepadButton.LeftTrigger => Trigger(pad, Raylib_cs.GamepadAxis.LeftTrigger) > TriggerPressed,
+                Engine.GamepadButton.RightTrigger => Trigger(pad, Raylib_cs.GamepadAxis.RightTrigger) > TriggerPressed,
+                _ => (bool)Raylib.IsGamepadButtonDown(pad, RaylibButton(button)),
+            };
+            Input.Feed.SetGamepadButton(button, down);
+        }
+        bool on = pad >= 0;
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.LeftX, on ? Stick(pad, Raylib_cs.GamepadAxis.LeftX) : 0f);
+        // Raylib's y points down; ours points up.
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.LeftY, on ? -Stick(pad, Raylib_cs.GamepadAxis.LeftY) : 0f);
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.RightX, on ? Stick(pad, Raylib_cs.GamepadAxis.RightX) : 0f);
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.RightY, on ? -Stick(pad, Raylib_cs.GamepadAxis.RightY) : 0f);
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.LeftTrigger, on ? Trigger(pad, Raylib_cs.GamepadAxis.LeftTrigger) : 0f);
+        Input.Feed.SetGamepadAxis(Engine.GamepadAxis.RightTrigger, on ? Trigger(pad, Raylib_cs.GamepadAxis.RightTrigger) : 0f);
+    }
+
+    static int FirstGamepad()
+    {
+        for (int i = 0; i < MaxGamepads; i++) if (Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    static float Stick(int pad, Raylib_cs.GamepadAxis axis) =>
+        Gamepad.DeadZone(Raylib.GetGamepadAxisMovement(pad, axis), StickDeadZone);
+
+    // Raylib reports a trigger from -1 (released) to 1 (fully pulled).
+    static float Trigger(int pad, Raylib_cs.GamepadAxis axis) =>
+        Gamepad.DeadZone((Raylib.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f, TriggerDeadZone);
+
+    static void SampleAxes(float dt)
+    {
+        int side = Held(DesktopBindings.Right) - Held(DesktopBindings.Left);
+        int ahead = Held(DesktopBindings.Up) - Held(DesktopBindings.Down);
+        float stickX = Input.GetGamepadAxis(Engine.GamepadAxis.LeftX);
+        float triggers = Input.GetGamepadAxis(Engine.GamepadAxis.RightTrigger) - Input.GetGamepadAxis(Engine.GamepadAxis.LeftTrigger);
+        Input.Feed.SetAxis("Horizontal", Math.Clamp(horizontal.Update(side, dt) + stickX, -1f, 1f));
+        Input.Feed.SetAxis("Vertical", Math.Clamp(vertical.Update(ahead, dt) + triggers, -1f, 1f));
+        bool jump = Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
+        Input.Feed.SetAxis("Jump", jump ? 1f : 0f);
+        tilt.Update(side + stickX, dt);
+        Input.Feed.SetAcceleration(tilt.acceleration, available: true);
+    }
+
+    static int Held(KeyCode[] anyOf)
+    {
+        foreach (var k in anyOf) if (Input.GetKey(k)) return 1;
+        return 0;
+    }
+
+    static Raylib_cs.GamepadButton RaylibButton(Engine.GamepadButton button) => button switch
+    {
+        Engine.GamepadButton.South => Raylib_cs.GamepadButton.RightFaceDown,
+        Engine.GamepadButton.East => Raylib_cs.GamepadButton.RightFaceRight,
+        Engine.GamepadButton.West => Raylib_cs.GamepadButton.RightFaceLeft,
+        Engine.GamepadButton.North => Raylib_cs.GamepadButton.RightFaceUp,
+        Engine.GamepadButton.DpadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+        Engine.GamepadButton.DpadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+        Engine.GamepadButton.DpadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+        Engine.GamepadButton.DpadRight => Raylib_cs.GamepadButton.LeftFaceRight,
+        Engine.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
+        Engine.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
+        Engine.GamepadButton.Back => Raylib_cs.GamepadButton.MiddleLeft,
+        Engine.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        Engine.GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
+        Engine.GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
+        _ => Raylib_cs.GamepadButton.Unknown,
+    };
+
+    // Our key codes against Raylib's; the mouse buttons are read separately.
+    static (KeyCode, KeyboardKey)[] KeyTable()
+    {
+        var table = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.RightArrow, KeyboardKey.Right), (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+        };
+        for (int i = 0; i < 10; i++) table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 26; i++) table.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 12; i++) table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    [Fact]
+    public void BoundsFollowVertexEditsAfterRecalculateAndTheVersionMoves()
+    {
+        var m = TestMeshes.Quad();
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), m.bounds.max);
+        int v0 = m.version;
+        var verts = m.vertices;
+        verts[2] = new Vector3(2f, 3f, -1f);
+        m.vertices = verts;
+        Assert.True(m.version > v0);
+        // Bounds are stored, not live: they change on request.
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), m.bounds.max);
+        m.RecalculateBounds();
+        Assert.Equal(new Vector3(2f, 3f, 0f), m.bounds.max);
+        Assert.Equal(new Vector3(-0.5f, -0.5f, -1f), m.bounds.min);
+    }
+
+    [Fact]
+    public void VerticesGetterIsACopy()
+    {
+        var m = TestMeshes.Quad();
+        var verts = m.vertices;
+        verts[0] = new Vector3(99f);
+        Assert.NotEqual(new Vector3(99f), m.vertices[0]);
+    }
+
+    [Fact]
+    public void RendererBoundsFollowTheTransformAndTheMesh()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("q");
+        var filter = go.AddComponent<MeshFilter>();
+        filter.sharedMesh = TestMeshes.Quad();
+        var r = go.AddComponent<MeshRenderer>();
+        go.transform.position = new Vector3(10, 0, 0);
+        go.transform.localScale = new Vector3(2, 2, 2);
+        Assert.Equal(new Vector3(11, 1, 0), r.bounds.max);
+        go.transform.eulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(1f, r.bounds.extents.Z, 4);
+        Assert.Equal(0f, r.bounds.extents.X, 4);
+        var mesh = filter.mesh!;
+        var verts = mesh.vertices;
+        verts[0] = new Vector3(0, 5, 0);
+        mesh.vertices = verts;
+        mesh.RecalculateBounds();
+        Assert.Equal(10f, r.bounds.max.Y, 4);
+    }
+
+    [Fact]
+    public void NormalsOfAClockwiseQuadPointOutOfItsFront()
+    {
+        var m = TestMeshes.Quad();
+        m.RecalculateNormals();
+        foreach (var n in m.normals) Assert.Equal(new Vector3(0, 0, -1), n);
+    }
+
+    [Fact]
+    public void FilterMeshIsAnUnsharedCopy()
+    {
+        using var host = new HeadlessHost();
+        var shared = TestMeshes.Quad();
+        var a = new GameObject("a").AddComponent<MeshFilter>();
+        var b = new GameObject("b").AddComponent<MeshFilter>();
+        a.sharedMesh = shared;
+        b.sharedMesh = shared;
+        var own = a.mesh!;
+        Assert.NotSame(shared, own);
+        Assert.Same(own, a.mesh);
+        Assert.Same(own, a.sharedMesh);
+        var verts = own.vertices;
+        verts[0] = new Vector3(7, 7, 7);
+        own.vertices = verts;
+        Assert.Equal(new Vector3(-0.5f, -0.5f, 0), b.sharedMesh!.vertices[0]);
+    }
+
+    [Fact]
+    public void SubMeshesKeepTheirOwnTriangles()
+    {
+        var m = TestMeshes.Quad();
+        m.subMeshCount = 2;
+        m.SetTriangles(new[] { 0, 1, 2 }, 0);
+        m.SetTriangles(new[] { 0, 2, 3 }, 1);
+        Assert.Equal(new[] { 0, 1, 2 }, m.GetTriangles(0));
+        Assert.Equal(new[] { 0, 2, 3 }, m.GetTriangles(1));
+        m.SetTriangles(new[] { 3, 2, 1, 1, 2, 0 }, 0);
+        Assert.Equal(new[] { 0, 2, 3 }, m.GetTriangles(1));
+        Assert.Equal(new[] { 3, 2, 1, 1, 2, 0, 0, 2, 3 }, m.triangles);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 4 })]
+    [InlineData(new[] { 0, 1, -1 })]
+    [InlineData(new[] { 0, 1 })]
+    public void BadTrianglesAreRefused(int[] tris)
+    {
+        var m = TestMeshes.Quad();
+        Assert.Throws<ArgumentException>(() => m.triangles = tris);
+    }
+}
+
+public class MaterialTests
+{
+    [Fact]
+    public void RendererMaterialIsItsOwnCopyAndSharedMaterialStaysTheAsset()
+    {
+        using var host = new HeadlessHost();
+        var asset = new Material("brake") { color = Color.red };
+        asset.SetFloat(Material.IntensityProperty, 0f);
+        var r1 = new GameObject("a").AddComponent<MeshRenderer>();
+        var r2 = new GameObject("b").AddComponent<MeshRenderer>();
+        r1.sharedMaterial = asset;
+        r2.sharedMaterial = asset;
+        var own = r1.material!;
+        own.SetFloat("_Intensity", 3f);
+        own.color = Color.green;
+        Assert.NotSame(asset, own);
+        Assert.Same(own, r1.material);
+        Assert.Same(own, r1.sharedMaterial);
+        Assert.Equal(0f, asset.GetFloat("_Intensity"));
+        Assert.Equal(Color.red, r2.sharedMaterial!.color);
+        Assert.Equal(3f, own.GetFloat("_Intensity"));
+    }
+
+    [Fact]
+    public void MaterialsGetIsACopyAndSetReplacesTheSlots()
+    {
+        using var host = new HeadlessHost();
+        var paint = new Material("paint");
+        var glass = new Material("glass") { blendMode = BlendMode.Transparent };
+        var fast = new Material("paint fast");
+        var r = new GameObject("car").AddComponent<MeshRenderer>();
+        r.sharedMaterials = new[] { paint, glass };
+        var list = r.materials;
+        list[0] = fast;
+        Assert.NotSame(fast, r.sharedMaterials[0]);
+        r.materials = list;
+        Assert.Same(fast, r.sharedMaterials[0]);
+        Assert.True(r.sharedMaterials[1].transparent);
+        Assert.Equal(2, r.materialCount);
+    }
+}
