@@ -14,13 +14,21 @@ internal static partial class MenuArt
     /// <summary>Logical units of card space per tile-local unit.</summary>
     public const float CardUnitsPerTile = 256f / 1.8f;
 
-    /// <summary>The card face of one mode: body, shadow, mode chip.</summary>
+    /// <summary>The card's body in card space: left, bottom, right, top, corner radius.</summary>
+    public static readonly (float x0, float y0, float x1, float y1, float r) CardBody = (10, 12, 246, 308, 24);
+
+    /// <summary>Where the map picture sits in card space (its centre).</summary>
+    public static readonly Vector2 PictureCentre = new(128, 229);
+
+    /// <summary>The row of the level number and the rank badge (its centre height in card space).</summary>
+    public const float NumberRowY = 117;
+
+    /// <summary>The card face of one mode, opaque (the card's rounded outline is its mesh): picture frame and mode chip.</summary>
     public static MenuPainter PaintCardBase(e.GameMods mode)
     {
         var p = new MenuPainter(256, 320, Detail);
-        p.SoftShadow(16, 6, 240, 300, 26, 12, Shadow);
-        p.RoundRect(10, 14, 246, 310, 24, Card);
-        p.RoundRect(22, 158, 234, 300, 15, Hex("#E4E7EC"));
+        p.RoundRect(0, 0, 256, 320, 0, Card);
+        p.RoundRect(PictureCentre.X - 106, PictureCentre.Y - 71, PictureCentre.X + 106, PictureCentre.Y + 71, 15, Hex("#E4E7EC"));
         var c = ModeColor(mode);
         p.RoundRect(30, 26, 226, 62, 18, c);
         string label = mode switch
@@ -33,6 +41,15 @@ internal static partial class MenuArt
         float left = 128 - (textW + 26) / 2f;
         PaintModeIcon(p, mode, left + 9, 44, 9, White);
         p.Text(label, left + 26, 44 - 6.5f, 13, White, 0.18f);
+        return p;
+    }
+
+    /// <summary>The soft shadow under a card (card space).</summary>
+    public static MenuPainter PaintCardShadow()
+    {
+        var p = new MenuPainter(256, 320, 1f);
+        var b = CardBody;
+        p.SoftShadow(b.x0 + 6, b.y0 - 8, b.x1 - 6, b.y1 - 8, b.r, 10, Shadow);
         return p;
     }
 
@@ -59,23 +76,23 @@ internal static partial class MenuArt
         }
     }
 
-    /// <summary>The level number as it stands on its card, left-aligned in a 136 × 64 box.</summary>
+    /// <summary>The level number on the left of a card-wide row (256 × 64, centred on the number row).</summary>
     public static MenuPainter PaintNumber(int level)
     {
-        var p = new MenuPainter(136, 64, Detail);
+        var p = new MenuPainter(256, 64, Detail);
         string s = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        p.Text(s, 6, 8, 46, Ink, 0.2f);
+        p.Text(s, 30, 9, 46, Ink, 0.2f);
         return p;
     }
 
-    /// <summary>Rank badge: three stars, the first rank of them gold.</summary>
+    /// <summary>Rank badge on the right of a card-wide row (256 × 64): three stars, the first rank of them gold.</summary>
     public static MenuPainter PaintRank(int rank)
     {
-        var p = new MenuPainter(96, 32, Detail);
+        var p = new MenuPainter(256, 64, Detail);
         for (int s = 0; s < 3; s++)
         {
             var col = s < rank ? Gold : Hex("#D5DAE1");
-            Star(p, 16 + s * 32, 16, 13, col);
+            Star(p, 158 + s * 30, 30, 13, col);
         }
         return p;
     }
@@ -92,23 +109,25 @@ internal static partial class MenuArt
         p.Polygon(pts, c);
     }
 
-    /// <summary>The "new" or "mod" marker: a small label pill.</summary>
+    /// <summary>The "new" or "mod" marker: a label pill at the picture's top-left corner (card space).</summary>
     public static MenuPainter PaintLabel(string text, Color fill)
     {
-        var p = new MenuPainter(84, 34, Detail);
-        p.SoftShadow(4, 2, 80, 30, 13, 3, new Color(0, 0, 0, 0.25f));
-        p.RoundRect(3, 4, 81, 31, 13.5f, fill);
-        p.TextCentered(text, 42, 17.5f, 13, White, 0.2f);
+        var p = new MenuPainter(256, 320, Detail);
+        float cx = 52, cy = 292;
+        p.SoftShadow(cx - 38, cy - 15, cx + 38, cy + 11, 13, 3, new Color(0, 0, 0, 0.25f));
+        p.RoundRect(cx - 39, cy - 13.5f, cx + 39, cy + 13.5f, 13.5f, fill);
+        p.TextCentered(text, cx, cy + 0.5f, 13, White, 0.2f);
         return p;
     }
 
-    /// <summary>The completion checkmark: a green disc with a white tick.</summary>
+    /// <summary>The completion checkmark: a green disc with a white tick at the card's top-right corner (card space).</summary>
     public static MenuPainter PaintCheckmark()
     {
-        var p = new MenuPainter(48, 48, Detail);
-        p.Circle(24, 23, 20, new Color(0, 0, 0, 0.22f));
-        p.Circle(24, 25, 20, Free);
-        p.Polyline(new[] { new Vector2(14, 25), new Vector2(21, 18), new Vector2(34, 32) }, 5.5f, White);
+        var p = new MenuPainter(256, 320, Detail);
+        float cx = 226, cy = 298;
+        p.Circle(cx, cy - 2, 20, new Color(0, 0, 0, 0.22f));
+        p.Circle(cx, cy, 20, Free);
+        p.Polyline(new[] { new Vector2(cx - 10, cy), new Vector2(cx - 3, cy - 7), new Vector2(cx + 10, cy + 7) }, 5.5f, White);
         return p;
     }
 

@@ -97,7 +97,7 @@ public sealed partial class MainMenuTouchAndMove
         var camera = Camera.main;
         if (camera == null) return false;
         iRay = camera.ScreenPointToRay(new Vector3(touch.position.X, touch.position.Y, 0f));
-        return Physics.Raycast(iRay, out iRaycastHit);
+        return Physics.Raycast(iRay.origin, iRay.direction, out iRaycastHit, float.PositiveInfinity, Physics.AllLayers);
     }
 
     void ExitGame()

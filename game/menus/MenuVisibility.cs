@@ -3,8 +3,9 @@ using Tarvo.Engine;
 namespace Tarvo.Game;
 
 /// <summary>
-/// Showing and hiding menu pictures, padlocks, markers and texts by their renderer or UI element, so that
-/// hidden objects can still be found by name; an object with neither is switched on and off as a whole.
+/// Showing and hiding menu pictures, padlocks, markers and texts by their renderers and UI elements (the object's
+/// and its children's), so that hidden objects can still be found by name; an object with neither is switched
+/// on and off as a whole.
 /// </summary>
 public static class MenuVisibility
 {
@@ -12,8 +13,14 @@ public static class MenuVisibility
     public static void Show(GameObject? o, bool shown)
     {
         if (!o) return;
+        if (!SetDrawn(o!.transform, shown)) o.SetActive(shown);
+    }
+
+    // True when the subtree holds something drawn.
+    static bool SetDrawn(Transform t, bool shown)
+    {
         bool any = false;
-        var parts = o!.Components;
+        var parts = t.gameObject.Components;
         for (int k = 0; k < parts.Count; k++)
         {
             if (parts[k] is Renderer or Graphic)
@@ -22,10 +29,11 @@ public static class MenuVisibility
                 any = true;
             }
         }
-        if (!any) o.SetActive(shown);
+        for (int c = 0; c < t.childCount; c++) any |= SetDrawn(t.GetChild(c), shown);
+        return any;
     }
 
-    /// <summary>True when the object exists, is active and its renderer or UI element is on.</summary>
+    /// <summary>True when the object exists, is active and its own renderer or UI element is on (or it has none).</summary>
     public static bool IsShown(GameObject? o)
     {
         if (!o || !o!.activeInHierarchy) return false;
