@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvo.Engine;
+using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
