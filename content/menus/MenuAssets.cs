@@ -50,7 +50,7 @@ internal sealed class MenuAssets
             ("Logo", MenuArt.PaintLogo),
             ("CaptionLoading", () => MenuArt.PaintCaption("LOADING...", Card, Ink)),
             ("CaptionReady", () => MenuArt.PaintCaption("READY!", Free, White)),
-            ("CaptionStart", () => MenuArt.PaintCaption("GET READY!", Time, White)),
+            ("CaptionStart", () => MenuArt.PaintCaption("GET READY!", MenuColors.Time, White)),
             ("Offline", MenuArt.PaintOfflinePanel),
             ("FirstLaunch", MenuArt.PaintFirstLaunchHint),
             ("ButtonExit", () => MenuArt.PaintButton("EXIT", Hex("#4A5570"))),
