@@ -53,8 +53,8 @@ public static class MainMenuSceneBuilder
     static void Backdrop(MenuAssets art)
     {
         var go = new GameObject("Backdrop");
-        go.transform.position = new Vector3(CameraPosition.X, 2f, 30f);
-        go.AddComponent<MeshFilter>().sharedMesh = Primitives.Quad(new Vector2(96f, 48f), "Backdrop");
+        go.transform.position = new Vector3(CameraPosition.X, 0f, 30f);
+        go.AddComponent<MeshFilter>().sharedMesh = Primitives.Quad(new Vector2(110f, 56f), "Backdrop");
         go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Backdrop") { mainTexture = art.Texture("Backdrop"), unlit = true };
     }
 
