@@ -31,7 +31,7 @@ public static class BuySceneBuilder
         background.transform.position = new Vector3(0f, 4f, 30f);
         background.AddComponent<MeshFilter>().sharedMesh = Primitives.Quad(new Vector2(80f, 45f), "Garage");
         background.AddComponent<MeshRenderer>().sharedMaterial = new Material("Garage") { mainTexture = art.Texture("Garage"), unlit = true };
-        MenuUi.WorldSprite("Loading", null, art.Sprite("GarageSign", 840f / 7f), new Vector3(0f, 5.2f, 14f));
+        MenuUi.WorldSprite("Loading", null, art.Sprite("GarageSign", 840f / 8f), new Vector3(0f, 6.4f, 14f));
 
         var shop = new GameObject("Shop").AddComponent<BuyGUITouch>();
         shop.iSelectedSound = SynthClips.CoinPickup();
@@ -57,24 +57,24 @@ public static class BuySceneBuilder
     {
         var pill = MenuUi.Element(canvas, "GoldPanel", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 64f), new Vector2(0.5f, 1f));
         MenuUi.Panel(pill, new Color(0.07f, 0.1f, 0.18f, 0.85f), 0.5f);
-        var coin = MenuUi.Element(canvas, "Coin", new Vector2(0.5f, 1f), new Vector2(-110f, -56f), new Vector2(46f, 46f));
+        var coin = MenuUi.Element(canvas, "Coin", new Vector2(0.5f, 1f), new Vector2(-110f, -56f), new Vector2(46f, 46f), new Vector2(0.5f, 0.5f));
         MenuUi.Picture(coin, art.Texture("Coin"));
-        var score = MenuUi.Element(canvas, "MainScore", new Vector2(0.5f, 1f), new Vector2(20f, -56f), new Vector2(200f, 50f));
+        var score = MenuUi.Element(canvas, "MainScore", new Vector2(0.5f, 1f), new Vector2(20f, -56f), new Vector2(200f, 50f), new Vector2(0.5f, 0.5f));
         MenuUi.Label(score, "0", 34, MenuColors.Gold);
     }
 
     // One upgrade: a card with its icon and name, the level text on it and its buy button below.
     static void Upgrade(GameObject canvas, MenuAssets art, float x, string title, string icon, string levelTextName, Action buy)
     {
-        var card = MenuUi.Element(canvas, title + "Card", new Vector2(0.5f, 0.5f), new Vector2(x, -10f), new Vector2(290f, 330f));
+        var card = MenuUi.Element(canvas, title + "Card", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(290f, 330f));
         MenuUi.Panel(card, new Color(0.98f, 0.98f, 0.96f, 0.96f), 0.12f);
-        var picture = MenuUi.Element(canvas, title + "Icon", new Vector2(0.5f, 0.5f), new Vector2(x, 80f), new Vector2(120f, 120f));
+        var picture = MenuUi.Element(canvas, title + "Icon", new Vector2(0.5f, 0.5f), new Vector2(x, 30f), new Vector2(120f, 120f));
         MenuUi.Picture(picture, art.Texture(icon));
-        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -10f), new Vector2(270f, 40f));
+        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(270f, 40f));
         MenuUi.Label(name, title, 28, MenuColors.Ink);
-        var level = MenuUi.Element(canvas, levelTextName, new Vector2(0.5f, 0.5f), new Vector2(x, -54f), new Vector2(270f, 36f));
+        var level = MenuUi.Element(canvas, levelTextName, new Vector2(0.5f, 0.5f), new Vector2(x, -104f), new Vector2(270f, 36f));
         MenuUi.Label(level, "Level:1", 24, MenuColors.InkSoft, bold: false);
-        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -124f), new Vector2(220f, 72f));
+        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -174f), new Vector2(220f, 72f));
         Clickable(button, art.Texture("ButtonBuy"), buy);
     }
 
