@@ -28,8 +28,8 @@ public static class BuySceneBuilder
         cam.AddComponent<AudioListener>();
 
         var background = new GameObject("Background");
-        background.transform.position = new Vector3(0f, 4f, 30f);
-        background.AddComponent<MeshFilter>().sharedMesh = Primitives.Quad(new Vector2(80f, 45f), "Garage");
+        background.transform.position = new Vector3(0f, 2f, 30f);
+        background.AddComponent<MeshFilter>().sharedMesh = Primitives.Quad(new Vector2(84f, 60f), "Garage");
         background.AddComponent<MeshRenderer>().sharedMaterial = new Material("Garage") { mainTexture = art.Texture("Garage"), unlit = true };
         MenuUi.WorldSprite("Loading", null, art.Sprite("GarageSign", 840f / 8f), new Vector3(0f, 6.4f, 14f));
 
