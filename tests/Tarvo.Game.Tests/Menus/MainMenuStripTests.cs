@@ -79,7 +79,7 @@ public class MainMenuStripTests
         Assert.InRange(Time.time - opened, 2.1f, 2.1f + 3f / 60f);
         Assert.Equal(20f - 1.2f, GlobalScript.fScrollX, 1e-5f);
         Assert.Equal(20f - 1.2f, TileX(menu, 1), 1e-5f);
-        Assert.True(MenuHost.Shown("Canvas/MainScore"));
+        Assert.True(MenuHost.Shown("MainScore"));
         Assert.False(MenuHost.Shown("xLoadingGrass"));
 
         host.StepSeconds(5f);
