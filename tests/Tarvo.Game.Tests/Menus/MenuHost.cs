@@ -32,9 +32,16 @@ static class MenuHost
         return GameObject.FindObjectsOfType<MainMenuTouchAndMove>()[0];
     }
 
-    /// <summary>Where an object's centre appears on the screen, in pixels.</summary>
+    /// <summary>Where an object's centre appears on the screen, in pixels (a UI element's or a world object's).</summary>
     public static Vector2 ScreenPoint(GameObject o)
     {
+        var rect = o.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            rect.GetScreenCorners(corners);
+            return (corners[0] + corners[2]) / 2f;
+        }
         var p = Camera.main!.WorldToScreenPoint(o.transform.position);
         return new Vector2(p.X, p.Y);
     }
