@@ -105,4 +105,45 @@ public class MainMenuLevelTests
         }
         Assert.NotNull(GameObject.Find(MenuHost.MapMarker));
     }
+
+    [Fact]
+    public void The_buy_button_opens_the_shop_and_the_exit_button_quits()
+    {
+        using var host = MenuHost.Create();
+        PlayerPrefs.SetInt("v240101", 1);
+        host.StartMenu();
+        host.Tap(MenuHost.Find("BuyButton"));
+        Assert.Equal("Scene_Buy", MenuHost.Scene);
+        Assert.Equal("Scene_Buy", GlobalScript.LoadingMap);
+
+        host.StartMenu();
+        host.TouchDown(0, MenuHost.ScreenPoint(MenuHost.Find("ExitButton")));
+        host.Step();
+        Assert.True(MenuHost.Shown("ExitButton_shadow"));
+        host.TouchUp(0);
+        host.Step();
+
+        Assert.True(Application.quitRequested);
+        Assert.True(GlobalScript.bGameExit);
+        Assert.False(GlobalScript.bMusicON);
+        Assert.Equal(0f, GameObject.Find("Music")!.GetComponent<AudioSource>()!.volume);
+    }
+
+    [Fact]
+    public void The_level_table_follows_the_mode_rule_and_names_only_catalogued_maps()
+    {
+        for (int n = 1; n <= 45; n++)
+        {
+            var level = MenuLevels.Table[n];
+            Assert.Equal("Level_" + GlobalScript.LevelDigits(n), level.LoadingLevel);
+            var mode = n == 1 ? e.GameMods.FreeRacing : n % 2 == 0 ? e.GameMods.RivalRacing : e.GameMods.TimeRacing;
+            Assert.Equal(mode, level.WorldGameMode);
+            Assert.Contains(level.LoadingMap, e.GameMapNames);
+            Assert.InRange(level.VehicleNumber, 1, 8);
+            Assert.InRange(level.VehicleColor, 1, 3);
+            // Only the two maps with a second world use it.
+            if (level.WorldNumber == 2) Assert.Contains(level.LoadingMap, new[] { e.GameMaps.Map_021_GreenRock, e.GameMaps.Map_022_SandBox });
+        }
+        Assert.Equal(new MenuLevel("Level_044", "Map_015_HighWay_Prefab", 1, 6, 2, e.GameMods.RivalRacing), MenuLevels.Table[44]);
+    }
 }
