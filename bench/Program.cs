@@ -5,7 +5,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "render": return RenderBench.Run(args[1..]);
+            default:
+                Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
+                return 0;
+        }
     }
 }

@@ -83,6 +83,7 @@ internal sealed unsafe class SceneRenderer
     {
         frame++;
         quality = QualityPreset.For(QualitySettings.GetQualityLevel());
+        textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = 0;
         Rlgl.DrawRenderBatchActive();
         int n = SortCameras();
@@ -125,7 +126,7 @@ internal sealed unsafe class SceneRenderer
         var rot = t.rotation;
         float aspect = (float)width / Math.Max(1, height);
         var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
-        Clear(cam, rot, aspect);
+        Clear(cam);
         Collect(cam, eye, rot);
 
         Rlgl.EnableDepthTest();
@@ -135,6 +136,7 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableColorBlend();
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, rot, aspect);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawMeshes(transparent, transparentCount, viewProj);
@@ -148,7 +150,7 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableShader();
     }
 
-    void Clear(Camera cam, Quaternion rot, float aspect)
+    static void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
@@ -157,17 +159,15 @@ internal sealed unsafe class SceneRenderer
                 break;
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(GlFrame.ToRl(RenderSettings.skyColorHorizon));
-                Rlgl.DrawRenderBatchActive();
-                DrawSky(cam, rot, aspect);
                 break;
             // Depth-only and no clear draw over what is there (raylib offers no depth-only clear).
         }
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>The sky gradient where no opaque thing was drawn (depth test on, at the far plane).</summary>
     void DrawSky(Camera cam, Quaternion rot, float aspect)
     {
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(sky.Id);
@@ -185,6 +185,8 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(lit.shader.Id);
+        lastMaterial = null;
     }
 
     static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
@@ -382,11 +384,19 @@ internal sealed unsafe class SceneRenderer
     {
         if (ReferenceEquals(mat, lastMaterial)) return;
         lastMaterial = mat;
+        if (mat.transparent) SetBlend(mat.blendMode == Tarvo.Engine.BlendMode.Additive);
         BindTexture(mat.mainTexture);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-        if (mat.transparent) Rlgl.SetBlendMode(mat.blendMode == Tarvo.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         lit.SetFog(quality.fog, darken: mat.blendMode == Tarvo.Engine.BlendMode.Additive);
         lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided);
+    }
+
+    /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
+    /// shader doing so, so ours is bound again.</summary>
+    void SetBlend(bool additive)
+    {
+        Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableShader(lit.shader.Id);
     }
 
     void BindTexture(Tarvo.Engine.Texture2D? tex)
@@ -410,8 +420,8 @@ internal sealed unsafe class SceneRenderer
                 Rlgl.DisableBackfaceCulling();
                 lastMaterial = null;
             }
+            if (!opaquePass) SetBlend(d.additive);
             BindTexture(d.texture);
-            if (!opaquePass) Rlgl.SetBlendMode(d.additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             lit.SetFog(quality.fog, darken: d.additive);
             bool unlit = d.material?.unlit ?? true;
             lit.SetSurface(d.tint, Vector2.One, unlit, 0f, true);
