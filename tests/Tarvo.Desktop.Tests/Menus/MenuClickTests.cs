@@ -23,7 +23,7 @@ public class MenuClickTests
     {
         using var x = new XvfbSession(Width, Height);
         var data = Directory.CreateTempSubdirectory("tarvo-menu-click-");
-        var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --verbose")
+        var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
