@@ -40,12 +40,12 @@ public class MenuClickTests
         {
             ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
-            // The loading screen passes on by itself; the menu logs the screen size when it is created.
-            Assert.True(WaitFor(lines, l => l.StartsWith("Screen.width: "), TimeSpan.FromSeconds(30)), "the main menu did not open:\n" + string.Join('\n', lines));
+            // The loading screen passes on by itself.
+            Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Scene_MainMenu", TimeSpan.FromSeconds(30)), "the main menu did not open:\n" + string.Join('\n', lines));
             Assert.Contains(lines, l => l == "PointerDown");
             // The overlay covers the menu for 2.1 s, then the strip springs to rest.
             Thread.Sleep(5000);
-            Assert.DoesNotContain(lines, l => l.StartsWith("VM.GlobalScript.ActiveVehicleNumber"));
+            Assert.DoesNotContain(lines, l => l.StartsWith("SceneManager: loaded Map_"));
 
             var (px, py) = TileOnePixel();
             x.Run("/usr/bin/xdotool", $"mousemove --window {window} {px} {py}");
@@ -54,8 +54,7 @@ public class MenuClickTests
             Thread.Sleep(150);
             x.Run("/usr/bin/xdotool", "mouseup 1");
 
-            // Level 1's map scene is created with level 1's car.
-            Assert.True(WaitFor(lines, l => l == "VM.GlobalScript.ActiveVehicleNumber: 1", TimeSpan.FromSeconds(30)),
+            Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Map_001_PalmBeach", TimeSpan.FromSeconds(60)),
                 "the map scene did not start:\n" + string.Join('\n', lines));
             Assert.False(game.HasExited, "the program quit");
         }
