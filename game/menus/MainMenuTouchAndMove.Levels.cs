@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Collections;
 using Tarvo.Engine;
 
 namespace Tarvo.Game;
@@ -81,7 +81,14 @@ public sealed partial class MainMenuTouchAndMove
 
         if (GlobalScript.ALL_LEVEL_AVAILABLE) MarkLevelDoneForTesting(level.LoadingLevel);
         UseBuiltMapScene();
-        SceneManager.LoadScene(GlobalScript.LoadingMap);
+        StartCoroutine(LoadOnceDrawn(GlobalScript.LoadingMap));
+    }
+
+    // Building a map takes a while; one frame more puts the loading picture on screen meanwhile.
+    static IEnumerator LoadOnceDrawn(string scene)
+    {
+        yield return null;
+        SceneManager.LoadScene(scene);
     }
 
     // The test switch plays every level as already won: done, best time, top rank and checkmark.

@@ -85,6 +85,10 @@ public class MainMenuLevelTests
         float offset = GlobalScript.fScrollX;
 
         host.Tap(MenuHost.Find("Level_006"));
+        // The loading picture is drawn for one frame before the map is built.
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.True(MenuHost.Shown("xLoadingGrass"));
+        host.Step();
 
         Assert.Equal(offset, PlayerPrefs.GetFloat("Menu_fScrollX"));
         Assert.Equal("Level_006", GlobalScript.LoadingLevel);

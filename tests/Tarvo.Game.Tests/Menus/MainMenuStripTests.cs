@@ -23,7 +23,7 @@ public class MainMenuStripTests
         host.TouchMove(0, start + new Vector2(30f, 0f));
         host.Step();
         host.TouchUp(0);
-        host.Step();
+        host.Step(2);
 
         Assert.Equal(startsLevel, MenuHost.Scene == e.GameMaps.Map_001_PalmBeach);
     }
