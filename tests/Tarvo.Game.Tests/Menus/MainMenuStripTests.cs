@@ -133,6 +133,8 @@ public class MainMenuStripTests
         Assert.False(MenuHost.Shown("xLoadingGrass"));
         Assert.Equal(1, PlayerPrefs.GetInt("iWasFirstLaunch"));
 
+        // The next visit of the menu, after the drive.
+        host.StartMenu();
         host.StepSeconds(3f);
         host.Tap(MenuHost.Find("Level_001"));
         Assert.False(MenuHost.Shown("xLoadingFirstGrass"));
