@@ -150,4 +150,29 @@ public class MainMenuLevelTests
         }
         Assert.Equal(new MenuLevel("Level_044", "Map_015_HighWay_Prefab", 1, 6, 2, e.GameMods.RivalRacing), MenuLevels.Table[44]);
     }
+
+    [Theory]
+    [InlineData(1, 100f)]
+    [InlineData(3, 50f)]
+    public void The_test_switch_opens_locked_levels_and_marks_them_won(int level, float bestTime)
+    {
+        using var host = MenuHost.Create(e.GameMaps.Map_001_PalmBeach, e.GameMaps.Map_003_SmallRiver);
+        PlayerPrefs.SetInt("v240101", 1);
+        string nnn = GlobalScript.LevelDigits(level);
+        PlayerPrefs.SetInt("Level_" + nnn + "_new", 1);
+        PlayerPrefs.SetInt("Level_" + nnn + "_mod", 1);
+        GlobalScript.ALL_LEVEL_AVAILABLE = true;
+        host.StartMenu();
+
+        host.Tap(MenuHost.Find("Level_" + nnn));
+        host.Step();
+
+        Assert.Equal(MenuLevels.Table[level].LoadingMap, MenuHost.Scene);
+        Assert.Equal(1, PlayerPrefs.GetInt("Level_" + nnn));
+        Assert.False(PlayerPrefs.HasKey("Level_" + nnn + "_new"));
+        Assert.False(PlayerPrefs.HasKey("Level_" + nnn + "_mod"));
+        Assert.Equal(bestTime, PlayerPrefs.GetFloat("fTimeLevel_" + nnn));
+        Assert.Equal(3, PlayerPrefs.GetInt("fRankLevel_" + nnn));
+        Assert.Equal(1, PlayerPrefs.GetInt("Level_" + nnn + "_checkmark"));
+    }
 }
