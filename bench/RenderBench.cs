@@ -34,7 +34,7 @@ public static class RenderBench
             {
                 string cmd = $"-a -s \"-screen 0 1280x720x24\" dotnet \"{dll}\" --scene {scene} --quality {quality} --measure-frames {frames}";
                 if (Exec(xvfb, cmd, out var output) != 0) { Console.Error.WriteLine(output); return 1; }
-                var m = Regex.Match(output, @"MEASURE scene=(\S+) frames=(\d+) fps=(\S+) median_ms=(\S+) p99_ms=(\S+) engine_median_ms=(\S+) draws=(\d+) bytes_per_frame=(\S+)");
+                var m = Regex.Match(output, @"MEASURE scene=(\S+) frames=(\d+) fps=(\S+) median_ms=(\S+) p99_ms=(\S+) engine_median_ms=(\S+) draws=(\d+) mesh_uploads=\d+ bytes_per_frame=(\S+)");
                 if (!m.Success) { Console.Error.WriteLine(output); return 1; }
                 Console.WriteLine($"| {scene} | {quality} | {m.Groups[2]} | {m.Groups[3]} | {m.Groups[4]} | {m.Groups[5]} | {m.Groups[6]} | {m.Groups[7]} | {m.Groups[8]} |");
             }

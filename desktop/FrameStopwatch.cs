@@ -12,14 +12,19 @@ internal sealed class FrameStopwatch
     double simulated;
     int seen, count;
     long allocatedAtStart;
+    int uploadsAtStart;
 
     public FrameStopwatch(int frames) { samples = new double[frames]; simulation = new double[frames]; }
 
     public bool Done => samples.Length > 0 && count == samples.Length;
 
-    public void Start()
+    public void Start(SceneRenderer renderer)
     {
-        if (seen == WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (seen == WarmUp)
+        {
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            uploadsAtStart = renderer.MeshUploads;
+        }
         watch.Restart();
     }
 
@@ -45,6 +50,6 @@ internal sealed class FrameStopwatch
         var sim = (double[])simulation.Clone();
         Array.Sort(sim);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} bytes_per_frame={allocated / (double)count:0.0}");
+            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} mesh_uploads={renderer.MeshUploads - uploadsAtStart} bytes_per_frame={allocated / (double)count:0.0}");
     }
 }

@@ -44,7 +44,7 @@ public static class Program
             host.StartScene(firstScene);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
-                stopwatch.Start();
+                stopwatch.Start(scene);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();

@@ -16,6 +16,8 @@ public static class BuildList
         SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
+        SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
+        SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
     }
 }

@@ -5,7 +5,7 @@ internal static class Shaders
 {
     // Sun (Lambert) plus ambient and fog, worked out per vertex: software OpenGL pays per pixel, and directional light
     // on flat faces or one-metre terrain cells looks the same either way.
-    // fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density. flags: x unlit, y glow.
+    // fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density. flags: x unlit, y glow, z two-sided, w textured.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -21,7 +21,7 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec4 fogParams;
-        uniform vec3 flags;
+        uniform vec4 flags;
         out vec2 uv;
         out vec4 tint;
         out vec3 lightFront;
@@ -57,11 +57,13 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec3 flags;
+        uniform vec4 flags;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
+            vec4 base = colDiffuse * tint;
+            // Untextured surfaces skip the sample: software OpenGL pays for every one.
+            if (flags.w > 0.5) base *= texture(texture0, uv);
             vec3 light = (flags.z > 0.5 && !gl_FrontFacing) ? lightBack : lightFront;
             finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         }

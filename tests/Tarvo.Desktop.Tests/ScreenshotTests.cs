@@ -47,6 +47,12 @@ public class ScreenshotTests
         Assert.True(Count(png, 580, 450, 800, 560, (r, g, b) => r < 0.25f && g < 0.25f && b < 0.25f) > 50, "no skid ribbon");
         Assert.True(Count(png, 420, 300, 600, 440, (r, g, b) => r > 0.85f && g > 0.8f && b < 0.7f) > 10, "no fountain particles");
 
+        // The dome has more than 65,535 vertices, so it is drawn in parts; its colour must fill the place it projects to.
+        var dome = ProjectDemoPoint(DemoSceneBuilder.DomePosition + new System.Numerics.Vector3(0f, 2f, 0f));
+        // Its shadowed side is dark, so only the hue is checked: red over green over blue, like the sandstone colour.
+        Assert.True(Count(png, dome.x - 20, dome.y - 10, dome.x + 20, dome.y + 10,
+            (r, g, b) => r > g + 0.06f && g > b + 0.03f && r > 0.3f) > 40, $"no dome at {dome}");
+
         // The cyan end of the arc stands at x = +15 in the world: it must be on the right of the picture.
         int cyan = 0;
         long sumX = 0;
@@ -58,6 +64,17 @@ public class ScreenshotTests
             }
         Assert.True(cyan > 10, "the arc's cyan end is not in the picture");
         Assert.True(sumX / cyan > 800, "the arc's cyan end is at x = " + sumX / cyan + ", expected on the right");
+    }
+
+    /// <summary>Where a world point of the demo scene lands in the picture (pixels from the top left).</summary>
+    static (int x, int y) ProjectDemoPoint(System.Numerics.Vector3 world)
+    {
+        using var host = new Tarvo.Engine.HeadlessHost();
+        BuildList.RegisterAll();
+        host.SetScreen(1280, 720);
+        host.Load(DemoSceneBuilder.SceneName);
+        var p = Tarvo.Engine.Camera.main!.WorldToScreenPoint(world);
+        return ((int)p.X, 720 - (int)p.Y);
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<float, float, float, bool> match)
@@ -90,10 +107,15 @@ public class ScreenshotTests
     }
 
     [XvfbFact]
-    public void MeasureModeReportsFrameTimes()
+    public void MeasureModeTimesFramesAndOnlyTheChangingMeshIsUploadedAgain()
     {
         var (code, output) = DesktopRun.Run("--scene " + DemoSceneBuilder.SceneName + " --measure-frames 30");
         Assert.True(code == 0, output);
-        Assert.Matches(@"MEASURE scene=Scene_Demo frames=30 fps=[0-9.]+ median_ms=[0-9.]+ p99_ms=[0-9.]+", output);
+        var m = System.Text.RegularExpressions.Regex.Match(output,
+            @"MEASURE scene=Scene_Demo frames=30 fps=[0-9.]+ median_ms=[0-9.]+ p99_ms=[0-9.]+ engine_median_ms=[0-9.]+ draws=(\d+) mesh_uploads=(\d+)");
+        Assert.True(m.Success, output);
+        Assert.True(int.Parse(m.Groups[1].Value) > 10, "too few draws: " + output);
+        // The flag's cloth changes every frame; every other mesh was uploaded once, before the timed frames.
+        Assert.Equal(30, int.Parse(m.Groups[2].Value));
     }
 }
