@@ -12,6 +12,9 @@ public static class BuildList
     public static void RegisterAll()
     {
         SceneManager.ClearBuildList();
+        SceneManager.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
+        SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
         SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
