@@ -17,7 +17,7 @@ public static class Program
         Log.OpenFile(Path.Combine(PlayerPrefs.DataFolder, "log.txt"));
         Log.ToConsole = options.verbose;
         BuildList.RegisterAll();
-        string firstScene = options.scene ?? BuildList.PlaceholderScene;
+        string firstScene = options.scene ?? LoadingSceneBuilder.SceneName;
         if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
         if (SceneManager.GetBuildIndex(firstScene) < 0)
         {
