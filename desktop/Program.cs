@@ -42,6 +42,7 @@ public static class Program
         int frames = 0;
         try
         {
+            DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
@@ -49,11 +50,11 @@ public static class Program
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();
-                Input.Feed.BeginFrame();
-                // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame
-                host.RunFrame(Raylib.GetFrameTime());
+                float dt = Raylib.GetFrameTime();
+                DesktopInput.Sample(dt);
+                HudKeyboard.Apply(dt);
+                host.RunFrame(dt);
                 stopwatch.MarkSimulated();
-                // DesktopAudio.Update();   <- audio output follows the frame here
                 Raylib.BeginDrawing();
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.
                 if (!Raylib.IsWindowMinimized() && Screen.width > 0 && Screen.height > 0)
