@@ -3,9 +3,16 @@ namespace Tarvo.Bench;
 /// <summary>Runs the named benchmark (or lists them).</summary>
 public static class Program
 {
+    static readonly Dictionary<string, Func<int>> benchmarks = new()
+    {
+        ["physics"] = PhysicsBench.Run,
+    };
+
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && benchmarks.TryGetValue(args[0], out var run)) return run();
         Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-        return 0;
+        Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys));
+        return args.Length == 0 ? 0 : 1;
     }
 }

@@ -41,6 +41,7 @@ public class GameHost
     {
         World.Reset();
         SceneManager.ClearBuildList();
+        Physics.Reset();
         Time.Reset();
         Input.Feed.Reset();
         Application.Reset();
