@@ -13,5 +13,6 @@ public static class BuildList
     {
         SceneManager.ClearBuildList();
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
+        SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
     }
 }

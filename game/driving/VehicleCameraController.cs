@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Game;
+
+/// <summary>
+/// The chase camera on the main camera: driver's view at the car's "DriverFrontPos" marker (mode 0), near follow (1)
+/// and far follow (2) behind the car's "CoM" marker, with the distances and heights the car publishes.
+/// </summary>
+public sealed class VehicleCameraController : Behaviour
+{
+    /// <summary>How fast the follow camera swings round behind the car, per second.</summary>
+    public float rotationDamping = 3.5f;
+    /// <summary>How fast the follow camera follows the car's height, per second.</summary>
+    public float heightDamping = 4f;
+    /// <summary>How fast a shake dies away, per second.</summary>
+    public float shakeDamping = 10f;
+
+    int mode = 2;
+    bool placed;
+    float yaw;
+    float height;
+    Vector3 shakeOffset;
+
+    /// <summary>Current mode: 0 driver's view, 1 near follow, 2 far follow.</summary>
+    public int cameraMode => mode;
+
+    protected override void Awake()
+    {
+        int published = GlobalScript.VehicleCameraControllerMode;
+        mode = published is >= 0 and <= 2 ? published : 2;
+    }
+
+    // After every Update, so the car's drawn (interpolated) pose of this frame is what the camera follows.
+    protected override void LateUpdate()
+    {
+        if (GlobalScript.bChangeCamera)
+        {
+            GlobalScript.bChangeCamera = false;
+            mode = (mode + 1) % 3;
+            placed = false;
+        }
+        GlobalScript.VehicleCameraControllerMode = mode;
+
+        var target = TarvoVehicleManager.iCOM != null ? TarvoVehicleManager.iCOM.transform
+                   : TarvoVehicleManager.iVehicle != null ? TarvoVehicleManager.iVehicle.transform : null;
+        if (target == null) return;
+
+        if (mode == 0) DriverView(target);
+        else Follow(target, mode == 1 ? TarvoVehicleManager.iCameraDistance : TarvoVehicleManager.iFarCameraDistance);
+        Shake();
+    }
+
+    void DriverView(Transform target)
+    {
+        var seat = TarvoVehicleManager.iDriverFrontPos != null ? TarvoVehicleManager.iDriverFrontPos.transform : target;
+        transform.position = seat.position;
+        transform.rotation = seat.rotation;
+        placed = true;
+    }
+
+    void Follow(Transform target, float distance)
+    {
+        float cameraHeight = TarvoVehicleManager.iCameraHeight;
+        var forward = target.forward;
+        float wantedYaw = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg : yaw;
+        float wantedHeight = target.position.Y + cameraHeight;
+        if (!placed)
+        {
+            yaw = wantedYaw;
+            height = wantedHeight;
+            placed = true;
+        }
+        else
+        {
+            float dt = Time.deltaTime;
+            yaw = Mathf.LerpAngle(yaw, wantedYaw, 1f - MathF.Exp(-rotationDamping * dt));
+            height = Mathf.Lerp(height, wantedHeight, 1f - MathF.Exp(-heightDamping * dt));
+        }
+        var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad));
+        var position = target.position + back * distance;
+        position.Y = height;
+        // The height ratio lifts the point looked at: 0 looks at the car's centre, 1 looks level from the camera's height.
+        var look = target.position + Vector3.UnitY * (cameraHeight * TarvoVehicleManager.iCameraHeightRatio);
+        transform.position = position;
+        transform.rotation = Quat.LookRotation(look - position, Vector3.UnitY);
+    }
+
+    // A shake is taken once from the shared state and then dies away on its own.
+    void Shake()
+    {
+        var shake = GlobalScript.vCameraShake;
+        if (!Vec.IsZero(shake))
+        {
+            shakeOffset += shake;
+            GlobalScript.vCameraShake = Vector3.Zero;
+        }
+        if (Vec.IsZero(shakeOffset)) return;
+        transform.position += shakeOffset;
+        shakeOffset *= MathF.Exp(-shakeDamping * Time.deltaTime);
+    }
+}
