@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Func<int>> benchmarks = new()
     {
         ["physics"] = PhysicsBench.Run,
+        ["vehicle"] = VehicleBench.Run,
     };
 
     public static int Main(string[] args)

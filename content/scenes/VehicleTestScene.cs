@@ -17,6 +17,8 @@ public static class VehicleTestScene
     public static readonly Vector3 BumpFieldStart = new(40f, 0f, 20f);
     /// <summary>Foot of the slope, which rises towards +z.</summary>
     public static readonly Vector3 SlopeFoot = new(-40f, 0f, 0f);
+    /// <summary>Where the rolling hills begin, on their centre line; they run 400 m towards +z.</summary>
+    public static readonly Vector3 HillsStart = new(-130f, 0f, 0f);
     /// <summary>Centre of the wall's face, across the straight behind the start.</summary>
     public static readonly Vector3 WallFace = new(0f, 0f, -40f);
 
@@ -33,6 +35,7 @@ public static class VehicleTestScene
         Block("Ground", new Vector3(0f, -0.5f, 200f), new Vector3(400f, 1f, 1000f), Quaternion.Identity, GroundColor);
         Slope();
         BumpField();
+        Hills();
         Block("Wall", WallFace + new Vector3(0f, 1.5f, -0.5f), new Vector3(24f, 3f, 1f), Quaternion.Identity, RampColor);
 
         var car = BuildCar(Vector3.Zero);
@@ -81,6 +84,41 @@ public static class VehicleTestScene
         }
     }
 
+    // Rolling ground as a triangle mesh (like the maps' terrain): long swells with a washboard ripple,
+    // fading to the flat ground at the edges so it can be driven onto from any side.
+    static void Hills()
+    {
+        const float width = 80f, length = 400f, cell = 2f;
+        int nx = (int)(width / cell) + 1, nz = (int)(length / cell) + 1;
+        var verts = new Vector3[nx * nz];
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
+            {
+                float x = i * cell - width * 0.5f, z = j * cell;
+                float fade = MathF.Min(1f, MathF.Min(width * 0.5f - MathF.Abs(x), MathF.Min(z, length - z)) / 12f);
+                float swell = 0.5f + 0.5f * MathF.Sin(x / 6f) * MathF.Cos(z / 9f);
+                float ripple = 0.5f + 0.5f * MathF.Sin(z / 1.7f);
+                verts[j * nx + i] = new Vector3(x, fade * (0.8f * swell + 0.06f * ripple), z);
+            }
+        var tris = new int[(nx - 1) * (nz - 1) * 6];
+        int k = 0;
+        for (int j = 0; j < nz - 1; j++)
+            for (int i = 0; i < nx - 1; i++)
+            {
+                int a = j * nx + i, b = a + 1, c = a + nx, d = c + 1;
+                tris[k++] = a; tris[k++] = c; tris[k++] = d;
+                tris[k++] = a; tris[k++] = d; tris[k++] = b;
+            }
+        var go = new GameObject("Hills");
+        go.transform.position = HillsStart;
+        go.AddComponent<MeshCollider>().SetMesh(verts, tris);
+        var mesh = new Mesh("Hills") { vertices = verts, triangles = tris };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Hills") { color = GroundColor };
+    }
+
     /// <summary>A box car with four wheels, sensible tuning, the assists and an engine sound, placed on the ground at the position.</summary>
     public static GameObject BuildCar(Vector3 position)
     {
@@ -117,6 +155,9 @@ public static class VehicleTestScene
 
         var driver = car.AddComponent<VehicleTestSceneDriver>();
         driver.car = controller;
+        var pictures = car.AddComponent<VehicleTestSceneWheels>();
+        pictures.car = controller;
+        for (int i = 0; i < 4; i++) pictures.tyres[i] = controller.wheels[i].wheelCollider!.transform.Find("Tire");
         return car;
     }
 

@@ -33,6 +33,10 @@ public sealed partial class VehicleController
     public float downShiftRpm = 3200f;
     /// <summary>Seconds without drive during a shift.</summary>
     public float shiftTime = 0.15f;
+    /// <summary>Seconds after a shift before the gearbox shifts again.</summary>
+    public float shiftPause = 0.4f;
+    /// <summary>How fast the engine speed can change, rpm per second (the engine's inertia; the sound follows it).</summary>
+    public float rpmRate = 12000f;
 
     /// <summary>Brake torque of the service brake on each wheel, N·m.</summary>
     public float brakeTorque = 700f;
@@ -47,8 +51,6 @@ public sealed partial class VehicleController
     float shiftTimer;
     float shiftCooldown;
 
-    // How fast the engine speed follows its target, rpm per second (a real engine has inertia; the sound needs it).
-    const float RpmRate = 12000f;
     // Width of the speed band below the top speed where the drive fades out, m/s.
     const float GovernorBand = 2f;
 
@@ -109,7 +111,7 @@ public sealed partial class VehicleController
 
         float throttle = MathF.Abs(throttleValue);
         float target = MathF.Max(rpmFromWheels, idleRpm + (clutchRpm - idleRpm) * throttle);
-        rpmValue = Mathf.MoveTowards(rpmValue, MathF.Min(target, maxRpm), RpmRate * dt);
+        rpmValue = Mathf.MoveTowards(rpmValue, MathF.Min(target, maxRpm), rpmRate * dt);
 
         int driven = DrivenWheels();
         if (throttle == 0f || driven == 0 || shiftTimer > 0f) return 0f;
@@ -141,7 +143,7 @@ public sealed partial class VehicleController
         int old = gearValue;
         gearValue = next;
         shiftTimer = cut;
-        shiftCooldown = cut + 0.4f;
+        shiftCooldown = cut + shiftPause;
         GearChanged?.Invoke(old, next);
     }
 }

@@ -63,7 +63,6 @@ public sealed partial class VehicleController
             w.groundMaterial = hit.collider.material ?? PhysicsMaterial.Default;
             w.load = MathF.Max(0f, hit.force);
             w.point = hit.point;
-            w.normal = hit.normal;
             var steerRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (w.steer ? steerValue * maxSteerAngle : 0f) * Mathf.Deg2Rad);
             var heading = Vector3.Transform(Vector3.UnitZ, rot * LocalRotation(wc) * steerRot);
             var f = Vec.ProjectOnPlane(heading, hit.normal);

@@ -57,7 +57,7 @@ public sealed partial class VehicleController : Behaviour
     int groundedCount;
 
     /// <summary>The car body.</summary>
-    public Rigidbody? rigidbody => body;
+    public Rigidbody? rigidbody => body ??= GetComponent<Rigidbody>();
 
     /// <summary>Wheels touching the ground in the last physics step.</summary>
     public int groundedWheels => groundedCount;
@@ -76,15 +76,12 @@ public sealed partial class VehicleController : Behaviour
 
     static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
-    protected override void Awake()
+    // At start rather than creation, so a builder may add the body, the wheels and the hooks in any order.
+    protected override void Start()
     {
         body = GetComponent<Rigidbody>();
         for (int i = 0; i < wheels.Length; i++)
             if (wheels[i].wheelCollider != null) wheels[i].wheelCollider!.builtInFriction = false;
-    }
-
-    protected override void Start()
-    {
         hooks = gameObject.GetComponents<VehicleForceHook>();
         ResetDrivetrain();
     }
@@ -92,12 +89,12 @@ public sealed partial class VehicleController : Behaviour
     protected override void FixedUpdate()
     {
         if (body == null || body.isKinematic) return;
+        SteerWheels();
         // A parked car that fell asleep stays asleep until the throttle wakes it (or something hits it).
         if (throttleValue == 0f && body.IsSleeping()) return;
         float dt = Time.fixedDeltaTime;
         ReadContacts();
         float drive = DriveForce(dt);
-        SteerWheels();
         groundedCount = 0;
         for (int i = 0; i < wheels.Length; i++)
         {

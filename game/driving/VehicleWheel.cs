@@ -28,7 +28,7 @@ public sealed class VehicleWheel
     public float load;
 
     // Contact frame and speeds of this step.
-    internal Vector3 point, normal, forwardDir, sideDir;
+    internal Vector3 point, forwardDir, sideDir;
     internal float forwardSpeed, sideSpeed;
     internal bool locked;
 

@@ -163,6 +163,7 @@ public class ParticleSystemTests
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.main.startSpeed = 0f;
         ps.main.gravityModifier = 1f;
+        ps.shape.enabled = false; // start at the centre: the cone's base would scatter the start height by its radius
         ps.Emit(1);
         host.StepSeconds(1f);
         var particles = new Particle[1];
