@@ -1,44 +1,133 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tarvo.Content;
+using Tarvo.Desktop.Graphics;
 using Tarvo.Engine;
 
 namespace Tarvo.Desktop;
 
-/// <summary>The desktop program: a Raylib window running the engine's frame loop.</summary>
+/// <summary>The desktop program: a Raylib window running the engine's frame loop and drawing each frame.</summary>
 public static class Program
 {
     const string Title = "Tarvo Drive";
 
     public static int Main(string[] args)
     {
+        var options = DesktopOptions.Parse(args);
+        if (options == null) return 2;
         Log.OpenFile(Path.Combine(PlayerPrefs.DataFolder, "log.txt"));
-        Log.ToConsole = args.Contains("--verbose");
+        Log.ToConsole = options.verbose;
         BuildList.RegisterAll();
+        string firstScene = options.scene ?? BuildList.PlaceholderScene;
+        if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
+        if (SceneManager.GetBuildIndex(firstScene) < 0)
+        {
+            Console.Error.WriteLine("No scene named " + firstScene);
+            return 2;
+        }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        bool measuring = options.measureFrames > 0;
+        Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(1280, 720, Title);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(measuring ? 0 : 60);
+        if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
+
+        var scene = new SceneRenderer();
+        var ui = new UiRenderer(scene.Textures);
         var host = new GameHost();
-        host.StartScene(BuildList.PlaceholderScene);
+        var stopwatch = new FrameStopwatch(measuring ? options.measureFrames : 0);
+        int frames = 0;
         try
         {
+            host.StartScene(firstScene);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
-                Screen.width = Raylib.GetScreenWidth();
-                Screen.height = Raylib.GetScreenHeight();
+                stopwatch.Start();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                UpdateScreenSize();
                 Input.Feed.BeginFrame();
+                // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame
                 host.RunFrame(Raylib.GetFrameTime());
+                // DesktopAudio.Update();   <- audio output follows the frame here
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
+                // A minimised window has no size: skip drawing but keep the loop (and its events) running.
+                if (!Raylib.IsWindowMinimized() && Screen.width > 0 && Screen.height > 0)
+                {
+                    scene.Render(Screen.width, Screen.height);
+                    ui.Render(Screen.height);
+                }
+                frames++;
+                bool shoot = options.screenshot != null && frames == options.afterFrames;
+                if (shoot) Screenshot.Write(options.screenshot!);
                 Raylib.EndDrawing();
+                stopwatch.Stop();
+                if (shoot) break;
+                if (measuring && stopwatch.Done)
+                {
+                    Console.WriteLine(stopwatch.Report(firstScene, scene));
+                    break;
+                }
             }
             host.NotifyQuit();
         }
         finally
         {
+            ui.Unload();
+            scene.Unload();
             Raylib.CloseWindow();
             Log.CloseFile();
         }
         return 0;
+    }
+
+    static void UpdateScreenSize()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0)
+        {
+            Screen.width = w;
+            Screen.height = h;
+        }
+    }
+}
+
+/// <summary>Times whole frames (simulation, drawing and buffer swap) after a warm-up, for the benchmark.</summary>
+internal sealed class FrameStopwatch
+{
+    const int WarmUp = 60;
+    readonly double[] samples;
+    readonly Stopwatch watch = new();
+    int seen, count;
+    long allocatedAtStart;
+
+    public FrameStopwatch(int frames) { samples = new double[frames]; }
+
+    public bool Done => samples.Length > 0 && count == samples.Length;
+
+    public void Start()
+    {
+        if (seen == WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+    }
+
+    public void Stop()
+    {
+        watch.Stop();
+        if (seen++ >= WarmUp && count < samples.Length) samples[count++] = watch.Elapsed.TotalMilliseconds;
+    }
+
+    public string Report(string scene, SceneRenderer renderer)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2];
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        double mean = sorted.Average();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} draws={renderer.LastDrawCalls} bytes_per_frame={allocated / (double)count:0.0}");
     }
 }

@@ -1,0 +1,80 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Content.Art;
+
+/// <summary>An RGBA image of bytes, row 0 at the bottom (texture v = 0), made in code.</summary>
+public sealed class ProceduralImage
+{
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+    /// <summary>Pixels, four bytes each (r, g, b, a), row by row from the bottom.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>A transparent black image.</summary>
+    public ProceduralImage(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Writes one pixel; channels are clamped to [0, 1].</summary>
+    public void Set(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.r);
+        Pixels[i + 1] = ToByte(c.g);
+        Pixels[i + 2] = ToByte(c.b);
+        Pixels[i + 3] = ToByte(c.a);
+    }
+
+    /// <summary>Reads one pixel.</summary>
+    public Color Get(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Bilinear sample at texture coordinates, wrapping at the edges.</summary>
+    public Color Sample(float u, float v)
+    {
+        float x = u * Width - 0.5f, y = v * Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var a = Get(Wrap(x0, Width), Wrap(y0, Height));
+        var b = Get(Wrap(x0 + 1, Width), Wrap(y0, Height));
+        var c = Get(Wrap(x0, Width), Wrap(y0 + 1, Height));
+        var d = Get(Wrap(x0 + 1, Width), Wrap(y0 + 1, Height));
+        return Color.Lerp(Color.Lerp(a, b, fx), Color.Lerp(c, d, fx), fy);
+    }
+
+    /// <summary>Mean colour of all pixels.</summary>
+    public Color Average()
+    {
+        double r = 0, g = 0, b = 0, a = 0;
+        for (int i = 0; i < Pixels.Length; i += 4)
+        {
+            r += Pixels[i];
+            g += Pixels[i + 1];
+            b += Pixels[i + 2];
+            a += Pixels[i + 3];
+        }
+        double n = 255.0 * (Pixels.Length / 4);
+        return new Color((float)(r / n), (float)(g / n), (float)(b / n), (float)(a / n));
+    }
+
+    /// <summary>Fills every pixel from a function of the pixel centre's texture coordinates.</summary>
+    public ProceduralImage Fill(Func<float, float, Color> colorAt)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Set(x, y, colorAt((x + 0.5f) / Width, (y + 0.5f) / Height));
+        return this;
+    }
+
+    static int Wrap(int v, int n) => ((v % n) + n) % n;
+
+    static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
+}

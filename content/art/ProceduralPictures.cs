@@ -1,0 +1,114 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Content.Art;
+
+/// <summary>Pictures for the game's textures (road, ground, paint, glows, water), generated in code so no image files are needed.</summary>
+public static class ProceduralPictures
+{
+    /// <summary>Metres of road one asphalt texture covers along the road.</summary>
+    public const float AsphaltLength = 12f;
+
+    /// <summary>Asphalt across the whole road width (u) and AsphaltLength metres along it (v), with edge lines and a dashed centre line.</summary>
+    public static ProceduralImage Asphalt(float roadWidth, int seed = 7)
+    {
+        const int w = 128, h = 256;
+        float lineWidth = 0.15f, edgeInset = 0.35f, dash = 3f;
+        return new ProceduralImage(w, h).Fill((u, v) =>
+        {
+            float across = u * roadWidth;            // metres from the left edge
+            float along = v * AsphaltLength;         // metres along the road
+            float grain = ProceduralNoise.FractalTiled(u * 32, v * 64, 32, 3, seed);
+            float speck = ProceduralNoise.Hash((int)(u * w), (int)(v * h), seed + 5);
+            float patch = ProceduralNoise.FractalTiled(u * 4, v * 8, 4, 2, seed + 9);
+            float k = 0.25f + (grain - 0.5f) * 0.07f + (patch - 0.5f) * 0.05f + (speck > 0.975f ? 0.035f : 0f);
+            // Worn, darker bands where the tyres roll.
+            float lane = roadWidth / 2;
+            float inLane = across % lane / lane;
+            if (MathF.Abs(inLane - 0.3f) < 0.09f || MathF.Abs(inLane - 0.7f) < 0.09f) k -= 0.025f;
+            var c = new Color(k, k, k * 1.06f);
+            float fromLeft = across, fromRight = roadWidth - across;
+            bool edgeLine = MathF.Abs(fromLeft - edgeInset) < lineWidth / 2 || MathF.Abs(fromRight - edgeInset) < lineWidth / 2;
+            bool centre = MathF.Abs(across - lane) < lineWidth / 2 && along % (2 * dash) < dash;
+            if (edgeLine || centre)
+            {
+                float paint = 0.86f + (grain - 0.5f) * 0.12f;
+                c = new Color(paint, paint, paint * 0.97f);
+            }
+            else if (fromLeft < edgeInset - lineWidth / 2 || fromRight < edgeInset - lineWidth / 2)
+                c = new Color(k + 0.04f, k + 0.035f, k + 0.03f);
+            return c;
+        });
+    }
+
+    /// <summary>Tiling beach sand with ripples and grains.</summary>
+    public static ProceduralImage Sand(int seed = 11) => Tile(64, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 8, v * 8, 8, 3, seed);
+        float ripple = MathF.Sin((v * 6 + ProceduralNoise.FractalTiled(u * 4, v * 4, 4, 2, seed + 1) * 0.8f) * MathF.Tau) * 0.5f + 0.5f;
+        float grain = ProceduralNoise.Hash((int)(u * 64), (int)(v * 64), seed + 2);
+        float k = 0.9f + (n - 0.5f) * 0.12f + ripple * 0.05f + (grain - 0.5f) * 0.06f;
+        return new Color(0.93f * k, 0.84f * k, 0.64f * k);
+    });
+
+    /// <summary>Tiling short grass with darker blades and paler patches.</summary>
+    public static ProceduralImage Grass(int seed = 13) => Tile(64, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 8, v * 8, 8, 3, seed);
+        float blade = ProceduralNoise.Hash((int)(u * 64), (int)(v * 64), seed + 3);
+        float patch = ProceduralNoise.FractalTiled(u * 2, v * 2, 2, 2, seed + 4);
+        float k = 0.85f + (n - 0.5f) * 0.25f + (blade - 0.5f) * 0.18f;
+        var lush = new Color(0.36f * k, 0.58f * k, 0.22f * k);
+        var dry = new Color(0.58f * k, 0.62f * k, 0.30f * k);
+        return Color.Lerp(lush, dry, Mathf.Clamp01((patch - 0.45f) * 2.5f));
+    });
+
+    /// <summary>Tiling grey rock with cracks.</summary>
+    public static ProceduralImage Rock(int seed = 17) => Tile(64, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 4, v * 4, 4, 4, seed);
+        float crack = MathF.Abs(ProceduralNoise.FractalTiled(u * 6, v * 6, 6, 2, seed + 1) - 0.5f);
+        float k = 0.62f + (n - 0.5f) * 0.35f - (crack < 0.03f ? 0.18f : 0f);
+        return new Color(0.56f * k + 0.1f, 0.54f * k + 0.1f, 0.5f * k + 0.1f);
+    });
+
+    /// <summary>A car paint: u runs across the car, v up from the sills; stripes on top, an optional lower tone and dirt.</summary>
+    public static ProceduralImage Paint(PaintStyle style, int seed = 19) => new ProceduralImage(64, 64).Fill((u, v) =>
+    {
+        var c = style.Base;
+        if (style.Lower is Color lower && v < style.LowerTop) c = lower;
+        if (style.Stripe is Color stripe)
+        {
+            float d = MathF.Abs(u - 0.5f);
+            if (d > style.StripeGap / 2 && d < style.StripeGap / 2 + style.StripeWidth) c = stripe;
+        }
+        float flake = (ProceduralNoise.Hash((int)(u * 64), (int)(v * 64), seed) - 0.5f) * 0.03f;
+        c = new Color(c.r + flake, c.g + flake, c.b + flake);
+        if (style.Dirt > 0)
+        {
+            float dirt = ProceduralNoise.Fractal(u * 8, v * 8, 3, seed + 1) * (1 - v) * style.Dirt * 2;
+            c = Color.Lerp(c, new Color(0.42f, 0.36f, 0.27f), Mathf.Clamp01(dirt - 0.2f));
+        }
+        return c;
+    });
+
+    /// <summary>A soft round glow for light sprites: white, its alpha falling from the middle to nothing at the rim.</summary>
+    public static ProceduralImage Glow(int size = 32) => new ProceduralImage(size, size).Fill((u, v) =>
+    {
+        float d = MathF.Min(1, 2 * MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)));
+        return new Color(1, 1, 1, (1 - d) * (1 - d));
+    });
+
+    /// <summary>Sea water: blue with soft lighter streaks, tiling.</summary>
+    public static ProceduralImage Water(int seed = 23) => Tile(64, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 4, v * 8, 4, 3, seed);
+        float k = 0.9f + (n - 0.5f) * 0.3f;
+        return new Color(k, k, k, 1);
+    });
+
+    static ProceduralImage Tile(int size, Func<float, float, Color> colorAt) => new ProceduralImage(size, size).Fill(colorAt);
+}
+
+/// <summary>How a paint looks: base colour, optional twin stripes along the car's centre, optional lower tone, dirt.</summary>
+public sealed record PaintStyle(Color Base, Color? Stripe = null, float StripeWidth = 0.07f, float StripeGap = 0.05f,
+    Color? Lower = null, float LowerTop = 0.3f, float Dirt = 0f);

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Tarvo.Content.Art;
+using Tarvo.Engine;
+
+namespace Tarvo.Content.Cars;
+
+/// <summary>The two materials of one paint: the textured one for the high quality modes and the plain one for the fast modes.</summary>
+public sealed record PaintPair(Material High, Material Fast);
+
+/// <summary>
+/// The paint table of a painted renderer: the slot that takes the paint, one pair per paint index 0 to 3 (index 0 repeats
+/// paint 1, the fallback), and the slot holding the brake-light material.
+/// </summary>
+public sealed record CarPaintTable(MeshRenderer Renderer, int MaterialIndex, PaintPair[] Paints, int BrakeLightsIndex);
+
+/// <summary>A car made by the builder, with the parts the game's components are wired to.</summary>
+public sealed class BuiltCar
+{
+    /// <summary>The model it was made from.</summary>
+    public required CarModel Model { get; init; }
+    /// <summary>The car object (rigid body, driving components).</summary>
+    public required GameObject Root { get; init; }
+    /// <summary>The companion object switched on with the car.</summary>
+    public required GameObject Companion { get; init; }
+    /// <summary>The painted shell; slot 0 paint, slot 1 brake-light lenses.</summary>
+    public required MeshRenderer Body { get; init; }
+    /// <summary>Glass, trim, chrome and head-lamp lenses.</summary>
+    public required MeshRenderer Trim { get; init; }
+    /// <summary>Paint table of the painted renderer.</summary>
+    public required CarPaintTable Paint { get; init; }
+    /// <summary>The brake-light material (its "_Intensity" glows when braking).</summary>
+    public required Material BrakeLight { get; init; }
+    /// <summary>Wheel objects in the order front-left, front-right, rear-left, rear-right (tagged "Wheel").</summary>
+    public required GameObject[] Wheels { get; init; }
+    /// <summary>The turning and spinning wheel meshes, same order.</summary>
+    public required Transform[] WheelMeshes { get; init; }
+    /// <summary>Markers and movable parts.</summary>
+    public required GameObject CoM { get; init; }
+    /// <summary>Driver-view camera marker.</summary>
+    public required GameObject DriverFrontPos { get; init; }
+    /// <summary>The steering wheel (turns about its local z).</summary>
+    public required GameObject SteeringWheel { get; init; }
+    /// <summary>The driver figure (leans about its local z).</summary>
+    public required GameObject Driver { get; init; }
+    /// <summary>Stop-light glows, off until the brakes are on.</summary>
+    public required MeshRenderer BackStopLightL { get; init; }
+    /// <summary>Stop-light glows, off until the brakes are on.</summary>
+    public required MeshRenderer BackStopLightR { get; init; }
+    /// <summary>Head-light sprites: left, right, then their glow dots left and right.</summary>
+    public required GameObject[] FrontLights { get; init; }
+    /// <summary>Tail-light sprites: left, right, then their glow dots left and right.</summary>
+    public required GameObject[] BackLights { get; init; }
+    /// <summary>The mesh filters of the body, for denting.</summary>
+    public MeshFilter[] DentableMeshes => new[] { Body.GetComponent<MeshFilter>()!, Trim.GetComponent<MeshFilter>()! };
+}
+
+/// <summary>Makes a player car object from its model: body, trim, wheels, driver, markers, lights and its physics.</summary>
+public static class CarBuilder
+{
+    /// <summary>Names of the four wheels, in controller order.</summary>
+    public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+
+    static readonly Color SuitColor = new(0.2f, 0.3f, 0.62f);
+
+    /// <summary>Builds a car at a pose. It is left inactive unless active is true; its companion likewise.</summary>
+    public static BuiltCar Build(CarModel model, Vector3 position, Quaternion rotation, bool active = false)
+    {
+        var root = new GameObject($"Car{model.Number}_{model.Name}") { tag = "Vehicle" };
+        root.transform.position = position;
+        root.transform.rotation = rotation;
+        var companion = new GameObject($"VehicleWorld{model.Number}");
+
+        var body = CarBodyMesh.Build(model);
+        var paints = PaintPairs(model);
+        var brake = BrakeLightMaterial(model);
+        var bodyRenderer = Part(root, "Body", ProceduralAssets.ToMesh(model.Name + " Body", body.Paint, TailLenses(model)),
+            paints[1].High, brake);
+        var trim = ProceduralAssets.Material(model.Name + " Trim", Color.white);
+        body.Trim.Append(HeadLenses(model));
+        var trimRenderer = Part(root, "Trim", ProceduralAssets.ToMesh(model.Name + " Trim", body.Trim), trim);
+
+        var com = Marker(root, "CoM", model.Chassis.CentreOfMass);
+        var eye = Marker(root, "DriverFrontPos", model.DriverSeat + new Vector3(0, 0.74f, 0.32f));
+        var steering = Part(root, "SteeringWheel", ProceduralAssets.ToMesh("SteeringWheel", CarPartMeshes.SteeringWheel()), trim).gameObject;
+        steering.transform.localPosition = model.DriverSeat + new Vector3(0, 0.42f, 0.46f);
+        steering.transform.localEulerAngles = new Vector3(25, 0, 0);
+        var driver = Part(root, "Driver", ProceduralAssets.ToMesh("Driver", CarPartMeshes.Driver(SuitColor)), trim).gameObject;
+        driver.transform.localPosition = model.DriverSeat;
+
+        var (wheels, wheelMeshes) = Wheels(root, model, trim);
+        var (front, back, stopL, stopR) = Lights(root, model);
+
+        var car = new BuiltCar
+        {
+            Model = model, Root = root, Companion = companion, Body = bodyRenderer, Trim = trimRenderer,
+            Paint = new CarPaintTable(bodyRenderer, 0, paints, 1), BrakeLight = brake,
+            Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
+            BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back,
+        };
+        root.SetActive(active);
+        companion.SetActive(active);
+        return car;
+    }
+
+    /// <summary>Paint pairs for indices 0 to 3; index 0 is paint 1 again, so a fallback to 0 still shows a real paint.</summary>
+    static PaintPair[] PaintPairs(CarModel model)
+    {
+        var pairs = new PaintPair[4];
+        for (int i = 1; i <= 3; i++)
+        {
+            var paint = model.Paints[i - 1];
+            var tex = ProceduralAssets.ToTexture(ProceduralPictures.Paint(paint.Style, model.Number * 10 + i), TextureWrapMode.Clamp);
+            var high = ProceduralAssets.Material($"{model.Name}{paint.Name} High", Color.white, tex);
+            high.SetFloat("_Glossiness", 0.7f);
+            var fast = ProceduralAssets.Material($"{model.Name}{paint.Name} Fast", paint.Style.Base);
+            pairs[i] = new PaintPair(high, fast);
+        }
+        pairs[0] = pairs[1];
+        return pairs;
+    }
+
+    static Material BrakeLightMaterial(CarModel model)
+    {
+        var m = ProceduralAssets.Material(model.Name + " BrakeLight", new Color(0.62f, 0.05f, 0.05f));
+        m.SetFloat(Material.IntensityProperty, 0f);
+        return m;
+    }
+
+    static MeshRenderer Part(GameObject root, string name, Mesh mesh, params Material[] materials)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterials = materials;
+        return r;
+    }
+
+    static GameObject Marker(GameObject root, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    /// <summary>Rest compression of the suspension as a share of its travel (springs are sized for it).</summary>
+    public const float RestCompression = 0.45f;
+
+    /// <summary>
+    /// Wheel objects at the top of their suspension travel, placed so that at rest on level ground the tyres just touch
+    /// y = 0; each holds its wheel mesh as a child at the rest position.
+    /// </summary>
+    static (GameObject[], Transform[]) Wheels(GameObject root, CarModel model, Material material)
+    {
+        var ch = model.Chassis;
+        float top = ch.WheelRadius + ch.SuspensionDistance * (1 - RestCompression);
+        var right = ProceduralAssets.ToMesh(model.Name + " WheelR", CarPartMeshes.Wheel(ch.WheelRadius, ch.WheelWidth, 1));
+        var left = ProceduralAssets.ToMesh(model.Name + " WheelL", CarPartMeshes.Wheel(ch.WheelRadius, ch.WheelWidth, -1));
+        var wheels = new GameObject[4];
+        var meshes = new Transform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            bool isLeft = i % 2 == 0, isFront = i < 2;
+            var w = new GameObject(WheelNames[i]) { tag = "Wheel" };
+            w.transform.SetParent(root.transform, false);
+            w.transform.localPosition = new Vector3(isLeft ? -ch.TrackHalf : ch.TrackHalf, top, isFront ? ch.FrontAxleZ : ch.RearAxleZ);
+            var visual = Part(w, WheelNames[i] + "_Mesh", isLeft ? left : right, material).gameObject;
+            visual.transform.localPosition = new Vector3(0, ch.WheelRadius - top, 0);
+            wheels[i] = w;
+            meshes[i] = visual.transform;
+        }
+        return (wheels, meshes);
+    }
+
+    /// <summary>Red lens quads on the tail: the brake-light sub-mesh.</summary>
+    static ProceduralMesh TailLenses(CarModel model)
+    {
+        var m = new ProceduralMesh();
+        var l = model.Lamps;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var q = CarPartMeshes.Quad(l.TailSize, facingForward: false, Color.white);
+            m.Append(q, Matrix4x4.CreateTranslation(side * l.Tail.X, l.Tail.Y, model.RearZ - 0.045f));
+        }
+        return m;
+    }
+
+    /// <summary>Pale head-lamp lens quads on the nose, drawn with the trim.</summary>
+    static ProceduralMesh HeadLenses(CarModel model)
+    {
+        var m = new ProceduralMesh();
+        var l = model.Lamps;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var q = CarPartMeshes.Quad(l.HeadSize, facingForward: true, new Color(0.95f, 0.95f, 0.86f));
+            m.Append(q, Matrix4x4.CreateTranslation(side * l.Head.X, l.Head.Y, model.FrontZ + 0.045f));
+        }
+        return m;
+    }
+
+    /// <summary>
+    /// The light sprites: unit quads facing the camera side (-z) scaled to their designed size, so components that turn
+    /// them to the camera read their size from the local scale. Returns head sprites, tail sprites and the stop lights.
+    /// </summary>
+    static (GameObject[], GameObject[], MeshRenderer, MeshRenderer) Lights(GameObject root, CarModel model)
+    {
+        // Alpha-blended rather than additive: additive meshes do not show in the desktop renderer yet.
+        var quad = ProceduralAssets.ToMesh("LightSprite", CarPartMeshes.Quad(Vector2.One, facingForward: false, Color.white));
+        var glow = ProceduralAssets.ToTexture(ProceduralPictures.Glow(), TextureWrapMode.Clamp);
+        var head = ProceduralAssets.Material("HeadLightGlow", new Color(1f, 0.93f, 0.75f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
+        var tail = ProceduralAssets.Material("TailLightGlow", new Color(0.9f, 0.12f, 0.08f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
+        var stop = ProceduralAssets.Material("StopLightGlow", new Color(1f, 0.16f, 0.1f, 1f), glow, BlendMode.Transparent, doubleSided: true, unlit: true);
+        var l = model.Lamps;
+        GameObject Sprite(string name, Material mat, Vector3 pos, Vector2 size)
+        {
+            var r = Part(root, name, quad, mat);
+            r.transform.localPosition = pos;
+            r.transform.localScale = new Vector3(size.X, size.Y, 1);
+            return r.gameObject;
+        }
+        float fz = model.FrontZ + 0.08f, bz = model.RearZ - 0.08f;
+        var front = new[]
+        {
+            Sprite("HeadLightL", head, new(-l.Head.X, l.Head.Y, fz), l.HeadSize * 1.4f),
+            Sprite("HeadLightR", head, new(l.Head.X, l.Head.Y, fz), l.HeadSize * 1.4f),
+            Sprite("HeadLightGlowL", head, new(-l.Head.X, l.Head.Y, fz + 0.02f), new Vector2(1.1f)),
+            Sprite("HeadLightGlowR", head, new(l.Head.X, l.Head.Y, fz + 0.02f), new Vector2(1.1f)),
+        };
+        var back = new[]
+        {
+            Sprite("TailLightL", tail, new(-l.Tail.X, l.Tail.Y, bz), l.TailSize * 1.4f),
+            Sprite("TailLightR", tail, new(l.Tail.X, l.Tail.Y, bz), l.TailSize * 1.4f),
+            Sprite("TailLightGlowL", tail, new(-l.Tail.X, l.Tail.Y, bz - 0.02f), new Vector2(0.7f)),
+            Sprite("TailLightGlowR", tail, new(l.Tail.X, l.Tail.Y, bz - 0.02f), new Vector2(0.7f)),
+        };
+        var stopL = Sprite("BackStopLightL", stop, new(-l.Tail.X, l.Tail.Y, bz - 0.04f), new Vector2(0.9f)).GetComponent<MeshRenderer>()!;
+        var stopR = Sprite("BackStopLightR", stop, new(l.Tail.X, l.Tail.Y, bz - 0.04f), new Vector2(0.9f)).GetComponent<MeshRenderer>()!;
+        stopL.enabled = false;
+        stopR.enabled = false;
+        return (front, back, stopL, stopR);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Tarvo.Content.Art;
+using Tarvo.Content.Cars;
+using Tarvo.Engine;
+
+namespace Tarvo.Content.Maps;
+
+/// <summary>What a built map scene holds that the game's set-up components are wired to.</summary>
+public sealed class MapScene
+{
+    /// <summary>The geometry the scene was made from.</summary>
+    public required MapGeometry Geometry { get; init; }
+    /// <summary>World objects by world number; element 0 is the never-chosen placeholder. All start inactive.</summary>
+    public required GameObject[] Worlds { get; init; }
+    /// <summary>The player cars by car-model number; element 0 is the placeholder. All start inactive.</summary>
+    public required GameObject?[] Vehicles { get; init; }
+    /// <summary>The cars' companion objects, same indices.</summary>
+    public required GameObject?[] VehicleWorlds { get; init; }
+    /// <summary>The cars as built, with their paint tables and parts; element 0 is null.</summary>
+    public required BuiltCar?[] Cars { get; init; }
+    /// <summary>The main camera.</summary>
+    public required Camera Camera { get; init; }
+    /// <summary>The sun.</summary>
+    public required Light Sun { get; init; }
+}
+
+/// <summary>
+/// Makes a map scene from its description: ground chunks, road, sea, sun and camera at the root; one object per world
+/// holding an active "WorldVersions" whose children are the versions with their props and look; the eight player
+/// cars at the start, inactive.
+/// </summary>
+public static class MapBuilder
+{
+    /// <summary>Layer of static ground (terrain, road): bushes ignore contacts from it.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>Far clip of the map camera; fog closes in before it.</summary>
+    public const float FarClip = 96f;
+
+    /// <summary>Builds the scene's objects.</summary>
+    public static MapScene Build(MapDescription map)
+    {
+        var geometry = new MapGeometry(map);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        var firstVersion = FirstVersion(map);
+        if (firstVersion != null) MapVersionLook.Apply(firstVersion.Theme, sun);
+
+        var ground = new GameObject("Map") { layer = GroundLayer };
+        BuildTerrain(geometry, ground.transform);
+        BuildRoad(geometry, ground.transform);
+        BuildSea(geometry, ground.transform);
+
+        var worlds = new GameObject[map.Worlds.Length];
+        for (int n = 0; n < map.Worlds.Length; n++) worlds[n] = BuildWorld(geometry, map.Worlds[n], n, sun);
+
+        var (vehicles, companions, cars) = BuildCars(geometry);
+        var camera = BuildCamera(geometry);
+        return new MapScene
+        {
+            Geometry = geometry, Worlds = worlds, Vehicles = vehicles, VehicleWorlds = companions, Cars = cars, Camera = camera, Sun = sun,
+        };
+    }
+
+    static MapVersion? FirstVersion(MapDescription map)
+    {
+        foreach (var w in map.Worlds)
+            if (w != null && w.Versions.Length > 0) return w.Versions[0];
+        return null;
+    }
+
+    static GameObject Child(Transform parent, string name, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
+    {
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterials = materials;
+        return r;
+    }
+
+    static void BuildTerrain(MapGeometry g, Transform parent)
+    {
+        var root = Child(parent, "Terrain", GroundLayer);
+        foreach (var c in g.Chunks)
+        {
+            var go = Child(root.transform, $"TerrainChunk_{c.X}_{c.Z}", GroundLayer);
+            go.transform.position = c.Corner;
+            var tex = ProceduralAssets.ToTexture(c.Texture, TextureWrapMode.Clamp);
+            Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), ProceduralAssets.Material(go.name, Color.white, tex));
+        }
+    }
+
+    static void BuildRoad(MapGeometry g, Transform parent)
+    {
+        var root = Child(parent, "Road", GroundLayer);
+        var asphalt = ProceduralAssets.Material("Asphalt", Color.white,
+            ProceduralAssets.ToTexture(ProceduralPictures.Asphalt(g.Map.RoadWidth)));
+        for (int i = 0; i < g.RoadPieces.Count; i++)
+        {
+            var go = Child(root.transform, $"RoadPiece_{i:000}", GroundLayer);
+            Draw(go, ProceduralAssets.ToMesh(go.name, g.RoadPieces[i]), asphalt);
+        }
+    }
+
+    /// <summary>Sea tiles over the whole ground area; tiles keep per-vertex fog honest and let far ones be culled.</summary>
+    static void BuildSea(MapGeometry g, Transform parent)
+    {
+        var f = g.Field;
+        const float tile = 64f;
+        var root = Child(parent, "Sea");
+        var water = ProceduralAssets.Material("Sea", new Color(0.16f, 0.46f, 0.62f, 0.86f),
+            ProceduralAssets.ToTexture(ProceduralPictures.Water()), BlendMode.Transparent);
+        water.mainTextureScale = new Vector2(8, 8);
+        var quad = new ProceduralMesh();
+        int a = quad.AddVertex(new(0, 0, 0), Vector3.UnitY, new(0, 0), Color.white);
+        int b = quad.AddVertex(new(0, 0, tile), Vector3.UnitY, new(0, 1), Color.white);
+        int c = quad.AddVertex(new(tile, 0, tile), Vector3.UnitY, new(1, 1), Color.white);
+        int d = quad.AddVertex(new(tile, 0, 0), Vector3.UnitY, new(1, 0), Color.white);
+        quad.AddQuad(a, b, c, d);
+        var mesh = ProceduralAssets.ToMesh("SeaTile", quad);
+        float width = (f.CountX - 1) * f.Cell, depth = (f.CountZ - 1) * f.Cell;
+        for (float z = f.Origin.Y; z < f.Origin.Y + depth; z += tile)
+            for (float x = f.Origin.X; x < f.Origin.X + width; x += tile)
+            {
+                if (!AnyBelowWater(f, x, z, tile)) continue;
+                var go = Child(root.transform, "SeaTile");
+                go.transform.position = new Vector3(x, f.WaterLevel, z);
+                Draw(go, mesh, water);
+            }
+    }
+
+    static bool AnyBelowWater(TerrainField f, float x0, float z0, float size)
+    {
+        for (float z = z0; z <= z0 + size; z += f.Cell)
+            for (float x = x0; x <= x0 + size; x += f.Cell)
+                if (f.HeightAt(x, z) < f.WaterLevel) return true;
+        return false;
+    }
+
+    /// <summary>One world: inactive, holding an active "WorldVersions" whose children are its versions.</summary>
+    static GameObject BuildWorld(MapGeometry g, MapWorld? world, int number, Light sun)
+    {
+        var go = new GameObject(number == 0 ? "World0_Placeholder" : $"World{number}");
+        if (world != null)
+        {
+            var versions = Child(go.transform, "WorldVersions");
+            for (int i = 0; i < world.Versions.Length; i++)
+            {
+                var v = world.Versions[i];
+                var vgo = Child(versions.transform, v.Name);
+                var look = vgo.AddComponent<MapVersionLook>();
+                look.Theme = v.Theme;
+                look.Sun = sun;
+                BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
+                vgo.SetActive(i == 0);
+            }
+        }
+        go.SetActive(false);
+        return go;
+    }
+
+    static void BuildProps(List<PropPlacement> places, Transform parent)
+    {
+        var solid = ProceduralAssets.Material("Prop", Color.white);
+        var thin = ProceduralAssets.Material("PropThin", Color.white, doubleSided: true);
+        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape)>();
+        foreach (var p in places)
+        {
+            if (!meshes.TryGetValue((p.Kind, p.Variant), out var entry))
+            {
+                var shape = PropMeshes.Shape(p.Kind, p.Variant);
+                var mesh = shape.Thin != null
+                    ? ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid, shape.Thin)
+                    : ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid);
+                meshes[(p.Kind, p.Variant)] = entry = (mesh, shape);
+            }
+            var go = Child(parent, p.Kind.ToString());
+            go.transform.position = p.Position;
+            go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
+            go.transform.localScale = new Vector3(p.Scale);
+            if (entry.shape.Thin != null) Draw(go, entry.mesh, solid, thin);
+            else Draw(go, entry.mesh, solid);
+            if (p.Kind == PropKind.Bush) go.tag = "BushObject";
+        }
+    }
+
+    static (GameObject?[], GameObject?[], BuiltCar?[]) BuildCars(MapGeometry g)
+    {
+        var root = new GameObject("Vehicles");
+        var companions = new GameObject("VehicleWorlds");
+        var vehicles = new GameObject?[CarCatalogue.Count + 1];
+        var worlds = new GameObject?[CarCatalogue.Count + 1];
+        var cars = new BuiltCar?[CarCatalogue.Count + 1];
+        var (pos, rot) = StartPose(g);
+        for (int n = 1; n <= CarCatalogue.Count; n++)
+        {
+            var car = CarBuilder.Build(CarCatalogue.Get(n), pos, rot);
+            car.Root.transform.SetParent(root.transform, true);
+            car.Companion.transform.SetParent(companions.transform, true);
+            vehicles[n] = car.Root;
+            worlds[n] = car.Companion;
+            cars[n] = car;
+        }
+        return (vehicles, worlds, cars);
+    }
+
+    /// <summary>The start: in the right-hand lane at the start distance, facing along the road, resting on its surface.</summary>
+    public static (Vector3 position, Quaternion rotation) StartPose(MapGeometry g)
+    {
+        float s = g.Map.StartDistance;
+        var p = g.Road.PointAt(s) + g.Road.RightAt(s) * (g.Map.RoadWidth / 4);
+        var t = g.Road.TangentAt(s);
+        return (p, Quat.LookRotation(t, Vector3.UnitY));
+    }
+
+    static Camera BuildCamera(MapGeometry g)
+    {
+        var (pos, rot) = StartPose(g);
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        go.transform.position = pos - forward * 6f + Vector3.UnitY * 2.2f;
+        go.transform.LookAt(pos + forward * 4f + Vector3.UnitY * 0.8f);
+        var cam = go.AddComponent<Camera>();
+        cam.farClipPlane = FarClip;
+        cam.nearClipPlane = 0.3f;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        return cam;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Tarvo.Content.Maps;
+
+/// <summary>The map descriptions by scene name, for tools and tests that look at maps without loading them.</summary>
+public static class MapCatalogue
+{
+    /// <summary>Every map made so far.</summary>
+    public static IReadOnlyList<MapDescription> All => new[] { Map001PalmBeach.Description };
+
+    /// <summary>The description of a map scene, or null.</summary>
+    public static MapDescription? Find(string sceneName)
+    {
+        foreach (var m in All) if (m.SceneName == sceneName) return m;
+        return null;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Content.Maps;
+
+/// <summary>The kinds of scattered props a map can ask for.</summary>
+public enum PropKind { Palm, Tree, Bush, Rock, Umbrella }
+
+/// <summary>
+/// Scatters Count props of one kind at random (seeded) between MinRoadDistance and MaxRoadDistance from the road's
+/// centre line, on ground between MinHeight and MaxHeight above the water, at least Spacing metres apart.
+/// </summary>
+public sealed record PropScatter(PropKind Kind, int Count, float MinRoadDistance, float MaxRoadDistance,
+    float MinHeight, float MaxHeight, float Spacing, int Seed, float MinScale = 0.8f, float MaxScale = 1.25f);
+
+/// <summary>Light and air of one world version: sky, fog, ambient light and the sun.</summary>
+public sealed record MapTheme(Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd,
+    Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles);
+
+/// <summary>One world version ("WVA", "WVB", ...): its look and its props.</summary>
+public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props);
+
+/// <summary>
+/// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
+/// right of the centre line), the rival's route (distances along the road, driven RivalLane metres right of the
+/// centre), and its versions.
+/// </summary>
+public sealed record MapWorld(
+    int Number,
+    float RunningTime,
+    float[] Checkpoints,
+    Vector2[] Pickups,
+    float[] RivalRoute,
+    float RivalLane,
+    MapVersion[] Versions);
+
+/// <summary>The natural ground before the road is cut into it, and where sand and rock show.</summary>
+public sealed record TerrainStyle(
+    Func<float, float, float> NaturalHeight,
+    float CellSize,
+    float SandTop,
+    float RockSlope,
+    Color SandTint,
+    Color GrassTint,
+    Color RockTint,
+    int Seed);
+
+/// <summary>
+/// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
+/// never-chosen placeholder and stays null.
+/// </summary>
+public sealed record MapDescription(
+    string SceneName,
+    Vector3[] Road,
+    bool Loop,
+    float RoadWidth,
+    TerrainStyle Terrain,
+    float Margin,
+    float WaterLevel,
+    float StartDistance,
+    MapWorld?[] Worlds);

@@ -1,0 +1,36 @@
+using Tarvo.Content.Art;
+
+namespace Tarvo.Content.Maps;
+
+/// <summary>Everything of a map that is pure geometry: the road, the ground, its chunks, the road pieces and the props per version.</summary>
+public sealed class MapGeometry
+{
+    /// <summary>The description this was made from.</summary>
+    public MapDescription Map { get; }
+    /// <summary>The road's centre line.</summary>
+    public RoadPath Road { get; }
+    /// <summary>The carved ground.</summary>
+    public TerrainField Field { get; }
+    /// <summary>The ground chunks worth drawing.</summary>
+    public List<TerrainChunk> Chunks { get; }
+    /// <summary>The road surface pieces, in order along the road.</summary>
+    public List<ProceduralMesh> RoadPieces { get; }
+    /// <summary>Prop places by world number and version name.</summary>
+    public Dictionary<(int world, string version), List<PropPlacement>> Props { get; } = new();
+
+    /// <summary>Works out a map's geometry.</summary>
+    public MapGeometry(MapDescription map)
+    {
+        Map = map;
+        Road = new RoadPath(map.Road, map.Loop);
+        Field = new TerrainField(map, Road, TerrainChunks.ChunkSize);
+        Chunks = TerrainChunks.Build(Field, map.Terrain);
+        RoadPieces = RoadMesh.Build(Road, map.RoadWidth);
+        foreach (var world in map.Worlds)
+        {
+            if (world == null) continue;
+            foreach (var version in world.Versions)
+                Props[(world.Number, version.Name)] = PropPlacer.Place(Field, version.Props);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Tarvo.Desktop;
+
+/// <summary>Command-line options. All but --verbose are developer options for tests, tools and benchmarks.</summary>
+internal sealed class DesktopOptions
+{
+    /// <summary>Scene to start at instead of the first one of the build list.</summary>
+    public string? scene;
+    /// <summary>PNG file to write after afterFrames frames, then exit.</summary>
+    public string? screenshot;
+    /// <summary>Frames to run before the screenshot.</summary>
+    public int afterFrames = 60;
+    /// <summary>Frames to time with the frame cap off; prints one "MEASURE" line, then exits.</summary>
+    public int measureFrames;
+    /// <summary>Quality level to start with (0..4), or -1 to keep the default.</summary>
+    public int quality = -1;
+    /// <summary>Copy the log to the console.</summary>
+    public bool verbose;
+
+    /// <summary>Reads the arguments; null (after printing why) when they make no sense.</summary>
+    public static DesktopOptions? Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--verbose": o.verbose = true; break;
+                case "--scene": o.scene = Next(); break;
+                case "--screenshot": o.screenshot = Next(); break;
+                case "--after-frames": if (!TryInt(Next(), out o.afterFrames, 1)) return Fail(a); break;
+                case "--measure-frames": if (!TryInt(Next(), out o.measureFrames, 1)) return Fail(a); break;
+                case "--quality": if (!TryInt(Next(), out o.quality, 0)) return Fail(a); break;
+                default: Console.Error.WriteLine("Unknown option " + a); return null;
+            }
+        }
+        if (o.scene == "" || o.screenshot == "") return Fail("--scene/--screenshot");
+        return o;
+    }
+
+    static bool TryInt(string? s, out int value, int min) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    static DesktopOptions? Fail(string option)
+    {
+        Console.Error.WriteLine("Bad value for " + option);
+        return null;
+    }
+}

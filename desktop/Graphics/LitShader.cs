@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvo.Engine;
+
+namespace Tarvo.Desktop.Graphics;
+
+/// <summary>The one lit shader (sun, ambient, fog) and its uniform slots.</summary>
+internal sealed unsafe class LitShader
+{
+    public readonly Shader shader;
+    readonly int mvp, model, normal, uvScale, colDiffuse, sunDir, sunColor, ambient, cameraPos, fogColor, fogParams, flags, texture0;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        mvp = Loc("mvp"); model = Loc("matModel"); normal = Loc("matNormal"); uvScale = Loc("uvScale");
+        colDiffuse = Loc("colDiffuse"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); ambient = Loc("ambient");
+        cameraPos = Loc("cameraPos"); fogColor = Loc("fogColor"); fogParams = Loc("fogParams"); flags = Loc("flags");
+        texture0 = Loc("texture0");
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog and the eye.</summary>
+    public void Begin(Vector3 eye, bool fogAllowed)
+    {
+        Rlgl.EnableShader(shader.Id);
+        int unit = 0;
+        Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        var sun = Light.sun;
+        var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sc = sun != null ? sun.color * sun.intensity : new Tarvo.Engine.Color(0.6f, 0.6f, 0.6f);
+        Vec3(sunDir, dir);
+        Vec3(sunColor, new Vector3(sc.r, sc.g, sc.b));
+        var amb = RenderSettings.ambientLight;
+        Vec3(ambient, new Vector3(amb.r, amb.g, amb.b));
+        Vec3(cameraPos, eye);
+        SetFog(fogAllowed, darken: false);
+    }
+
+    /// <summary>Fog as the scene sets it; additive draws fade to black instead of the fog colour.</summary>
+    public void SetFog(bool fogAllowed, bool darken)
+    {
+        var fc = darken ? Tarvo.Engine.Color.black : RenderSettings.fogColor;
+        Vec3(fogColor, new Vector3(fc.r, fc.g, fc.b));
+        float mode = !fogAllowed || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        var p = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
+        Rlgl.SetUniform(fogParams, &p, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Sets the surface: colour, texture repeat, unlit / glow / two-sided flags.</summary>
+    public void SetSurface(Tarvo.Engine.Color color, Vector2 textureScale, bool unlit, float glow, bool twoSided)
+    {
+        var c = GlFrame.ToVec(color);
+        Rlgl.SetUniform(colDiffuse, &c, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(uvScale, &textureScale, (int)ShaderUniformDataType.Vec2, 1);
+        Vec3(flags, new Vector3(unlit ? 1f : 0f, glow, twoSided ? 1f : 0f));
+    }
+
+    /// <summary>Sets the object's matrices.</summary>
+    public void SetTransform(in Matrix4x4 modelMatrix, in Matrix4x4 viewProjection)
+    {
+        Rlgl.SetUniformMatrix(mvp, modelMatrix * viewProjection);
+        Rlgl.SetUniformMatrix(model, modelMatrix);
+        Rlgl.SetUniformMatrix(normal, GlFrame.NormalMatrix(modelMatrix));
+    }
+
+    void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Unload() => Raylib.UnloadShader(shader);
+}

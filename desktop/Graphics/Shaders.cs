@@ -1,0 +1,149 @@
+namespace Tarvo.Desktop.Graphics;
+
+/// <summary>GLSL 330 sources. Matrices arrive in row-vector form, hence `v * M`.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
+            worldNormal = (vec4(vertexNormal, 0.0) * matNormal).xyz;
+            uv = vertexTexCoord * uvScale;
+            tint = vertexColor;
+            gl_Position = vec4(vertexPosition, 1.0) * mvp;
+        }
+        """;
+
+    // Sun (Lambert) plus ambient, then fog by distance. fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density.
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 flags;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse * tint;
+            vec3 rgb = base.rgb;
+            if (flags.x < 0.5)
+            {
+                vec3 n = normalize(worldNormal);
+                if (flags.z > 0.5 && !gl_FrontFacing) n = -n;
+                float d = max(dot(n, -sunDir), 0.0);
+                rgb = base.rgb * (ambient + sunColor * d);
+            }
+            rgb += base.rgb * flags.y;
+            float dist = length(worldPos - cameraPos);
+            float f = 0.0;
+            if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
+            else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
+            else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, f), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            float t = pow(clamp(dir.y, 0.0, 1.0), 0.55);
+            finalColor = vec4(mix(skyHorizon, skyTop, t), 1.0);
+        }
+        """;
+
+    // Built-in UI shapes as signed distances in pixels, so edges stay sharp at any size. uv runs 0..1 with v up.
+    public const string ShapeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec2 size;
+        uniform float radius;
+        uniform float outline;
+        uniform vec4 outlineColor;
+        uniform int shape;
+        out vec4 finalColor;
+        float box(vec2 p, vec2 b, float r)
+        {
+            vec2 q = abs(p) - b + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+        float triangleUp(vec2 p, vec2 b)
+        {
+            vec2 q = vec2(b.x, 2.0 * b.y);
+            p = vec2(abs(p.x), b.y - p.y);
+            vec2 a = p - q * clamp(dot(p, q) / dot(q, q), 0.0, 1.0);
+            vec2 c = p - q * vec2(clamp(p.x / q.x, 0.0, 1.0), 1.0);
+            float s = -sign(q.y);
+            vec2 d = min(vec2(dot(a, a), s * (p.x * q.y - p.y * q.x)), vec2(dot(c, c), s * (p.y - q.y)));
+            return -sqrt(d.x) * sign(d.y);
+        }
+        void main()
+        {
+            vec2 extent = size * 0.5;
+            vec2 p = (fragTexCoord - 0.5) * size;
+            float d;
+            if (shape == 1) d = box(p, extent, radius);
+            else if (shape == 2 || shape == 3)
+            {
+                float m = min(extent.x, extent.y);
+                d = (length(p / extent) - 1.0) * m;
+                if (shape == 3) d = abs(d + outline * 0.5) - outline * 0.5;
+            }
+            else if (shape == 4) d = triangleUp(p, extent);
+            else if (shape == 5) d = triangleUp(vec2(p.x, -p.y), extent);
+            else if (shape == 6) d = triangleUp(vec2(p.y, -p.x), extent.yx);
+            else if (shape == 7) d = triangleUp(vec2(-p.y, p.x), extent.yx);
+            else d = box(p, extent, 0.0);
+            vec4 col = fragColor;
+            if (outline > 0.0 && shape != 3)
+            {
+                float rim = clamp(0.5 - (d + outline), 0.0, 1.0);
+                col = mix(outlineColor, fragColor, rim);
+            }
+            finalColor = vec4(col.rgb, col.a * clamp(0.5 - d, 0.0, 1.0));
+        }
+        """;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Tarvo.Content;
+using Tarvo.Content.Maps;
+using Tarvo.Engine;
+
+namespace Tarvo.MapPreview;
+
+/// <summary>
+/// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
+/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N].
+/// Needs a display; under CI run it inside xvfb-run.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var positional = new List<string>();
+        int world = 1, car = 1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--world" && i + 1 < args.Length) world = int.Parse(args[++i]);
+            else if (args[i] == "--car" && i + 1 < args.Length) car = int.Parse(args[++i]);
+            else positional.Add(args[i]);
+        }
+        string sceneName = positional.Count > 0 ? positional[0] : Map001PalmBeach.SceneName;
+        string outDir = positional.Count > 1 ? positional[1] : "preview";
+        var map = MapCatalogue.Find(sceneName);
+        if (map == null)
+        {
+            Console.Error.WriteLine("No map named " + sceneName);
+            return 2;
+        }
+        Directory.CreateDirectory(outDir);
+        BuildList.RegisterAll();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Map preview");
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        var renderer = DesktopRenderer.Create();
+        var host = new GameHost();
+        try
+        {
+            host.StartScene(sceneName);
+            SceneSetup.ActivateWorld(world);
+            SceneSetup.ActivateCar(car);
+            var camera = Camera.main ?? throw new InvalidOperationException("The scene has no main camera.");
+            foreach (var view in Views.For(map))
+            {
+                camera.transform.position = view.Eye;
+                camera.transform.LookAt(view.Target);
+                camera.farClipPlane = view.FarClip;
+                // Culling runs at the end of a frame, so a frame must pass before the new view is drawn.
+                host.RunFrame(1f / 60f);
+                host.RunFrame(1f / 60f);
+                Raylib.BeginDrawing();
+                renderer.Render(Screen.width, Screen.height);
+                string file = Path.Combine(outDir, $"{sceneName}_{view.Name}.png");
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, file);
+                Raylib.UnloadImage(image);
+                Raylib.EndDrawing();
+                Console.WriteLine("wrote " + file);
+            }
+            host.NotifyQuit();
+        }
+        finally
+        {
+            renderer.Unload();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}
+
+/// <summary>One camera point.</summary>
+public readonly record struct View(string Name, Vector3 Eye, Vector3 Target, float FarClip);
+
+/// <summary>The fixed camera points of a map: chase views along the road, a roadside view of the car, an overview.</summary>
+public static class Views
+{
+    /// <summary>The views for a map, from its road.</summary>
+    public static IEnumerable<View> For(MapDescription map)
+    {
+        var road = new RoadPath(map.Road, map.Loop);
+        float start = map.StartDistance;
+        View Chase(string name, float along)
+        {
+            var p = road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4);
+            var f = road.TangentAt(along);
+            return new View(name, p - f * 6.5f + Vector3.UnitY * 2.3f, p + f * 5f + Vector3.UnitY * 0.9f, 96f);
+        }
+        yield return Chase("start", start);
+        for (int k = 1; k <= 3; k++) yield return Chase($"road_{k * 25}", start + road.Length * k / 4);
+        var c = road.PointAt(start) + road.RightAt(start) * (map.RoadWidth / 4);
+        var side = road.RightAt(start);
+        yield return new View("roadside", c - side * 7f + road.TangentAt(start) * 3f + Vector3.UnitY * 1.4f, c + Vector3.UnitY * 0.7f, 96f);
+        var fwd = road.TangentAt(start);
+        var mid = c + Vector3.UnitY * 0.6f;
+        yield return new View("car_front", mid + fwd * 4.2f + side * 2.6f + Vector3.UnitY * 0.9f, mid, 96f);
+        yield return new View("car_rear", mid - fwd * 4.2f - side * 2.6f + Vector3.UnitY * 1.1f, mid, 96f);
+        var o = road.PointAt(start + 50) - side * 30f;
+        yield return new View("overview", o + Vector3.UnitY * 22f, road.PointAt(start + 50) + side * 15f, 96f);
+    }
+}
+
+/// <summary>Does what the world and vehicle managers do at a drive's start, for a scene looked at without them.</summary>
+public static class SceneSetup
+{
+    /// <summary>Switches the numbered world on, the others off, and inside it the version with the same position.</summary>
+    public static void ActivateWorld(int number)
+    {
+        string version = "WV" + (char)('A' + number - 1);
+        foreach (var root in Roots())
+        {
+            if (!root.name.StartsWith("World")) continue;
+            bool chosen = root.name == "World" + number;
+            root.SetActive(chosen);
+            if (!chosen) continue;
+            var versions = root.transform.Find("WorldVersions");
+            if (versions == null) continue;
+            for (int i = 0; i < versions.childCount; i++)
+            {
+                var v = versions.GetChild(i).gameObject;
+                v.SetActive(v.name == version);
+            }
+        }
+    }
+
+    /// <summary>Switches the numbered car and its companion on.</summary>
+    public static void ActivateCar(int number)
+    {
+        foreach (var root in Roots())
+            for (int i = 0; i < root.transform.childCount; i++)
+            {
+                var go = root.transform.GetChild(i).gameObject;
+                if (go.name.StartsWith($"Car{number}_") || go.name == $"VehicleWorld{number}") go.SetActive(true);
+            }
+    }
+
+    static IReadOnlyList<GameObject> Roots() => SceneManager.GetActiveScene()!.Roots;
+}
+
+/// <summary>The desktop program's scene renderer, reached by reflection because the desktop keeps it internal.</summary>
+public sealed class DesktopRenderer
+{
+    readonly object renderer;
+    readonly MethodInfo render, unload;
+
+    DesktopRenderer(object renderer)
+    {
+        this.renderer = renderer;
+        var t = renderer.GetType();
+        render = t.GetMethod("Render")!;
+        unload = t.GetMethod("Unload")!;
+    }
+
+    /// <summary>Makes the renderer; the window must be open.</summary>
+    public static DesktopRenderer Create()
+    {
+        var type = typeof(Tarvo.Desktop.Program).Assembly.GetType("Tarvo.Desktop.Graphics.SceneRenderer", throwOnError: true)!;
+        return new DesktopRenderer(Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    /// <summary>Draws every camera's view into the current frame.</summary>
+    public void Render(int width, int height) => render.Invoke(renderer, new object[] { width, height });
+
+    /// <summary>Frees the GPU resources.</summary>
+    public void Unload() => unload.Invoke(renderer, null);
+}
