@@ -3,16 +3,18 @@ namespace Tarvo.Bench;
 /// <summary>Runs the named benchmark (or lists them).</summary>
 public static class Program
 {
-    static readonly Dictionary<string, Func<int>> benchmarks = new()
+    static readonly Dictionary<string, Func<string[], int>> benchmarks = new()
     {
-        ["physics"] = PhysicsBench.Run,
-        ["vehicle"] = VehicleBench.Run,
+        ["physics"] = _ => PhysicsBench.Run(),
+        ["vehicle"] = _ => VehicleBench.Run(),
+        ["mapload"] = _ => MapLoadBench.Run(),
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && benchmarks.TryGetValue(args[0], out var run)) return run();
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
+        if (args.Length >= 1 && benchmarks.TryGetValue(args[0], out var run)) return run(args[1..]);
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark> [options]");
         Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys));
         return args.Length == 0 ? 0 : 1;
     }

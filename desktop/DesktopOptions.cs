@@ -17,6 +17,8 @@ internal sealed class DesktopOptions
     public int quality = -1;
     /// <summary>Copy the log to the console.</summary>
     public bool verbose;
+    /// <summary>Resize, minimise and toggle full screen during the first frames (WindowExercise).</summary>
+    public bool exerciseWindow;
 
     /// <summary>Reads the arguments; null (after printing why) when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args)
@@ -29,6 +31,7 @@ internal sealed class DesktopOptions
             switch (a)
             {
                 case "--verbose": o.verbose = true; break;
+                case "--exercise-window": o.exerciseWindow = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--screenshot": o.screenshot = Next(); break;
                 case "--after-frames": if (!TryInt(Next(), out o.afterFrames, 1)) return Fail(a); break;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Tarvo.Content;
 using Tarvo.Desktop.Graphics;
@@ -35,6 +34,7 @@ public static class Program
         Raylib.SetTargetFPS(measuring ? 0 : 60);
         if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
 
+        DesktopAudio.Init();
         var scene = new SceneRenderer();
         var ui = new UiRenderer(scene.Textures);
         var host = new GameHost();
@@ -45,12 +45,14 @@ public static class Program
             host.StartScene(firstScene);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
-                stopwatch.Start();
+                stopwatch.Start(scene);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();
                 Input.Feed.BeginFrame();
                 // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame
                 host.RunFrame(Raylib.GetFrameTime());
+                stopwatch.MarkSimulated();
                 // DesktopAudio.Update();   <- audio output follows the frame here
                 Raylib.BeginDrawing();
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.
@@ -77,6 +79,7 @@ public static class Program
         {
             ui.Unload();
             scene.Unload();
+            DesktopAudio.Shutdown();
             Raylib.CloseWindow();
             Log.CloseFile();
         }
@@ -91,43 +94,5 @@ public static class Program
             Screen.width = w;
             Screen.height = h;
         }
-    }
-}
-
-/// <summary>Times whole frames (simulation, drawing and buffer swap) after a warm-up, for the benchmark.</summary>
-internal sealed class FrameStopwatch
-{
-    const int WarmUp = 60;
-    readonly double[] samples;
-    readonly Stopwatch watch = new();
-    int seen, count;
-    long allocatedAtStart;
-
-    public FrameStopwatch(int frames) { samples = new double[frames]; }
-
-    public bool Done => samples.Length > 0 && count == samples.Length;
-
-    public void Start()
-    {
-        if (seen == WarmUp) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-    }
-
-    public void Stop()
-    {
-        watch.Stop();
-        if (seen++ >= WarmUp && count < samples.Length) samples[count++] = watch.Elapsed.TotalMilliseconds;
-    }
-
-    public string Report(string scene, SceneRenderer renderer)
-    {
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        var sorted = (double[])samples.Clone();
-        Array.Sort(sorted);
-        double median = sorted[sorted.Length / 2];
-        double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
-        double mean = sorted.Average();
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} draws={renderer.LastDrawCalls} bytes_per_frame={allocated / (double)count:0.0}");
     }
 }

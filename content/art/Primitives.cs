@@ -55,6 +55,74 @@ public static class Primitives
         return m;
     }
 
+    /// <summary>A UV sphere of the given radius with rings × segments quads (smooth normals).</summary>
+    public static Mesh Sphere(float radius, int rings, int segments, string name = "Sphere")
+    {
+        var verts = new Vector3[(rings + 1) * (segments + 1)];
+        var norms = new Vector3[verts.Length];
+        var uvs = new Vector2[verts.Length];
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float az = MathF.Tau * s / segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Sin(az), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(az));
+                int i = r * (segments + 1) + s;
+                verts[i] = n * radius;
+                norms[i] = n;
+                uvs[i] = new Vector2((float)s / segments, 1f - (float)r / rings);
+            }
+        }
+        var tris = new int[rings * segments * 6];
+        int t = 0;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * (segments + 1) + s, b = a + 1, c = a + segments + 1, d = c + 1;
+                // From the top ring down, with the angle turning clockwise seen from outside.
+                tris[t++] = a; tris[t++] = b; tris[t++] = d;
+                tris[t++] = a; tris[t++] = d; tris[t++] = c;
+            }
+        var m = new Mesh(name);
+        m.vertices = verts;
+        m.normals = norms;
+        m.uv = uvs;
+        m.triangles = tris;
+        m.RecalculateBounds();
+        return m;
+    }
+
+    /// <summary>A copy where every triangle has its own three corners and its face normal (a faceted, low-poly look).</summary>
+    public static Mesh FlatShaded(Mesh source, string? name = null)
+    {
+        var v = source.vertices;
+        var uv = source.uv;
+        var tris = source.triangles;
+        var verts = new Vector3[tris.Length];
+        var norms = new Vector3[tris.Length];
+        var uvs = new Vector2[tris.Length];
+        var order = new int[tris.Length];
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var n = Vec.Normalize(Vector3.Cross(v[tris[t + 1]] - v[tris[t]], v[tris[t + 2]] - v[tris[t]]));
+            for (int k = 0; k < 3; k++)
+            {
+                verts[t + k] = v[tris[t + k]];
+                norms[t + k] = n;
+                uvs[t + k] = uv.Length == v.Length ? uv[tris[t + k]] : Vector2.Zero;
+                order[t + k] = t + k;
+            }
+        }
+        var m = new Mesh(name ?? source.name);
+        m.vertices = verts;
+        m.normals = norms;
+        m.uv = uvs;
+        m.triangles = order;
+        m.RecalculateBounds();
+        return m;
+    }
+
     /// <summary>An upright cylinder (axis y) of the given radius and height, centred on the origin, with caps.</summary>
     public static Mesh Cylinder(float radius, float height, int sides = 16, string name = "Cylinder")
     {

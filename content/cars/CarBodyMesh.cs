@@ -159,7 +159,7 @@ public static class CarBodyMesh
         for (int i = 0; i < HalfRing; i++) ring.Add(half[i]);
         for (int i = HalfRing - 2; i >= 1; i--) ring.Add(Mirror(half[i]));
         float midY = (s.Bottom + s.Belt) * 0.5f;
-        var centre = new Vector3(0, midY, s.Z + (front ? 0.04f : -0.04f));
+        var centre = new Vector3(0, midY, s.Z + (front ? 0.02f : -0.02f));
         int group = front ? GroupFront : GroupRear;
         for (int i = 0; i < ring.Count; i++)
         {

@@ -50,6 +50,8 @@ public sealed class BuiltCar
     public required GameObject[] FrontLights { get; init; }
     /// <summary>Tail-light sprites: left, right, then their glow dots left and right.</summary>
     public required GameObject[] BackLights { get; init; }
+    /// <summary>The body's collider (convex hull of the painted shell, tagged "Vehicle"), for denting with the body.</summary>
+    public required MeshCollider BodyCollider { get; init; }
     /// <summary>The mesh filters of the body, for denting.</summary>
     public MeshFilter[] DentableMeshes => new[] { Body.GetComponent<MeshFilter>()!, Trim.GetComponent<MeshFilter>()! };
 }
@@ -89,13 +91,14 @@ public static class CarBuilder
 
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
+        var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
 
         var car = new BuiltCar
         {
             Model = model, Root = root, Companion = companion, Body = bodyRenderer, Trim = trimRenderer,
             Paint = new CarPaintTable(bodyRenderer, 0, paints, 1), BrakeLight = brake,
             Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
-            BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back,
+            BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
         };
         root.SetActive(active);
         companion.SetActive(active);

@@ -108,22 +108,25 @@ public static class CarCatalogue
 
     static CarModel GtCoupe()
     {
-        // Small and round: low nose, long glasshouse, short tail.
+        // Small and round: low nose, long glasshouse, a high ducktail carrying a slim wing on two posts.
         var body = new[]
         {
-            S(-2.10f, 0.34f, 0.48f, 0.72f, 0.84f, 0.62f, 0.72f, 0.82f, 0.70f, Deck),
-            S(-1.95f, 0.30f, 0.46f, 0.78f, 0.90f, 0.66f, 0.76f, 0.88f, 0.76f, Deck),
-            S(-1.55f, 0.28f, 0.44f, 0.80f, 0.92f, 0.67f, 0.77f, 0.89f, 0.77f, RearWindow),
-            S(-0.55f, 0.28f, 0.44f, 0.81f, 1.28f, 0.67f, 0.77f, 0.89f, 0.58f, Roof),
+            S(-2.10f, 0.34f, 0.48f, 0.78f, 0.92f, 0.62f, 0.72f, 0.84f, 0.72f, Deck),
+            S(-1.96f, 0.30f, 0.46f, 0.82f, 0.98f, 0.66f, 0.76f, 0.89f, 0.78f, Deck),
+            S(-1.40f, 0.28f, 0.44f, 0.82f, 0.99f, 0.67f, 0.77f, 0.89f, 0.77f, RearWindow),
+            S(-0.60f, 0.28f, 0.44f, 0.81f, 1.29f, 0.67f, 0.77f, 0.89f, 0.58f, Roof),
             S(0.25f, 0.28f, 0.44f, 0.81f, 1.30f, 0.67f, 0.77f, 0.89f, 0.60f, Windshield),
-            S(1.05f, 0.28f, 0.44f, 0.80f, 0.90f, 0.67f, 0.77f, 0.89f, 0.78f, Hood),
-            S(1.90f, 0.29f, 0.44f, 0.74f, 0.82f, 0.65f, 0.75f, 0.86f, 0.74f, Hood),
-            S(2.14f, 0.34f, 0.48f, 0.64f, 0.72f, 0.58f, 0.68f, 0.78f, 0.64f, Plain),
+            S(1.00f, 0.28f, 0.44f, 0.80f, 0.90f, 0.67f, 0.77f, 0.89f, 0.78f, Hood),
+            S(1.90f, 0.29f, 0.44f, 0.72f, 0.80f, 0.65f, 0.75f, 0.86f, 0.74f, Hood),
+            S(2.14f, 0.34f, 0.48f, 0.62f, 0.70f, 0.58f, 0.68f, 0.78f, 0.64f, Plain),
         };
         var extras = Extras(Mirrors(0.89f, 0.88f, 0.35f), new[]
         {
-            Box(0, 0.44f, 2.15f, 0.8f, 0.10f, 0.04f),                 // air intake
-            Box(0, 0.95f, -1.98f, 1.3f, 0.03f, 0.14f, BodyPart.Paint, -6),
+            Box(0, 0.44f, 2.15f, 0.8f, 0.10f, 0.04f),                  // air intake
+            Box(0, 1.13f, -1.86f, 1.46f, 0.035f, 0.22f, BodyPart.Paint, -5), // wing
+            Box(0.5f, 1.04f, -1.84f, 0.04f, 0.16f, 0.08f),              // wing posts
+            Box(-0.5f, 1.04f, -1.84f, 0.04f, 0.16f, 0.08f),
+            Box(0, 0.93f, 1.35f, 0.55f, 0.06f, 0.7f, BodyPart.Paint),   // bonnet bulge
         });
         var drive = new CarDrive(new[] { 1000f, 3000, 5000, 6500, 7400 }, new[] { 180f, 200, 212, 205, 180 }, 900, 7400,
             new[] { 3.6f, 2.2f, 1.6f, 1.25f, 1.0f, 0.8f }, 3.4f, 4.1f, 58f, 1900f, 2800f, DriveWheels.Rear);

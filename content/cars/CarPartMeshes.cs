@@ -36,8 +36,8 @@ public static class CarPartMeshes
             Quad(w, side, At(outer, radius, i), At(outer, rimR, i), At(outer, rimR, j), At(outer, radius, j), 2 + i, Tyre);
             Quad(w, side, At(inner, rimR, i), At(inner, radius, i), At(inner, radius, j), At(inner, rimR, j), 40 + i, Tyre);
             Quad(w, side, At(outer, rimR, i), At(outer + dish, hubR, i), At(outer + dish, hubR, j), At(outer, rimR, j), 3, i % 2 == 0 ? Rim : Hub);
-            w.Triangle(Order(side, At(outer + dish, hubR, i), new Vector3(outer + dish, 0, 0), At(outer + dish, hubR, j)), 4, Hub);
-            w.Triangle(Order(side, At(inner, rimR, j), new Vector3(inner, 0, 0), At(inner, rimR, i)), 5, Tyre);
+            Triangle(w, side, At(outer + dish, hubR, i), new Vector3(outer + dish, 0, 0), At(outer + dish, hubR, j), 4, Hub);
+            Triangle(w, side, At(inner, rimR, j), new Vector3(inner, 0, 0), At(inner, rimR, i), 5, Tyre);
         }
         return w.Build();
     }
@@ -49,10 +49,11 @@ public static class CarPartMeshes
         else w.Quad(a, b, c, d, group, color);
     }
 
-    static (Vector3, Vector3, Vector3) Order(int side, Vector3 a, Vector3 b, Vector3 c) => side > 0 ? (a, c, b) : (a, b, c);
-
-    static void Triangle(this ProceduralWelder w, (Vector3 a, Vector3 b, Vector3 c) t, int group, Color color) =>
-        w.Triangle(t.a, t.b, t.c, group, color);
+    static void Triangle(ProceduralWelder w, int side, Vector3 a, Vector3 b, Vector3 c, int group, Color color)
+    {
+        if (side > 0) w.Triangle(a, c, b, group, color);
+        else w.Triangle(a, b, c, group, color);
+    }
 
     /// <summary>A steering wheel in its local xy plane, turning about local z: a rim of ten segments and three spokes.</summary>
     public static ProceduralMesh SteeringWheel(float radius = 0.19f)

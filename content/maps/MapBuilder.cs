@@ -34,6 +34,12 @@ public static class MapBuilder
     /// <summary>Layer of static ground (terrain, road): bushes ignore contacts from it.</summary>
     public const int GroundLayer = 8;
 
+    /// <summary>Asphalt: hard, full grip.</summary>
+    public static PhysicsMaterial RoadSurface() => new("Road") { friction = 1f, surface = SurfaceKind.Hard };
+
+    /// <summary>Sand and grass: soft, a little less grip.</summary>
+    public static PhysicsMaterial GroundSurface() => new("Ground") { friction = 0.8f, surface = SurfaceKind.Soft };
+
     /// <summary>Far clip of the map camera; fog closes in before it.</summary>
     public const float FarClip = 96f;
 
@@ -86,12 +92,14 @@ public static class MapBuilder
     static void BuildTerrain(MapGeometry g, Transform parent)
     {
         var root = Child(parent, "Terrain", GroundLayer);
+        var surface = GroundSurface();
         foreach (var c in g.Chunks)
         {
             var go = Child(root.transform, $"TerrainChunk_{c.X}_{c.Z}", GroundLayer);
             go.transform.position = c.Corner;
             var tex = ProceduralAssets.ToTexture(c.Texture, TextureWrapMode.Clamp);
             Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), ProceduralAssets.Material(go.name, Color.white, tex));
+            Collide(go, c.Collision, surface);
         }
     }
 
@@ -100,11 +108,20 @@ public static class MapBuilder
         var root = Child(parent, "Road", GroundLayer);
         var asphalt = ProceduralAssets.Material("Asphalt", Color.white,
             ProceduralAssets.ToTexture(ProceduralPictures.Asphalt(g.Map.RoadWidth)));
+        var surface = RoadSurface();
         for (int i = 0; i < g.RoadPieces.Count; i++)
         {
             var go = Child(root.transform, $"RoadPiece_{i:000}", GroundLayer);
             Draw(go, ProceduralAssets.ToMesh(go.name, g.RoadPieces[i]), asphalt);
+            Collide(go, g.RoadPieces[i], surface);
         }
+    }
+
+    static void Collide(GameObject go, ProceduralMesh mesh, PhysicsMaterial surface)
+    {
+        var c = go.AddComponent<MeshCollider>();
+        c.SetMesh(mesh.vertices.ToArray(), mesh.triangles.ToArray());
+        c.material = surface;
     }
 
     /// <summary>Sea tiles over the whole ground area; tiles keep per-vertex fog honest and let far ones be culled.</summary>
@@ -186,6 +203,25 @@ public static class MapBuilder
             if (entry.shape.Thin != null) Draw(go, entry.mesh, solid, thin);
             else Draw(go, entry.mesh, solid);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
+            AddPropCollider(go, entry.shape);
+        }
+    }
+
+    static void AddPropCollider(GameObject go, PropShape shape)
+    {
+        switch (shape.Collider)
+        {
+            case PropColliderKind.Capsule:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.center = shape.ColliderCenter;
+                capsule.radius = shape.ColliderRadius;
+                capsule.height = shape.ColliderHeight;
+                break;
+            case PropColliderKind.Sphere:
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.center = shape.ColliderCenter;
+                sphere.radius = shape.ColliderRadius;
+                break;
         }
     }
 

@@ -13,8 +13,8 @@ public static class BuildList
     {
         SceneManager.ClearBuildList();
         SceneManager.Register(PlaceholderScene, PlaceholderSceneBuilder.Build);
+        SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
-        SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
     }
 }

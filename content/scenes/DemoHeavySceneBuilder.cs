@@ -66,7 +66,7 @@ public static class DemoHeavySceneBuilder
             ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
             ps.emission.rateOverTime = 200f;
             ps.shape.angle = 30f;
-            fx.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material("Smoke") { blendMode = BlendMode.Transparent };
+            ps.particleRenderer.sharedMaterial = new Material("Smoke") { blendMode = BlendMode.Transparent };
         }
     }
 

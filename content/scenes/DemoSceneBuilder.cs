@@ -17,6 +17,11 @@ public static class DemoSceneBuilder
     /// <summary>Colour of the sky at the horizon.</summary>
     public static readonly Color SkyHorizon = new(0.68f, 0.8f, 0.93f);
 
+    /// <summary>Where the big dome stands (the screenshot test looks for it).</summary>
+    public static readonly Vector3 DomePosition = new(16f, 0f, 34f);
+    /// <summary>The big dome's colour.</summary>
+    public static readonly Color DomeColor = new(0.9f, 0.5f, 0.2f);
+
     /// <summary>Creates the scene's objects.</summary>
     public static void Build()
     {
@@ -44,7 +49,9 @@ public static class DemoSceneBuilder
         BuildTerrain(new Vector3(-128f, 0f, -40f), 129, 256f);
         BuildProps();
         BuildFountain(new Vector3(-6f, 0.6f, 8f));
+        BuildFlag(new Vector3(-10f, 0f, 12f));
         BuildLines();
+        BuildSign(new Vector3(-3.5f, 4.2f, 14f));
         BuildCanvas();
     }
 
@@ -97,6 +104,16 @@ public static class DemoSceneBuilder
         var glow = new Material("Brake light") { color = new Color(1f, 0.15f, 0.1f) };
         glow.SetFloat(Material.IntensityProperty, 3f);
         Prop("Glowing box", box, new Vector3(7f, 0.5f, 2f), new Vector3(1.2f, 0.6f, 0.3f), glow, spin: 0f);
+        // Two materials on one mesh: the top face is its own sub-mesh.
+        var twoTone = Primitives.Box(Vector3.One, "Two-tone box");
+        var all = twoTone.triangles;
+        twoTone.subMeshCount = 2;
+        twoTone.SetTriangles(all.AsSpan(0, 12).ToArray().Concat(all.AsSpan(18).ToArray()).ToArray(), 0);
+        twoTone.SetTriangles(all.AsSpan(12, 6).ToArray(), 1);
+        var tt = Prop("Two-tone box", twoTone, new Vector3(-8f, 0.75f, 3f), new Vector3(1.5f), new Material("Purple") { color = new Color(0.55f, 0.3f, 0.75f) }, spin: 0f);
+        tt.GetComponent<MeshRenderer>()!.sharedMaterials = new[] { tt.GetComponent<MeshRenderer>()!.sharedMaterial!, new Material("Yellow") { color = new Color(0.95f, 0.85f, 0.2f) } };
+        // A faceted sphere of more than 65,535 vertices (67,584): the backend draws it in parts.
+        Prop("Big dome", Primitives.FlatShaded(Primitives.Sphere(4f, 64, 176), "Big dome"), DomePosition, Vector3.One, new Material("Sandstone") { color = DomeColor }, spin: 0f);
         var pillar = Primitives.Cylinder(0.8f, 6f, 20, "Pillar");
         for (int i = 0; i < 6; i++)
             Prop("Pillar " + i, pillar, new Vector3(-14f + i * 5.5f, 3f, 22f), Vector3.One, new Material("Stone") { color = new Color(0.75f, 0.72f, 0.66f) }, spin: 0f);
@@ -134,7 +151,34 @@ public static class DemoSceneBuilder
         ps.colorOverLifetime.endColor = new Color(1f, 0.3f, 0.2f, 0f);
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.endSize = 1.8f;
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material("Spark") { blendMode = BlendMode.Additive };
+        ps.particleRenderer.sharedMaterial = new Material("Spark") { blendMode = BlendMode.Additive };
+    }
+
+    /// <summary>A cloth flag on a pole whose vertices move every frame (the mesh is uploaded again each time).</summary>
+    static void BuildFlag(Vector3 at)
+    {
+        var pole = Prop("Flag pole", Primitives.Cylinder(0.08f, 5f, 8, "Pole"), at + new Vector3(0f, 2.5f, 0f), Vector3.One,
+            new Material("Pole") { color = new Color(0.3f, 0.3f, 0.32f) }, spin: 0f);
+        pole.transform.rotation = System.Numerics.Quaternion.Identity;
+        var flag = new GameObject("Flag");
+        flag.transform.position = at + new Vector3(0.08f, 3.6f, 0f);
+        flag.AddComponent<MeshFilter>().sharedMesh = DemoWave.Grid(16, 8, 3f, 1.6f);
+        flag.AddComponent<MeshRenderer>().sharedMaterial = new Material("Flag")
+        {
+            mainTexture = ProceduralTextures.Checker(64, 4, new Color(0.95f, 0.95f, 0.95f), new Color(0.15f, 0.55f, 0.9f)),
+            doubleSided = true,
+        };
+        flag.AddComponent<DemoWave>();
+    }
+
+    /// <summary>A flat picture drawn by a sprite renderer, kept turned towards the camera.</summary>
+    static void BuildSign(Vector3 at)
+    {
+        var go = new GameObject("Sign");
+        go.transform.position = at;
+        var sign = go.AddComponent<SpriteRenderer>();
+        sign.sprite = Sprite.Create(ProceduralTextures.Checker(64, 2, new Color(1f, 0.9f, 0.3f), new Color(0.2f, 0.6f, 0.3f)), 32f);
+        go.AddComponent<DemoBillboard>();
     }
 
     static void BuildLines()
@@ -243,6 +287,71 @@ public static class DemoSceneBuilder
     {
         public float degreesPerSecond = 30f;
         protected override void Update() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f);
+    }
+
+    /// <summary>Ripples its mesh along x, as wind on a flag, editing the vertices in place every frame.</summary>
+    sealed class DemoWave : Behaviour
+    {
+        Mesh? mesh;
+        Vector3[] rest = Array.Empty<Vector3>();
+        Vector3[] moved = Array.Empty<Vector3>();
+
+        public static Mesh Grid(int nx, int ny, float width, float height)
+        {
+            var verts = new Vector3[(nx + 1) * (ny + 1)];
+            var uvs = new Vector2[verts.Length];
+            for (int y = 0; y <= ny; y++)
+                for (int x = 0; x <= nx; x++)
+                {
+                    verts[y * (nx + 1) + x] = new Vector3(x * width / nx, -y * height / ny, 0f);
+                    uvs[y * (nx + 1) + x] = new Vector2((float)x / nx, 1f - (float)y / ny);
+                }
+            var tris = new int[nx * ny * 6];
+            int t = 0;
+            for (int y = 0; y < ny; y++)
+                for (int x = 0; x < nx; x++)
+                {
+                    int a = y * (nx + 1) + x, b = a + 1, c = a + nx + 1, d = c + 1;
+                    tris[t++] = a; tris[t++] = b; tris[t++] = d;
+                    tris[t++] = a; tris[t++] = d; tris[t++] = c;
+                }
+            var m = new Mesh("Flag cloth");
+            m.vertices = verts;
+            m.uv = uvs;
+            m.triangles = tris;
+            m.RecalculateNormals();
+            m.RecalculateBounds();
+            return m;
+        }
+
+        protected override void Start()
+        {
+            mesh = GetComponent<MeshFilter>()!.mesh;
+            mesh!.MarkDynamic();
+            rest = mesh.vertices;
+            moved = new Vector3[rest.Length];
+        }
+
+        protected override void Update()
+        {
+            for (int i = 0; i < rest.Length; i++)
+            {
+                var p = rest[i];
+                moved[i] = new Vector3(p.X, p.Y, MathF.Sin(p.X * 2.2f - Time.time * 5f) * 0.15f * p.X);
+            }
+            mesh!.SetVertices(moved);
+            mesh.RecalculateNormals();
+        }
+    }
+
+    /// <summary>Turns its object to face the main camera each frame, after the camera has moved.</summary>
+    sealed class DemoBillboard : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            var cam = Camera.main;
+            if (cam != null) transform.rotation = cam.transform.rotation;
+        }
     }
 
     /// <summary>Swings the slider picture back and forth, as steering would.</summary>

@@ -11,6 +11,7 @@ internal sealed class GpuTextureCache
         public Raylib_cs.Texture2D texture;
         public int version = -1;
         public int lastUsed;
+        public TextureFilter filter = (TextureFilter)(-1);
     }
 
     readonly Dictionary<Tarvo.Engine.Texture2D, Entry> entries = new();
@@ -22,6 +23,9 @@ internal sealed class GpuTextureCache
     /// <summary>A soft round dot, the default particle picture.</summary>
     public Tarvo.Engine.Texture2D SoftDot { get; } = MakeSoftDot(64);
 
+    /// <summary>Whether textures that ask for trilinear filtering get it (else bilinear from the nearest mip level, cheaper in software).</summary>
+    public bool TrilinearAllowed { get; set; } = true;
+
     /// <summary>The GPU texture for an engine texture, uploading it when new or changed.</summary>
     public unsafe Raylib_cs.Texture2D Get(Tarvo.Engine.Texture2D tex, int frame)
     {
@@ -31,7 +35,11 @@ internal sealed class GpuTextureCache
             entries[tex] = e;
         }
         e.lastUsed = frame;
-        if (e.version == tex.version) return e.texture;
+        if (e.version == tex.version)
+        {
+            ApplyFilter(e, tex);
+            return e.texture;
+        }
         if (e.texture.Id != 0) Rlgl.UnloadTexture(e.texture.Id);
         bool mips = tex.filterMode == FilterMode.Trilinear;
         fixed (byte* p = tex.Data)
@@ -40,15 +48,24 @@ internal sealed class GpuTextureCache
             e.texture = new Raylib_cs.Texture2D { Id = id, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         if (mips) Raylib.GenTextureMipmaps(ref e.texture);
-        Raylib.SetTextureFilter(e.texture, tex.filterMode switch
-        {
-            FilterMode.Point => TextureFilter.Point,
-            FilterMode.Trilinear => TextureFilter.Trilinear,
-            _ => TextureFilter.Bilinear,
-        });
+        e.filter = (TextureFilter)(-1);
+        ApplyFilter(e, tex);
         Raylib.SetTextureWrap(e.texture, tex.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e.version = tex.version;
         return e.texture;
+    }
+
+    void ApplyFilter(Entry e, Tarvo.Engine.Texture2D tex)
+    {
+        var want = tex.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear when TrilinearAllowed => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        };
+        if (want == e.filter) return;
+        Raylib.SetTextureFilter(e.texture, want);
+        e.filter = want;
     }
 
     /// <summary>Frees textures unused for a while or destroyed.</summary>

@@ -53,13 +53,14 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniform(fogParams, &p, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    /// <summary>Sets the surface: colour, texture repeat, unlit / glow / two-sided flags.</summary>
-    public void SetSurface(Tarvo.Engine.Color color, Vector2 textureScale, bool unlit, float glow, bool twoSided)
+    /// <summary>Sets the surface: colour, texture repeat, unlit / glow / two-sided / textured flags.</summary>
+    public void SetSurface(Tarvo.Engine.Color color, Vector2 textureScale, bool unlit, float glow, bool twoSided, bool textured)
     {
         var c = GlFrame.ToVec(color);
         Rlgl.SetUniform(colDiffuse, &c, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(uvScale, &textureScale, (int)ShaderUniformDataType.Vec2, 1);
-        Vec3(flags, new Vector3(unlit ? 1f : 0f, glow, twoSided ? 1f : 0f));
+        var f = new Vector4(unlit ? 1f : 0f, glow, twoSided ? 1f : 0f, textured ? 1f : 0f);
+        Rlgl.SetUniform(flags, &f, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>Sets the object's matrices.</summary>

@@ -12,7 +12,7 @@ namespace Tarvo.Desktop.Graphics;
 /// back, then transparent meshes back to front, then particles, sprites and lines from one dynamic batch, then overlays.
 /// Nothing here allocates per frame once the buffers have grown to the scene.
 /// </summary>
-internal sealed unsafe class SceneRenderer
+internal sealed unsafe partial class SceneRenderer
 {
     struct MeshItem
     {
@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
     readonly Material terrainMaterial = new("Terrain");
+    readonly Dictionary<Terrain, int> preparedTerrains = new();
     Camera[] cameras = new Camera[4];
     MeshItem[] opaque = new MeshItem[256], transparent = new MeshItem[64], overlay = new MeshItem[16];
     DynItem[] dyn = new DynItem[64];
@@ -83,6 +84,7 @@ internal sealed unsafe class SceneRenderer
     {
         frame++;
         quality = QualityPreset.For(QualitySettings.GetQualityLevel());
+        textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = 0;
         Rlgl.DrawRenderBatchActive();
         int n = SortCameras();
@@ -95,8 +97,10 @@ internal sealed unsafe class SceneRenderer
         RestoreState();
         if (frame % 120 == 0)
         {
-            meshes.Sweep(frame, 240);
-            textures.Sweep(frame, 240);
+            // Things not drawn for half a minute (or destroyed) give their GPU memory back.
+            meshes.Sweep(frame, 1800);
+            textures.Sweep(frame, 1800);
+            SweepTerrains();
         }
     }
 
@@ -125,7 +129,7 @@ internal sealed unsafe class SceneRenderer
         var rot = t.rotation;
         float aspect = (float)width / Math.Max(1, height);
         var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
-        Clear(cam, rot, aspect);
+        Clear(cam);
         Collect(cam, eye, rot);
 
         Rlgl.EnableDepthTest();
@@ -135,6 +139,7 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableColorBlend();
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, rot, aspect);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawMeshes(transparent, transparentCount, viewProj);
@@ -148,7 +153,7 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableShader();
     }
 
-    void Clear(Camera cam, Quaternion rot, float aspect)
+    static void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
@@ -157,17 +162,15 @@ internal sealed unsafe class SceneRenderer
                 break;
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(GlFrame.ToRl(RenderSettings.skyColorHorizon));
-                Rlgl.DrawRenderBatchActive();
-                DrawSky(cam, rot, aspect);
                 break;
             // Depth-only and no clear draw over what is there (raylib offers no depth-only clear).
         }
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>The sky gradient where no opaque thing was drawn (depth test on, at the far plane).</summary>
     void DrawSky(Camera cam, Quaternion rot, float aspect)
     {
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(sky.Id);
@@ -185,6 +188,8 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(lit.shader.Id);
+        lastMaterial = null;
     }
 
     static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
@@ -216,9 +221,12 @@ internal sealed unsafe class SceneRenderer
         {
             var (terrain, k) = chunks[i];
             if (terrain.IsDestroyed) continue;
-            var gpu = meshes.Get(terrain.ChunkMesh(k), frame);
+            Prepare(terrain);
+            var box = terrain.ChunkBounds(k);
+            // Distance to the nearest point of the chunk, so the chunk under the camera is always at full detail.
+            float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
+            var gpu = meshes.Get(terrain.ChunkMesh(k, QualityPreset.TerrainLevel(dist, quality.terrainDetailDistance)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
-            float dist = Vector3.Distance(terrain.ChunkBounds(k).center, eye);
             var mat = terrain.materialTemplate ?? terrainMaterial;
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, dist);
         }
@@ -227,6 +235,16 @@ internal sealed unsafe class SceneRenderer
         overlay.AsSpan(0, overlayCount).Sort(FarFirst);
         dyn.AsSpan(0, dynCount).Sort(DynFarFirst);
         batch.Upload();
+    }
+
+    /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so
+    /// driving into new ground never stalls on building meshes.</summary>
+    void Prepare(Terrain terrain)
+    {
+        if (preparedTerrains.TryGetValue(terrain, out int v) && v == terrain.version) return;
+        for (int k = 0; k < terrain.ChunkCount; k++)
+            for (int lod = 0; lod < Terrain.LodCount; lod++) meshes.Get(terrain.ChunkMesh(k, lod), frame);
+        preparedTerrains[terrain] = terrain.version;
     }
 
     void AddMesh(MeshRenderer r, float dist)
@@ -261,109 +279,6 @@ internal sealed unsafe class SceneRenderer
         dyn[dynCount++] = new DynItem { offset = offset, count = count, texture = tex, material = mat, tint = tint, additive = additive, opaque = opaquePass, distance = dist };
     }
 
-    void AddParticles(ParticleSystemRenderer r, Vector3 right, Vector3 up, float dist)
-    {
-        var ps = r.particleSystem;
-        if (ps == null) return;
-        var particles = ps.Particles;
-        int n = (int)MathF.Ceiling(particles.Length * quality.particleFraction);
-        if (n == 0) return;
-        int start = batch.Count;
-        var span = batch.Reserve(n * 6);
-        if (span.IsEmpty) return;
-        bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
-        var m = ps.transform.localToWorldMatrix;
-        var fade = ps.colorOverLifetime;
-        var grow = ps.sizeOverLifetime;
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var p = ref particles[i];
-            float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
-            var color = fade.enabled ? p.startColor * Tarvo.Engine.Color.Lerp(Tarvo.Engine.Color.white, fade.endColor, life) : p.startColor;
-            float size = p.startSize * (grow.enabled ? 1f + (grow.endSize - 1f) * life : 1f);
-            var centre = local ? Vector3.Transform(p.position, m) : p.position;
-            WriteQuad(span.Slice(i * 6, 6), centre, right * (size * 0.5f), up * (size * 0.5f), GpuVertex.Pack(color), new Vector4(0, 0, 1, 1));
-        }
-        var mat = r.sharedMaterial;
-        PushDyn(start, n * 6, mat?.mainTexture ?? textures.SoftDot, mat, mat?.color ?? Tarvo.Engine.Color.white,
-            mat?.blendMode == Tarvo.Engine.BlendMode.Additive, opaquePass: false, dist);
-    }
-
-    void AddSprite(SpriteRenderer r, float dist)
-    {
-        var sprite = r.sprite;
-        if (sprite == null) return;
-        int start = batch.Count;
-        var span = batch.Reserve(6);
-        if (span.IsEmpty) return;
-        var size = sprite.worldSize;
-        var m = r.transform.localToWorldMatrix;
-        var lo = new Vector2(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y);
-        var centre = Vector3.Transform(new Vector3(lo + size * 0.5f, 0f), m);
-        var halfRight = Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0, 0), m);
-        var halfUp = Vector3.TransformNormal(new Vector3(0, size.Y * 0.5f, 0), m);
-        var uv = sprite.uvRect;
-        if (r.flipX) uv = new Vector4(uv.Z, uv.Y, uv.X, uv.W);
-        WriteQuad(span, centre, halfRight, halfUp, 0xFFFFFFFFu, uv);
-        PushDyn(start, 6, sprite.texture, r.sharedMaterial, r.color, r.additive, opaquePass: false, dist);
-    }
-
-    void AddLine(LineRenderer r, Vector3 eye, float dist)
-    {
-        var pts = r.Points;
-        int n = pts.Length;
-        if (n < 2) return;
-        int segments = r.loop ? n : n - 1;
-        int start = batch.Count;
-        var span = batch.Reserve(segments * 6);
-        if (span.IsEmpty) return;
-        var m = r.transform.localToWorldMatrix;
-        var zAxis = r.transform.forward;
-        for (int s = 0; s < segments; s++)
-        {
-            int a = s, b = (s + 1) % n;
-            var pa = Point(r, pts, a, m); var pb = Point(r, pts, b, m);
-            var sa = Side(r, pts, a, m, eye, zAxis); var sb = Side(r, pts, b, m, eye, zAxis);
-            var ca = GpuVertex.Pack(Tarvo.Engine.Color.Lerp(r.startColor, r.endColor, (float)a / (n - 1)));
-            var cb = GpuVertex.Pack(Tarvo.Engine.Color.Lerp(r.startColor, r.endColor, (float)b / (n - 1)));
-            var q = span.Slice(s * 6, 6);
-            float ua = (float)a / (n - 1), ub = (float)b / (n - 1);
-            q[0] = V(pa - sa, ca, ua, 0); q[1] = V(pb - sb, cb, ub, 0); q[2] = V(pb + sb, cb, ub, 1);
-            q[3] = V(pa - sa, ca, ua, 0); q[4] = V(pb + sb, cb, ub, 1); q[5] = V(pa + sa, ca, ua, 1);
-        }
-        var mat = r.sharedMaterial;
-        bool opaquePass = mat == null || !mat.transparent;
-        PushDyn(start, segments * 6, mat?.mainTexture, mat, mat?.color ?? Tarvo.Engine.Color.white,
-            mat?.blendMode == Tarvo.Engine.BlendMode.Additive, opaquePass, dist);
-    }
-
-    static Vector3 Point(LineRenderer r, ReadOnlySpan<Vector3> pts, int i, in Matrix4x4 m) => r.useWorldSpace ? pts[i] : Vector3.Transform(pts[i], m);
-
-    /// <summary>Half the ribbon's width across the line at point i: facing the eye, or lying across the object's z axis.</summary>
-    static Vector3 Side(LineRenderer r, ReadOnlySpan<Vector3> pts, int i, in Matrix4x4 m, Vector3 eye, Vector3 zAxis)
-    {
-        int n = pts.Length;
-        int prev = r.loop ? (i - 1 + n) % n : Math.Max(i - 1, 0);
-        int next = r.loop ? (i + 1) % n : Math.Min(i + 1, n - 1);
-        var p = Point(r, pts, i, m);
-        var tangent = Point(r, pts, next, m) - Point(r, pts, prev, m);
-        var across = r.alignment == LineAlignment.View ? Vector3.Cross(tangent, eye - p) : Vector3.Cross(zAxis, tangent);
-        float width = Mathf.Lerp(r.startWidth, r.endWidth, (float)i / (n - 1)) * r.widthMultiplier;
-        return Vec.Normalize(across) * (width * 0.5f);
-    }
-
-    static GpuVertex V(Vector3 p, uint color, float u, float v) => new() { position = p, normal = Vector3.UnitY, uv = new Vector2(u, v), color = color };
-
-    static void WriteQuad(Span<GpuVertex> q, Vector3 c, Vector3 halfRight, Vector3 halfUp, uint color, Vector4 uv)
-    {
-        var n = Vector3.UnitY;
-        var v0 = new GpuVertex { position = c - halfRight - halfUp, normal = n, uv = new Vector2(uv.X, uv.Y), color = color };
-        var v1 = new GpuVertex { position = c - halfRight + halfUp, normal = n, uv = new Vector2(uv.X, uv.W), color = color };
-        var v2 = new GpuVertex { position = c + halfRight + halfUp, normal = n, uv = new Vector2(uv.Z, uv.W), color = color };
-        var v3 = new GpuVertex { position = c + halfRight - halfUp, normal = n, uv = new Vector2(uv.Z, uv.Y), color = color };
-        q[0] = v0; q[1] = v1; q[2] = v2; q[3] = v0; q[4] = v2; q[5] = v3;
-    }
-
     void DrawMeshes(MeshItem[] items, int count, in Matrix4x4 viewProj)
     {
         for (int i = 0; i < count; i++)
@@ -382,11 +297,25 @@ internal sealed unsafe class SceneRenderer
     {
         if (ReferenceEquals(mat, lastMaterial)) return;
         lastMaterial = mat;
+        if (mat.transparent) SetBlend(mat.blendMode == Tarvo.Engine.BlendMode.Additive);
         BindTexture(mat.mainTexture);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-        if (mat.transparent) Rlgl.SetBlendMode(mat.blendMode == Tarvo.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         lit.SetFog(quality.fog, darken: mat.blendMode == Tarvo.Engine.BlendMode.Additive);
-        lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided);
+        lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
+    }
+
+    /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
+    /// shader doing so, so ours is bound again.</summary>
+    void SweepTerrains()
+    {
+        foreach (var t in preparedTerrains.Keys)
+            if (t.IsDestroyed) { preparedTerrains.Remove(t); return; }
+    }
+
+    void SetBlend(bool additive)
+    {
+        Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableShader(lit.shader.Id);
     }
 
     void BindTexture(Tarvo.Engine.Texture2D? tex)
@@ -410,11 +339,12 @@ internal sealed unsafe class SceneRenderer
                 Rlgl.DisableBackfaceCulling();
                 lastMaterial = null;
             }
+            if (!opaquePass) SetBlend(d.additive);
             BindTexture(d.texture);
-            if (!opaquePass) Rlgl.SetBlendMode(d.additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             lit.SetFog(quality.fog, darken: d.additive);
             bool unlit = d.material?.unlit ?? true;
-            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, true);
+            // Billboards face the eye whichever way they wind: light them as front faces.
+            lit.SetSurface(d.tint, Vector2.One, unlit, 0f, false, d.texture != null);
             batch.Draw(d.offset, d.count);
             LastDrawCalls++;
         }

@@ -3,6 +3,9 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>GLSL 330 sources. Matrices arrive in row-vector form, hence `v * M`.</summary>
 internal static class Shaders
 {
+    // Sun (Lambert) plus ambient and fog, worked out per vertex: software OpenGL pays per pixel, and directional light
+    // on flat faces or one-metre terrain cells looks the same either way.
+    // fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density. flags: x unlit, y glow, z two-sided, w textured.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,55 +16,56 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
-        out vec3 worldPos;
-        out vec3 worldNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec4 fogParams;
+        uniform vec4 flags;
         out vec2 uv;
         out vec4 tint;
+        out vec3 lightFront;
+        out vec3 lightBack;
+        out float fog;
         void main()
         {
-            worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
-            worldNormal = (vec4(vertexNormal, 0.0) * matNormal).xyz;
+            vec3 worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
+            vec3 n = normalize((vec4(vertexNormal, 0.0) * matNormal).xyz);
+            float d = dot(n, -sunDir);
+            vec3 glow = vec3(flags.y);
+            lightFront = flags.x > 0.5 ? vec3(1.0) + glow : ambient + sunColor * max(d, 0.0) + glow;
+            lightBack = flags.x > 0.5 ? vec3(1.0) + glow : ambient + sunColor * max(-d, 0.0) + glow;
+            float dist = length(worldPos - cameraPos);
+            float f = 0.0;
+            if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
+            else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
+            else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            fog = f;
             uv = vertexTexCoord * uvScale;
             tint = vertexColor;
             gl_Position = vec4(vertexPosition, 1.0) * mvp;
         }
         """;
 
-    // Sun (Lambert) plus ambient, then fog by distance. fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density.
     public const string LitFragment = """
         #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
+        in vec3 lightFront;
+        in vec3 lightBack;
+        in float fog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        uniform vec3 flags;
+        uniform vec4 flags;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 rgb = base.rgb;
-            if (flags.x < 0.5)
-            {
-                vec3 n = normalize(worldNormal);
-                if (flags.z > 0.5 && !gl_FrontFacing) n = -n;
-                float d = max(dot(n, -sunDir), 0.0);
-                rgb = base.rgb * (ambient + sunColor * d);
-            }
-            rgb += base.rgb * flags.y;
-            float dist = length(worldPos - cameraPos);
-            float f = 0.0;
-            if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
-            else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
-            else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, f), base.a);
+            vec4 base = colDiffuse * tint;
+            // Untextured surfaces skip the sample: software OpenGL pays for every one.
+            if (flags.w > 0.5) base *= texture(texture0, uv);
+            vec3 light = (flags.z > 0.5 && !gl_FrontFacing) ? lightBack : lightFront;
+            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         }
         """;
 
@@ -72,7 +76,8 @@ internal static class Shaders
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane: drawn after opaque things, it only shades pixels nothing covered.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

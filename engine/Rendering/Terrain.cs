@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tarvo.Engine;
 
@@ -21,7 +22,8 @@ public sealed class Terrain : Behaviour, IRegistered
     Color[]? sampleColors;
     int res = 2;
     Vector2 extent = new(1f, 1f);
-    Mesh[] chunkMeshes = Array.Empty<Mesh>();
+    Mesh?[] chunkMeshes = Array.Empty<Mesh?>();
+    int[] meshVersions = Array.Empty<int>();
     Bounds[] chunkLocalBounds = Array.Empty<Bounds>();
     int builtVersion = -1;
 
@@ -119,79 +121,143 @@ public sealed class Terrain : Behaviour, IRegistered
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
+    /// <summary>Detail levels each chunk is built at: every sample, every second, every fourth.</summary>
+    internal const int LodCount = 3;
+
     /// <summary>Chunks along each side.</summary>
     internal int ChunksPerSide => (res - 2) / ChunkCells + 1;
 
-    /// <summary>Number of chunk meshes.</summary>
-    internal int ChunkCount { get { EnsureChunks(); return chunkMeshes.Length; } }
+    /// <summary>Number of chunks.</summary>
+    internal int ChunkCount { get { EnsureBounds(); return chunkLocalBounds.Length; } }
 
-    /// <summary>The mesh of one chunk, in the terrain's own space.</summary>
-    internal Mesh ChunkMesh(int i) { EnsureChunks(); return chunkMeshes[i]; }
+    /// <summary>The mesh of one chunk at a detail level (0 = full), in the terrain's own space; built on first use after a change.</summary>
+    internal Mesh ChunkMesh(int i, int lod = 0)
+    {
+        EnsureBounds();
+        int slot = i * LodCount + Math.Clamp(lod, 0, LodCount - 1);
+        var mesh = chunkMeshes[slot] ??= new Mesh(name + " chunk " + i + " lod " + slot % LodCount);
+        if (meshVersions[slot] != version)
+        {
+            int per = ChunksPerSide;
+            BuildChunk(i % per, i / per, 1 << (slot % LodCount), mesh);
+            meshVersions[slot] = version;
+        }
+        return mesh;
+    }
 
     /// <summary>World box of one chunk.</summary>
     internal Bounds ChunkBounds(int i)
     {
-        EnsureChunks();
+        EnsureBounds();
         var b = chunkLocalBounds[i];
         b.center += transform.position;
         return b;
     }
 
-    /// <summary>Builds the chunk meshes again if the heights changed (the first culling after a change does it).</summary>
-    internal void EnsureChunks()
+    /// <summary>Works out each chunk's box from the heights (cheap: culling needs no meshes).</summary>
+    void EnsureBounds()
     {
         if (builtVersion == version) return;
         int per = ChunksPerSide;
-        if (chunkMeshes.Length != per * per)
+        if (chunkLocalBounds.Length != per * per)
         {
-            chunkMeshes = new Mesh[per * per];
+            chunkMeshes = new Mesh?[per * per * LodCount];
+            meshVersions = new int[chunkMeshes.Length];
             chunkLocalBounds = new Bounds[per * per];
-            for (int i = 0; i < chunkMeshes.Length; i++) chunkMeshes[i] = new Mesh(name + " chunk " + i);
         }
+        Array.Fill(meshVersions, -1);
+        var cell = cellSize;
+        // The coarsest level's skirt reaches deepest.
+        float skirt = SkirtDepth(1 << (LodCount - 1));
         for (int cz = 0; cz < per; cz++)
             for (int cx = 0; cx < per; cx++)
-                BuildChunk(cx, cz, chunkMeshes[cz * per + cx]);
-        for (int i = 0; i < chunkMeshes.Length; i++) chunkLocalBounds[i] = chunkMeshes[i].bounds;
+            {
+                int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
+                int x1 = Math.Min(x0 + ChunkCells, res - 1), z1 = Math.Min(z0 + ChunkCells, res - 1);
+                float lo = float.MaxValue, hi = float.MinValue;
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        float h = heights[z * res + x];
+                        lo = MathF.Min(lo, h);
+                        hi = MathF.Max(hi, h);
+                    }
+                var b = default(Bounds);
+                b.SetMinMax(new Vector3(x0 * cell.X, lo - skirt, z0 * cell.Y), new Vector3(x1 * cell.X, hi, z1 * cell.Y));
+                chunkLocalBounds[cz * per + cx] = b;
+            }
         builtVersion = version;
     }
 
-    void BuildChunk(int cx, int cz, Mesh mesh)
+    float SkirtDepth(int step) => 0.5f + step * MathF.Max(cellSize.X, cellSize.Y);
+
+    void BuildChunk(int cx, int cz, int step, Mesh mesh)
     {
         int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
         int nx = Math.Min(ChunkCells, res - 1 - x0), nz = Math.Min(ChunkCells, res - 1 - z0);
-        int vx = nx + 1, vz = nz + 1;
-        var verts = new Vector3[vx * vz];
-        var norms = new Vector3[verts.Length];
-        var uvs = new Vector2[verts.Length];
-        var cols = sampleColors != null ? new Color[verts.Length] : null;
+        // Sample columns and rows: every step-th, always ending on the chunk's edge so neighbours meet.
+        int vx = (nx + step - 1) / step + 1, vz = (nz + step - 1) / step + 1;
         var cell = cellSize;
         float tile = textureTiling > 0f ? textureTiling : 1f;
+        var verts = new List<Vector3>(vx * vz + 4 * (vx + vz));
+        var norms = new List<Vector3>(verts.Capacity);
+        var uvs = new List<Vector2>(verts.Capacity);
+        var cols = sampleColors != null ? new List<Color>(verts.Capacity) : null;
         for (int z = 0; z < vz; z++)
             for (int x = 0; x < vx; x++)
-            {
-                int gx = x0 + x, gz = z0 + z, i = z * vx + x;
-                verts[i] = new Vector3(gx * cell.X, heights[gz * res + gx], gz * cell.Y);
-                norms[i] = GetNormal(gx, gz);
-                uvs[i] = new Vector2(verts[i].X / tile, verts[i].Z / tile);
-                if (cols != null) cols[i] = sampleColors![gz * res + gx];
-            }
-        var tris = new int[nx * nz * 6];
-        int t = 0;
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
+                AddSample(x0 + Math.Min(x * step, nx), z0 + Math.Min(z * step, nz));
+        var tris = new List<int>(nx * nz * 6 / (step * step) + 24 * (vx + vz));
+        for (int z = 0; z + 1 < vz; z++)
+            for (int x = 0; x + 1 < vx; x++)
             {
                 int a = z * vx + x, b = a + 1, c = a + vx, d = c + 1;
                 // Clockwise seen from above.
-                tris[t++] = a; tris[t++] = c; tris[t++] = b;
-                tris[t++] = b; tris[t++] = c; tris[t++] = d;
+                tris.Add(a); tris.Add(c); tris.Add(b);
+                tris.Add(b); tris.Add(c); tris.Add(d);
             }
+        // Skirts hang from the chunk's edges so no gap shows where a neighbour is drawn at another detail level.
+        float depth = SkirtDepth(step);
+        // Each faces outwards: a seam is only seen from the lower side, where the higher chunk's skirt faces.
+        Skirt(0, 1, vx, flip: false);
+        Skirt((vz - 1) * vx, 1, vx, flip: true);
+        Skirt(0, vx, vz, flip: true);
+        Skirt(vx - 1, vx, vz, flip: false);
+
         mesh.Clear();
-        mesh.SetVertices(verts);
-        mesh.SetNormals(norms);
-        mesh.SetUVs(uvs);
-        if (cols != null) mesh.SetColors(cols);
-        mesh.triangles = tris;
+        mesh.SetVertices(CollectionsMarshal.AsSpan(verts));
+        mesh.SetNormals(CollectionsMarshal.AsSpan(norms));
+        mesh.SetUVs(CollectionsMarshal.AsSpan(uvs));
+        if (cols != null) mesh.SetColors(CollectionsMarshal.AsSpan(cols));
+        mesh.SetTriangles(CollectionsMarshal.AsSpan(tris), 0);
         mesh.RecalculateBounds();
+
+        void AddSample(int gx, int gz)
+        {
+            var p = new Vector3(gx * cell.X, heights[gz * res + gx], gz * cell.Y);
+            verts.Add(p);
+            norms.Add(GetNormal(gx, gz));
+            uvs.Add(new Vector2(p.X / tile, p.Z / tile));
+            cols?.Add(sampleColors![gz * res + gx]);
+        }
+
+        void Skirt(int first, int stride, int count, bool flip)
+        {
+            int baseIndex = verts.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var top = verts[first + i * stride];
+                verts.Add(top - new Vector3(0f, depth, 0f));
+                norms.Add(norms[first + i * stride]);
+                uvs.Add(uvs[first + i * stride]);
+                cols?.Add(cols[first + i * stride]);
+            }
+            for (int i = 0; i + 1 < count; i++)
+            {
+                int t0 = first + i * stride, t1 = first + (i + 1) * stride, b0 = baseIndex + i, b1 = b0 + 1;
+                if (flip) { tris.Add(t0); tris.Add(b1); tris.Add(t1); tris.Add(t0); tris.Add(b0); tris.Add(b1); }
+                else { tris.Add(t0); tris.Add(t1); tris.Add(b1); tris.Add(t0); tris.Add(b1); tris.Add(b0); }
+            }
+        }
     }
 
     internal override void EngineEnable() { base.EngineEnable(); all.Add(this); }

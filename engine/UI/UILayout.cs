@@ -29,7 +29,7 @@ internal static class UILayout
             var c = sorted[i];
             sorted[i] = null!;
             float s = c.scaleFactor;
-            Walk(c.transform, c.size, Matrix3x2.CreateScale(s), s);
+            Walk(c.transform, c.size, Matrix3x2.CreateScale(s), s, isCanvas: true);
         }
     }
 
@@ -60,12 +60,13 @@ internal static class UILayout
         return false;
     }
 
-    static void Walk(Transform t, Vector2 parentSize, Matrix3x2 parentToScreen, float scale)
+    static void Walk(Transform t, Vector2 parentSize, Matrix3x2 parentToScreen, float scale, bool isCanvas = false)
     {
         var go = t.gameObject;
         var size = parentSize;
         var toScreen = parentToScreen;
-        var rt = go.GetComponent<RectTransform>();
+        // The canvas itself always covers the screen; only the elements inside it are laid out.
+        var rt = isCanvas ? null : go.GetComponent<RectTransform>();
         if (rt != null) toScreen = rt.Layout(parentSize, out size) * parentToScreen;
         var g = go.GetComponent<Graphic>();
         if (g != null && g.isActiveAndEnabled)

@@ -9,7 +9,9 @@ namespace Tarvo.MapPreview;
 
 /// <summary>
 /// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
-/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N].
+/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--lineup] [--measure FRAMES].
+/// --lineup parks all eight cars along the road and shoots them instead of the map views.
+/// With --measure it also times that many frames, with the frame cap off, at each chase view and prints the median.
 /// Needs a display; under CI run it inside xvfb-run.
 /// </summary>
 public static class Program
@@ -17,11 +19,14 @@ public static class Program
     public static int Main(string[] args)
     {
         var positional = new List<string>();
-        int world = 1, car = 1;
+        int world = 1, car = 1, measure = 0;
+        bool lineup = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--world" && i + 1 < args.Length) world = int.Parse(args[++i]);
             else if (args[i] == "--car" && i + 1 < args.Length) car = int.Parse(args[++i]);
+            else if (args[i] == "--measure" && i + 1 < args.Length) measure = int.Parse(args[++i]);
+            else if (args[i] == "--lineup") lineup = true;
             else positional.Add(args[i]);
         }
         string sceneName = positional.Count > 0 ? positional[0] : Map001PalmBeach.SceneName;
@@ -44,9 +49,10 @@ public static class Program
         {
             host.StartScene(sceneName);
             SceneSetup.ActivateWorld(world);
-            SceneSetup.ActivateCar(car);
+            if (lineup) SceneSetup.LineUp(map);
+            else SceneSetup.ActivateCar(car);
             var camera = Camera.main ?? throw new InvalidOperationException("The scene has no main camera.");
-            foreach (var view in Views.For(map))
+            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map))
             {
                 camera.transform.position = view.Eye;
                 camera.transform.LookAt(view.Target);
@@ -63,6 +69,7 @@ public static class Program
                 Raylib.UnloadImage(image);
                 Raylib.EndDrawing();
                 Console.WriteLine("wrote " + file);
+                if (measure > 0 && view.Name != "overview") Measure(host, renderer, view.Name, measure);
             }
             host.NotifyQuit();
         }
@@ -73,6 +80,25 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints median and 99th percentile.</summary>
+    static void Measure(GameHost host, DesktopRenderer renderer, string name, int frames)
+    {
+        var ms = new double[frames];
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.RunFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Render(Screen.width, Screen.height);
+            Raylib.EndDrawing();
+            ms[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.DrawCalls}"));
+    }
 }
 
 /// <summary>One camera point.</summary>
@@ -81,6 +107,26 @@ public readonly record struct View(string Name, Vector3 Eye, Vector3 Target, flo
 /// <summary>The fixed camera points of a map: chase views along the road, a roadside view of the car, an overview.</summary>
 public static class Views
 {
+    /// <summary>Where along the road the parked line of cars begins (on the straight after the start).</summary>
+    public static float LineUpStart(MapDescription map) => map.StartDistance + 60f;
+
+    /// <summary>Views of the eight parked cars: two side-on halves, then both ends of the line.</summary>
+    public static IEnumerable<View> LineUp(MapDescription map)
+    {
+        var road = new RoadPath(map.Road, map.Loop);
+        float s0 = LineUpStart(map);
+        for (int half = 0; half < 2; half++)
+        {
+            float mid = s0 + (half * 4 + 1.5f) * 7f;
+            var c = road.PointAt(mid) + road.RightAt(mid) * (map.RoadWidth / 4) + Vector3.UnitY * 0.7f;
+            yield return new View($"lineup_side{half + 1}", c - road.RightAt(mid) * 13f + Vector3.UnitY * 2.5f, c, 96f);
+        }
+        var front = road.PointAt(s0 + 7 * 7f + 7f) + road.RightAt(s0 + 56f) * (map.RoadWidth / 4 - 3.5f) + Vector3.UnitY * 1.8f;
+        yield return new View("lineup_front", front, road.PointAt(s0 + 35f) + Vector3.UnitY * 0.6f, 96f);
+        var back = road.PointAt(s0 - 8f) + road.RightAt(s0 - 8f) * (map.RoadWidth / 4 + 3.5f) + Vector3.UnitY * 1.8f;
+        yield return new View("lineup_back", back, road.PointAt(s0 + 14f) + Vector3.UnitY * 0.6f, 96f);
+    }
+
     /// <summary>The views for a map, from its road.</summary>
     public static IEnumerable<View> For(MapDescription map)
     {
@@ -140,6 +186,25 @@ public static class SceneSetup
             }
     }
 
+    /// <summary>Switches every car on and parks them one behind the other in the right lane, 7 m apart.</summary>
+    public static void LineUp(MapDescription map)
+    {
+        var road = new RoadPath(map.Road, map.Loop);
+        for (int n = 1; n <= 8; n++)
+        {
+            ActivateCar(n);
+            foreach (var root in Roots())
+                for (int i = 0; i < root.transform.childCount; i++)
+                {
+                    var go = root.transform.GetChild(i).gameObject;
+                    if (!go.name.StartsWith($"Car{n}_")) continue;
+                    float s = Views.LineUpStart(map) + (n - 1) * 7f;
+                    go.transform.position = road.PointAt(s) + road.RightAt(s) * (map.RoadWidth / 4);
+                    go.transform.rotation = Quat.LookRotation(road.TangentAt(s), Vector3.UnitY);
+                }
+        }
+    }
+
     static IReadOnlyList<GameObject> Roots() => SceneManager.GetActiveScene()!.Roots;
 }
 
@@ -166,6 +231,9 @@ public sealed class DesktopRenderer
 
     /// <summary>Draws every camera's view into the current frame.</summary>
     public void Render(int width, int height) => render.Invoke(renderer, new object[] { width, height });
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => (int)renderer.GetType().GetProperty("LastDrawCalls")!.GetValue(renderer)!;
 
     /// <summary>Frees the GPU resources.</summary>
     public void Unload() => unload.Invoke(renderer, null);

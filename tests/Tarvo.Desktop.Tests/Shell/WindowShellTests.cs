@@ -11,7 +11,7 @@ public class WindowShellTests
     {
         using var x = new XvfbSession();
         var data = Directory.CreateTempSubdirectory("tarvo-shell-");
-        var psi = new ProcessStartInfo("dotnet", $"\"{DesktopDll}\"") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo("dotnet", $"\"{DesktopDll}\" --verbose") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = x.Display;
         psi.Environment["TARVO_DATA_DIR"] = data.FullName;
         using var game = Process.Start(psi)!;
@@ -27,6 +27,7 @@ public class WindowShellTests
             X11Close.RequestClose(x.Display, window);
             Assert.True(game.WaitForExit(15000), "the program did not exit after its window was closed");
             Assert.Equal(0, game.ExitCode);
+            // --verbose lets the window library report its own clean shutdown.
             Assert.Contains("Window closed successfully", stdout.Result + stderr.Result);
         }
         finally

@@ -163,13 +163,14 @@ public class ParticleSystemTests
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.main.startSpeed = 0f;
         ps.main.gravityModifier = 1f;
-        ps.shape.enabled = false; // start at the centre: the cone's base would scatter the start height by its radius
+        ps.shape.enabled = false;
         ps.Emit(1);
         host.StepSeconds(1f);
         var particles = new Particle[1];
         ps.GetParticles(particles);
         Assert.InRange(particles[0].velocity.Y, -9.9f, -9.7f);
-        Assert.True(particles[0].position.Y < -4.5f);
+        // Fallen about g·t²/2 = 4.9 m after a second.
+        Assert.InRange(particles[0].position.Y, -5.1f, -4.7f);
     }
 
     [Fact]

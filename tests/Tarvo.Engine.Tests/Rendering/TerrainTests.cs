@@ -33,7 +33,12 @@ public class TerrainTests
         using var host = new HeadlessHost();
         var t = Slope(257, 256f);
         Assert.Equal(64, t.ChunkCount);
-        Assert.Equal(33 * 33, t.ChunkMesh(0).vertexCount);
+        // Each coarser level keeps a quarter of the surface triangles (plus the edge skirts).
+        int full = t.ChunkMesh(0, 0).triangles.Length / 3, half = t.ChunkMesh(0, 1).triangles.Length / 3;
+        Assert.InRange(full, 32 * 32 * 2, 32 * 32 * 2 + 16 * 33);
+        Assert.InRange(half, 16 * 16 * 2, 16 * 16 * 2 + 16 * 17);
+        // Levels meet on the chunk edge: the corner samples are the same at every level.
+        Assert.Equal(t.ChunkMesh(0, 0).vertices[32], t.ChunkMesh(0, 2).vertices[8]);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.transform.position = new Vector3(16, 50, -5);
         cam.transform.eulerAngles = new Vector3(30, 0, 0);

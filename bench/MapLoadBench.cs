@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarvo.Content.Maps;
+using Tarvo.Engine;
+
+namespace Tarvo.Bench;
+
+/// <summary>Loads the first map scene five times and prints the median load time, its first frames and what the scene draws.</summary>
+public static class MapLoadBench
+{
+    const int Runs = 5;
+
+    public static int Run()
+    {
+        var times = new double[Runs];
+        var firstFrames = new double[Runs];
+        (long terrain, long road, long props, long cars, int renderers, long collision) counts = default;
+        for (int i = 0; i < Runs; i++)
+        {
+            using var host = new HeadlessHost();
+            SceneManager.Register(Map001PalmBeach.SceneName, Map001PalmBeach.Build);
+            var watch = Stopwatch.StartNew();
+            host.Load(Map001PalmBeach.SceneName);
+            watch.Stop();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            // The first physics step builds the collision shapes of the ground, road and props.
+            watch.Restart();
+            host.Step(3);
+            firstFrames[i] = watch.Elapsed.TotalMilliseconds;
+            if (i == 0) counts = Count();
+        }
+        Array.Sort(times);
+        Array.Sort(firstFrames);
+        var ic = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(ic, $"scene {Map001PalmBeach.SceneName}: load median {times[Runs / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}) over {Runs} loads; first three frames median {firstFrames[Runs / 2]:0} ms"));
+        long total = counts.terrain + counts.road + counts.props + counts.cars;
+        Console.WriteLine(string.Create(ic, $"triangles: terrain {counts.terrain}, road {counts.road}, props (world 1) {counts.props}, cars (all eight) {counts.cars}, total {total}"));
+        Console.WriteLine(string.Create(ic, $"mesh renderers: {counts.renderers}; static mesh-collider triangles: {counts.collision}"));
+        return 0;
+    }
+
+    /// <summary>Triangles of every mesh renderer in the scene, active or not, by what it belongs to.</summary>
+    static (long, long, long, long, int, long) Count()
+    {
+        long terrain = 0, road = 0, props = 0, cars = 0, collision = 0;
+        int renderers = 0;
+        var all = new List<GameObject>();
+        SceneManager.GetActiveScene()!.CollectAll(all);
+        foreach (var go in all)
+        {
+            var collider = go.GetComponent<MeshCollider>();
+            if (collider != null && !collider.convex) collision += collider.triangles.Length / 3;
+            var r = go.GetComponent<MeshRenderer>();
+            var mesh = go.GetComponent<MeshFilter>()?.sharedMesh;
+            if (r == null || mesh == null) continue;
+            renderers++;
+            long tris = mesh.triangles.Length / 3;
+            var top = go.transform.root.name;
+            if (go.name.StartsWith("TerrainChunk")) terrain += tris;
+            else if (go.name.StartsWith("RoadPiece")) road += tris;
+            else if (top.StartsWith("World")) props += tris;
+            else if (top == "Vehicles") cars += tris;
+        }
+        return (terrain, road, props, cars, renderers, collision);
+    }
+}

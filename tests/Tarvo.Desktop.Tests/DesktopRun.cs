@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Tarvo.Desktop.Tests;
+
+/// <summary>Runs the real desktop build in a virtual X display.</summary>
+public static class DesktopRun
+{
+    /// <summary>Path of xvfb-run, or null when it is not installed.</summary>
+    public static readonly string? XvfbRun = Find("xvfb-run");
+
+    /// <summary>The desktop program built next to this test's configuration.</summary>
+    public static string DesktopDll
+    {
+        get
+        {
+            // tests/Tarvo.Desktop.Tests/bin/<Config>/<tfm>/ → desktop/bin/<Config>/<tfm>/
+            var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string tfm = dir.Name, config = dir.Parent!.Name;
+            var root = dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(root, "desktop", "bin", config, tfm, "Tarvo.Desktop.dll");
+        }
+    }
+
+    /// <summary>Runs the program with the arguments under Xvfb at 1280x720; returns its exit code and output.</summary>
+    public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-desktop-test-" + Guid.NewGuid().ToString("N"));
+        var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" dotnet \"" + DesktopDll + "\" " + arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["TARVO_DATA_DIR"] = dataDir;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The desktop program did not finish in " + timeoutSeconds + " s.");
+        }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, program);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs a virtual display; skipped, saying how to get one, when xvfb-run is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (DesktopRun.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install -y xvfb): the window tests need a virtual display.";
+    }
+}
