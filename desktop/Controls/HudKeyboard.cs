@@ -112,11 +112,11 @@ public static class HudKeyboard
         }
     }
 
-    // One line per key press and release, with where the car is: enough to follow a keyboard drive in the log.
+    // One line per key press and release, with the frame and where the car is: enough to follow a keyboard drive in the log.
     static void Note(string control, string what)
     {
         var p = GlobalScript.vPosition;
-        Log.Write(FormattableString.Invariant($"Keys: {control} {what}; car at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})"));
+        Log.Write(FormattableString.Invariant($"Keys: {control} {what} at frame {Time.frameCount}; car at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})"));
     }
 
     // In wheel mode left and right drag the wheel: a finger goes down on it and slides sideways.
@@ -157,11 +157,14 @@ public static class HudKeyboard
 
     static void ShowHelpOnFirstDrive()
     {
-        var help = GameObject.Find(CanvasPath + "KeysHelp")?.GetComponent<Text>();
-        if (help == null) return;
         // Until level 1 has been finished once, the keys are shown on screen.
         bool first = !PlayerPrefs.HasKey("fRankLevel_001");
-        help.text = HelpText;
-        help.enabled = first;
+        foreach (var name in new[] { "KeysHelp", "KeysHelpShadow" })
+        {
+            var help = GameObject.Find(CanvasPath + name)?.GetComponent<Text>();
+            if (help == null) continue;
+            help.text = HelpText;
+            help.enabled = first;
+        }
     }
 }

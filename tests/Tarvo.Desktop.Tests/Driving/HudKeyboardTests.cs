@@ -62,7 +62,7 @@ public class HudKeyboardTests
         int[] now = [e.xButton_ForwardB, e.xButton_ForwardS, e.xButton_ForwardG];
         for (int i = 0; i < 3; i++)
             Assert.Equal(i + 1 == mode ? e.Button.Pushing : before[i], now[i]);
-        Assert.Contains(host.LogLines, l => l.StartsWith("Keys: xForward" + sets[mode - 1] + " down; car at ("));
+        Assert.Contains(host.LogLines, l => l.StartsWith("Keys: xForward" + sets[mode - 1] + " down at frame "));
 
         host.SetKey(key, false);
         Frame(host);
@@ -84,7 +84,7 @@ public class HudKeyboardTests
         host.SetKey(key, true);
         Frame(host);
 
-        Assert.Contains("Keys: " + control + " down; car at (0.00, 0.00, 0.00)", host.LogLines);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Keys: " + control + " down at frame ") && l.EndsWith("; car at (0.00, 0.00, 0.00)"));
     }
 
     [Fact]
@@ -173,13 +173,17 @@ public class HudKeyboardTests
     {
         using (var host = Hud(3))
         {
-            var help = GameObject.Find("GameUI/Canvas/KeysHelp")!.GetComponent<Text>()!;
-            Assert.True(help.enabled);
-            Assert.Equal(HudKeyboard.HelpText, help.text);
+            foreach (var name in new[] { "KeysHelp", "KeysHelpShadow" })
+            {
+                var help = GameObject.Find("GameUI/Canvas/" + name)!.GetComponent<Text>()!;
+                Assert.True(help.enabled);
+                Assert.Equal(HudKeyboard.HelpText, help.text);
+            }
             PlayerPrefs.SetFloat("fRankLevel_001", 3f);
             SceneManager.LoadScene("Test_Hud");
             Frame(host, 2);
             Assert.False(GameObject.Find("GameUI/Canvas/KeysHelp")!.GetComponent<Text>()!.enabled);
+            Assert.False(GameObject.Find("GameUI/Canvas/KeysHelpShadow")!.GetComponent<Text>()!.enabled);
         }
     }
 }
