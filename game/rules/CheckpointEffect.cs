@@ -27,10 +27,10 @@ public class CheckpointEffect : Behaviour
     const float MUSIC_DELAY = 1.2f;
 
     /// <summary>True once the checkpoint is taken (or the time ran out) and it rises away.</summary>
-    public bool isTaken => bUp;
+    internal bool isTaken => bUp;
 
     /// <summary>True while the closing music is still to play.</summary>
-    public bool isMusicPending => bstartMusic;
+    internal bool isMusicPending => bstartMusic;
 
     /// <summary>Rank 0 to 3 of a completion time against the level's running time, compared exactly as measured.</summary>
     public static int RankFor(float fTime, float fRuningTime)

@@ -16,7 +16,7 @@ public class TarvoGold : Behaviour
     const float RISE_HEIGHT = 10f;
 
     /// <summary>True once the pickup is taken and rises away.</summary>
-    public bool isTaken => bUp;
+    internal bool isTaken => bUp;
 
     protected override void Start()
     {
