@@ -9,6 +9,7 @@ namespace Tarvo.Game.Tests.Support;
 /// "Map_001_PalmBeach" with the driving set-up the map scene does not carry yet: the world manager and each world's
 /// settings, the vehicle manager, the heads-up display, and on every car its vehicle controller, driving controller,
 /// assists, engine sound and crash rules. Registered under the map's own name, so a test loads it as the menu would.
+/// Once the map scene carries that set-up itself, this file and its Register call go, and the tests load the real scene.
 /// </summary>
 static class PalmBeachDrivingScene
 {
