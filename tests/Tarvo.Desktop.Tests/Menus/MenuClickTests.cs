@@ -20,7 +20,7 @@ public class MenuClickTests
 
     // The program feeds no mouse to the game until desktop/Program.cs samples DesktopInput in its frame loop;
     // with that one call in place this test passes.
-    [XvfbFact(Skip = "Waits for desktop/Program.cs to call DesktopInput.Sample each frame (the mouse does not reach the game yet).")]
+    [XvfbFact]
     public void Clicking_tile_one_after_the_loading_screen_starts_its_map()
     {
         using var x = new XvfbSession(Width, Height);
