@@ -105,10 +105,13 @@ public static class CarBuilder
             poses.meshes[i] = wheelMeshes[i];
         }
 
+        var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
+        Paint(bodyRenderer, paintTable);
+
         var car = new BuiltCar
         {
             Model = model, Root = root, Companion = companion, Body = bodyRenderer, Trim = trimRenderer,
-            Paint = new CarPaintTable(bodyRenderer, 0, paints, 1), BrakeLight = brake,
+            Paint = paintTable, BrakeLight = brake,
             Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
             BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
             Controller = controller, Input = input,
@@ -116,6 +119,16 @@ public static class CarBuilder
         root.SetActive(active);
         companion.SetActive(active);
         return car;
+    }
+
+    /// <summary>The paint component on the painted renderer: it puts the chosen paint in, in the quality mode's variant.</summary>
+    static void Paint(MeshRenderer renderer, CarPaintTable table)
+    {
+        var paint = renderer.gameObject.AddComponent<QTextures>();
+        paint.materialIndex = table.MaterialIndex;
+        paint.breakLightsIndex = table.BrakeLightsIndex;
+        paint.VehicleMaterials = new Materials[table.Paints.Length];
+        for (int i = 0; i < table.Paints.Length; i++) paint.VehicleMaterials[i] = new Materials(table.Paints[i].High, table.Paints[i].Fast);
     }
 
     /// <summary>Paint pairs for indices 0 to 3; index 0 is paint 1 again, so a fallback to 0 still shows a real paint.</summary>

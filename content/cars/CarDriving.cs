@@ -1,9 +1,13 @@
+using Tarvo.Content.Race;
 using Tarvo.Engine;
 using Tarvo.Game;
 
 namespace Tarvo.Content.Cars;
 
-/// <summary>Gives a built car what drives it: the vehicle controller, the handling assists, the engine sound and the driving controller.</summary>
+/// <summary>
+/// Gives a built car what drives it: the vehicle controller, the handling assists, the engine sound, the driving
+/// controller and the crash rules.
+/// </summary>
 public static class CarDriving
 {
     /// <summary>Adds the driving components with the model's numbers; the car's physics parts must already be on it.</summary>
@@ -18,7 +22,10 @@ public static class CarDriving
         root.AddComponent<TarvoHandlingAssists>();
         EngineSound(root.AddComponent<VehicleEngineAudio>());
         var input = root.AddComponent<TarvoVehicleInput>();
+        input.m_CarControl = controller;
+        input.clickSounds = new[] { SynthClips.ButtonClick() };
         Tune(input, model.Tuning);
+        CollisionRules.AttachTo(root);
         return (controller, input);
     }
 

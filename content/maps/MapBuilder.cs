@@ -33,9 +33,9 @@ public sealed class MapScene
 
 /// <summary>
 /// Makes a map scene from its description: first the level's managers (game state, world and vehicle selection), then
-/// ground chunks, road, sea, sun and the chase camera at the root; one object per world holding its settings and an
-/// active "WorldVersions" whose children are the versions with their props and look; the eight player cars at the
-/// start, inactive.
+/// ground chunks, road, sea, sun and the chase camera at the root; one object per world holding its settings, its race
+/// objects and an active "WorldVersions" whose children are the versions with their props and look; the eight player
+/// cars at the start, inactive; and the driving heads-up display with the drive's scene-level objects.
 /// </summary>
 public static class MapBuilder
 {
@@ -79,6 +79,8 @@ public static class MapBuilder
         vehicleManager.Vehicles = vehicles;
         vehicleManager.VehicleWorlds = companions;
         var camera = BuildCamera(geometry);
+        // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
+        DrivingHud.Build(camera.transform);
         return new MapScene
         {
             Geometry = geometry, Worlds = worlds, Vehicles = vehicles, VehicleWorlds = companions, Cars = cars, Camera = camera, Sun = sun,

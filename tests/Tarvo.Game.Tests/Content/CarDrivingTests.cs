@@ -91,6 +91,8 @@ public class CarDrivingTests
     {
         using var host = new HeadlessHost();
         var car = Flat(host, 2);
+        // The test turns the wheel itself, so the driving controller must not write the inputs.
+        car.Input.enabled = false;
         host.StepSeconds(1f);
         var front = car.WheelMeshes[0];
         var rear = car.WheelMeshes[2];

@@ -40,14 +40,13 @@ sealed class MapSceneLevel
         return Road.Nearest(p.X, p.Z, 50f);
     }
 
-    /// <summary>A steering input that aims the car at its lane 12 m further along the road.</summary>
-    public float LaneSteer(GameObject car, float maxSteerAngle)
+    /// <summary>Points along the right-hand lane, every 5 m over the given length from a distance along the road.</summary>
+    public IEnumerable<Vector3> Lane(float from, float length)
     {
-        float ahead = OnRoad(car).Along + 12f;
-        var aim = Road.PointAt(ahead) + Road.RightAt(ahead) * (scene.Geometry.Map.RoadWidth / 4);
-        var to = aim - car.transform.position;
-        var f = car.transform.forward;
-        float angle = Vec.SignedAngle(new Vector3(f.X, 0, f.Z), new Vector3(to.X, 0, to.Z), Vector3.UnitY);
-        return Math.Clamp(angle / maxSteerAngle, -1f, 1f);
+        for (float d = 5f; d <= length; d += 5f)
+        {
+            float s = from + d;
+            yield return Road.PointAt(s) + Road.RightAt(s) * (scene.Geometry.Map.RoadWidth / 4);
+        }
     }
 }

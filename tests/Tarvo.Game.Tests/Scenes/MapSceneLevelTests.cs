@@ -29,6 +29,36 @@ public class MapSceneLevelTests
         Assert.Null(GlobalScript.iWorldAIVehicle);
     }
 
+    [Fact]
+    public void Level_one_holds_everything_a_drive_needs()
+    {
+        var level = MapSceneLevel.LevelOne();
+        using var host = level.host;
+        host.Step();
+        var car = level.scene.Vehicles[1];
+        var input = car.GetComponent<TarvoVehicleInput>()!;
+
+        Assert.Same(car.GetComponent<VehicleController>(), input.m_CarControl);
+        Assert.NotEmpty(input.clickSounds);
+        Assert.NotNull(car.GetComponent<CollisionEffect>());
+        // The body wears paint 2 in the quality mode's variant, and its brake-light material is the one the lights drive.
+        var paint = car.GetComponentsInChildren<QTextures>().Single();
+        Assert.Equal(4, paint.VehicleMaterials.Length);
+        var body = paint.GetComponent<MeshRenderer>()!;
+        var chosen = GlobalScript.iQualityMode >= GlobalScript.QUALITY_MODE_3 ? paint.VehicleMaterials[2].materialQHigh! : paint.VehicleMaterials[2].materialQFast!;
+        Assert.StartsWith(chosen.name, body.sharedMaterials[paint.materialIndex].name);
+        Assert.Same(body.sharedMaterials[paint.breakLightsIndex], TarvoVehicleInput.brakeLights);
+
+        Assert.NotNull(GameObject.Find("GameUI/Canvas")!.GetComponent<Canvas>());
+        Assert.NotNull(GameObject.FindObjectsOfType<TarvoInputController>().SingleOrDefault());
+        Assert.NotNull(GlobalScript.FindSceneObject("Flame")!.GetComponent<TarvoFlame>());
+        // The active world's race objects: as many checkpoints as its settings count, and its gold.
+        Assert.Equal(GlobalScript.iActiveWorldMaxCheckpoints, GameObject.FindObjectsOfType<CheckpointEffect>().Length);
+        Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.Pickups.Length, GameObject.FindObjectsOfType<TarvoGold>().Length);
+        Assert.True(GlobalScript.bGameStarted);
+        Assert.False(GlobalScript.bGameOver);
+    }
+
     public static TheoryData<int, int> Choices() => new() { { 1, 2 }, { 4, 2 }, { 6, 3 }, { 8, 1 } };
 
     [Theory, MemberData(nameof(Choices))]
