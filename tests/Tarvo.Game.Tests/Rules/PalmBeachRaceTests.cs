@@ -18,7 +18,6 @@ public class PalmBeachRaceTests
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
         BuildList.RegisterAll();
-        PalmBeachDrivingScene.Register();
         SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
         host.Load(StartUpScene);
         host.Step();

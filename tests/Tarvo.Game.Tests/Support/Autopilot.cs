@@ -28,7 +28,11 @@ sealed class Autopilot
     public Autopilot(IEnumerable<Vector3> route) => points = route.ToArray();
 
     /// <summary>Sets the slider input mode for the next driving scene (the mode the autopilot's fingers use).</summary>
-    public static void UseSliderMode() => GlobalScript.iInputMode = GlobalScript.INPUT_MODE_STEERING;
+    public static void UseSliderMode()
+    {
+        GlobalScript.iInputMode = GlobalScript.INPUT_MODE_STEERING;
+        PlayerPrefs.SetInt("iInputMode", GlobalScript.INPUT_MODE_STEERING);
+    }
 
     /// <summary>Runs frames, pressing the controls before each, until the condition holds; false when maxFrames ran out.</summary>
     public bool Drive(HeadlessHost host, Func<bool> until, int maxFrames)

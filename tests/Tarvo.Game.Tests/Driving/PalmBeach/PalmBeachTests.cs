@@ -20,7 +20,7 @@ public class PalmBeachTests
         for (int i = 0; i < cars.childCount; i++) if (cars.GetChild(i).gameObject.activeSelf) active++;
         Assert.Equal(1, active);
         Assert.StartsWith("Car1_", Car.name);
-        Assert.Equal(4.1f, TarvoVehicleManager.iCameraDistance);
+        Assert.Equal(CarCatalogue.Get(1).Tuning.CameraDistance, TarvoVehicleManager.iCameraDistance);
         Assert.Same(Car.transform.Find("CoM")!.gameObject, TarvoVehicleManager.iCOM);
         // Quality 3 paints the body with the high-quality material of paint 2.
         var body = Car.GetComponentsInChildren<QTextures>().Single().GetComponent<MeshRenderer>()!;
