@@ -78,7 +78,7 @@ public static class Program
         finally
         {
             ui.Unload();
-            scene.Unload();
+            scene.Dispose();
             DesktopAudio.Shutdown();
             Raylib.CloseWindow();
             Log.CloseFile();

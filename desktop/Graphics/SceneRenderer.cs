@@ -10,9 +10,10 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>
 /// Draws what the engine's culling left visible for each enabled camera: sky, opaque meshes and terrain chunks front to
 /// back, then transparent meshes back to front, then particles, sprites and lines from one dynamic batch, then overlays.
-/// Nothing here allocates per frame once the buffers have grown to the scene.
+/// Nothing here allocates per frame once the buffers have grown to the scene. Make it after the window is open and
+/// call Render between Raylib.BeginDrawing and EndDrawing; tools use it to draw scenes of their own.
 /// </summary>
-internal sealed unsafe partial class SceneRenderer
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     struct MeshItem
     {
@@ -60,6 +61,7 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Opaque and transparent draws issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Loads the shaders and buffers; the window (and its GL context) must be open.</summary>
     public SceneRenderer()
     {
         skyForward = Raylib.GetShaderLocation(sky, "camForward");
@@ -304,14 +306,15 @@ internal sealed unsafe partial class SceneRenderer
         lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
     }
 
-    /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
-    /// shader doing so, so ours is bound again.</summary>
     void SweepTerrains()
     {
         foreach (var t in preparedTerrains.Keys)
             if (t.IsDestroyed) { preparedTerrains.Remove(t); return; }
     }
 
+    /// <summary>Switches between alpha and additive blending. On a change raylib flushes its own batch, and that
+    /// unbinds the shader (and, when the batch held anything, the vertex array and texture), so this binds our shader
+    /// again and callers bind texture and vertex array after it.</summary>
     void SetBlend(bool additive)
     {
         Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
@@ -364,7 +367,8 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    public void Unload()
+    /// <summary>Frees the GPU resources; call before the window closes.</summary>
+    public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
@@ -376,7 +380,7 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>The texture cache (the UI draws pictures through it too).</summary>
-    public GpuTextureCache Textures => textures;
+    internal GpuTextureCache Textures => textures;
     /// <summary>Frames drawn.</summary>
     public int Frame => frame;
 }
