@@ -17,7 +17,7 @@ public static class Program
         Log.OpenFile(Path.Combine(PlayerPrefs.DataFolder, "log.txt"));
         Log.ToConsole = options.verbose;
         BuildList.RegisterAll();
-        string firstScene = options.scene ?? BuildList.PlaceholderScene;
+        string firstScene = options.scene ?? LoadingSceneBuilder.SceneName;
         if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
         if (SceneManager.GetBuildIndex(firstScene) < 0)
         {
@@ -42,6 +42,7 @@ public static class Program
         int frames = 0;
         try
         {
+            DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
@@ -49,11 +50,11 @@ public static class Program
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();
-                Input.Feed.BeginFrame();
-                // DesktopInput.Sample();   <- the player's input mapping is sampled here, before the frame
-                host.RunFrame(Raylib.GetFrameTime());
+                float dt = Raylib.GetFrameTime();
+                DesktopInput.Sample(dt);
+                HudKeyboard.Apply(dt);
+                host.RunFrame(dt);
                 stopwatch.MarkSimulated();
-                // DesktopAudio.Update();   <- audio output follows the frame here
                 Raylib.BeginDrawing();
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.
                 if (!Raylib.IsWindowMinimized() && Screen.width > 0 && Screen.height > 0)

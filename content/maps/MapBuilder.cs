@@ -176,6 +176,7 @@ public static class MapBuilder
                 BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
                 vgo.SetActive(i == 0);
             }
+            Race.RaceWorld.Populate(go.transform, g.Road, g.Map.RoadWidth, world);
         }
         go.SetActive(false);
         return go;

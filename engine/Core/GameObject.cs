@@ -122,23 +122,38 @@ public sealed class GameObject : EngineObject
     {
         bool now = parentActive && activeSelfFlag;
         if (now == activeInHierarchyFlag) return;
-        activeInHierarchyFlag = now;
+        // The whole subtree counts as switched before any handler runs, so an Awake can find its own children.
+        var changed = new List<GameObject>();
+        MarkActive(now, changed);
         bool deferred = scene?.IsBuilding ?? false;
-        if (now)
+        if (now && deferred) return;
+        foreach (var go in changed)
         {
-            if (!deferred)
-                for (int i = 0; i < components.Count; i++) components[i].Activate();
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
+            if (go.destroyed || go.activeInHierarchyFlag != now) continue;
+            var list = go.components;
+            for (int i = 0; i < list.Count; i++)
             {
-                components[i].Deactivate();
-                if (components[i] is Behaviour b) b.StopAllCoroutines();
+                if (now) list[i].Activate();
+                else
+                {
+                    list[i].Deactivate();
+                    if (list[i] is Behaviour b) b.StopAllCoroutines();
+                }
             }
         }
+    }
+
+    void MarkActive(bool now, List<GameObject> changed)
+    {
+        if (activeInHierarchyFlag == now) return;
+        activeInHierarchyFlag = now;
+        changed.Add(this);
         var tr = transform;
-        for (int i = 0; i < tr.childCount; i++) tr.GetChild(i).gameObject.UpdateActiveInHierarchy(now);
+        for (int i = 0; i < tr.childCount; i++)
+        {
+            var child = tr.GetChild(i).gameObject;
+            if (child.activeSelfFlag) child.MarkActive(now, changed);
+        }
     }
 
     /// <summary>Runs creation and enable handlers of this active subtree in hierarchy order (scene load).</summary>

@@ -79,6 +79,7 @@ public static class SceneManager
         Time.MarkLevelLoaded();
         var roots = new List<GameObject>(scene.Roots);
         foreach (var root in roots) root.ActivateTree();
+        Log.Write("SceneManager: loaded " + entry.Name);
     }
 
     /// <summary>Drops the current scene and any pending load (tests).</summary>

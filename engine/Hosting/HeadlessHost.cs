@@ -9,6 +9,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
     readonly Dictionary<int, Vector2> lastFinger = new();
     readonly HashSet<int> fingersDown = new();
     readonly HashSet<int> fingersUp = new();
+    float pendingScroll;
     readonly bool ownsFolder;
 
     /// <summary>Frame duration used by Step (default 1/60 s).</summary>
@@ -61,6 +62,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     {
         Input.Feed.BeginFrame();
         FeedTouches();
+        Input.Feed.SetMouse(Input.mousePosition, pendingScroll);
+        pendingScroll = 0f;
         RunFrame(FrameTime);
     }
 
@@ -109,6 +112,9 @@ public sealed class HeadlessHost : GameHost, IDisposable
     {
         if (fingers.ContainsKey(fingerId)) fingersUp.Add(fingerId);
     }
+
+    /// <summary>Turns the mouse wheel by the given notches (positive = away from the user); the next frame sees it.</summary>
+    public void ScrollWheel(float notches) => pendingScroll += notches;
 
     /// <summary>Holds or releases a key.</summary>
     public void SetKey(KeyCode key, bool down) => Input.Feed.SetKey(key, down);

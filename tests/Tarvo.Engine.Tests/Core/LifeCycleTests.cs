@@ -35,6 +35,29 @@ public class LifeCycleTests
         }
     }
 
+    sealed class ChildSeer : Behaviour
+    {
+        public bool sawChildActive;
+        protected override void Awake() => sawChildActive = transform.GetChild(0).gameObject.activeInHierarchy && GameObject.Find("Part") != null;
+    }
+
+    [Fact]
+    public void SwitchingOnAParentMarksItsWholeSubtreeActiveBeforeAnyAwake()
+    {
+        using var host = new HeadlessHost();
+        ChildSeer? seer = null;
+        SceneManager.Register("S", () =>
+        {
+            var car = new GameObject("Car");
+            seer = car.AddComponent<ChildSeer>();
+            new GameObject("Part").transform.SetParent(car.transform);
+            car.SetActive(false);
+        });
+        host.Load("S");
+        seer!.gameObject.SetActive(true);
+        Assert.True(seer.sawChildActive);
+    }
+
     static Recorder Add(GameObject go, string id)
     {
         var r = go.AddComponent<Recorder>();

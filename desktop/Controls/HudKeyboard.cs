@@ -1,0 +1,170 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Game;
+
+namespace Tarvo.Desktop;
+
+/// <summary>
+/// Keys and a game pad press the driving scene's on-screen controls the way a finger would: a key going down puts a
+/// finger on the control of that action that is on screen, and lifting the key lifts it. Left and right press the
+/// steering buttons (buttons mode) or drag the steering wheel (wheel mode); in tilt mode the desktop's emulated
+/// accelerometer tilts instead. Call Apply once per frame after the input is sampled and before the frame runs.
+/// </summary>
+public static class HudKeyboard
+{
+    const string CanvasPath = "GameUI/Canvas/";
+    const int FirstFinger = 200;
+    const float StickPress = 0.5f, StickLetGo = 0.3f;
+    // Wheel drag speed in screen pixels per second at full key or stick.
+    const float DragPixelsPerSecond = 420f;
+
+    /// <summary>Key and pad table: any of a row's keys or buttons presses the first of its controls that is on screen.</summary>
+    public static readonly ControlBinding[] Table =
+    [
+        new(["xForwardB", "xForwardS", "xForwardG"], [KeyCode.UpArrow, KeyCode.W], [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
+        new(["xBackB", "xBackS", "xBackG"], [KeyCode.DownArrow, KeyCode.S], [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
+        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], [KeyCode.Space], [GamepadButton.South]),
+        new(["xLeftB"], [KeyCode.LeftArrow, KeyCode.A], [GamepadButton.DpadLeft]),
+        new(["xRightB"], [KeyCode.RightArrow, KeyCode.D], [GamepadButton.DpadRight]),
+        new(["xGyroResetG"], [KeyCode.G], [GamepadButton.RightStick]),
+        new(["xRepair"], [KeyCode.R], [GamepadButton.North]),
+        new(["xCamera"], [KeyCode.C], [GamepadButton.RightShoulder]),
+        new(["xSettings"], [KeyCode.Escape], [GamepadButton.Start]),
+        new(["xChangeQuality"], [KeyCode.Q], [GamepadButton.East]),
+        new(["xChangeControls"], [KeyCode.I], [GamepadButton.West]),
+        new(["xExitSign"], [KeyCode.Backspace], [GamepadButton.Back]),
+        new(["xCongratulationsGUI", "xGameOver"], [KeyCode.Return], [GamepadButton.LeftShoulder]),
+    ];
+
+    /// <summary>The key help shown during the first drive.</summary>
+    public const string HelpText =
+        "W/S DRIVE   A/D STEER   SPACE HAND BRAKE   R REPAIR   C CAMERA   ESC SETTINGS (Q QUALITY, I CONTROLS)   BACKSPACE EXIT   ENTER CONTINUE";
+
+    static readonly TouchTracker fingers = new();
+    static readonly Finger[] held = new Finger[Table.Length + 3];
+    static readonly string[] leftButton = ["xLeftB"], rightButton = ["xRightB"];
+    static Scene? scene;
+    static Canvas? canvas;
+
+    struct Finger
+    {
+        public bool pressed;
+        public bool down;
+        public Vector2 position;
+        public string control;
+    }
+
+    // Extra fingers after the table rows: the stick's left and right buttons, and the wheel drag.
+    static int StickLeft => Table.Length;
+    static int StickRight => Table.Length + 1;
+    static int WheelDrag => Table.Length + 2;
+
+    /// <summary>Turns this frame's keys and pad into fingers on the heads-up controls (no effect outside a driving scene).</summary>
+    public static void Apply(float dt)
+    {
+        var now = SceneManager.GetActiveScene();
+        if (now != scene)
+        {
+            scene = now;
+            Array.Clear(held);
+            canvas = GameObject.Find("GameUI/Canvas")?.GetComponent<Canvas>();
+            ShowHelpOnFirstDrive();
+        }
+        if (canvas == null)
+        {
+            fingers.Flush();
+            return;
+        }
+        for (int r = 0; r < Table.Length; r++) Row(r, Table[r].IsHeld(), Table[r].controls);
+        float stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        bool buttons = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_BUTTONS;
+        Row(StickLeft, buttons && Stick(StickLeft, -stick), leftButton);
+        Row(StickRight, buttons && Stick(StickRight, stick), rightButton);
+        Wheel(dt, stick);
+        for (int i = 0; i < held.Length; i++)
+            if (held[i].down) fingers.Hold(FirstFinger + i, held[i].position);
+        fingers.Flush();
+    }
+
+    static bool Stick(int finger, float amount) => held[finger].down ? amount > StickLetGo : amount > StickPress;
+
+    static void Row(int finger, bool pressed, string[] controls)
+    {
+        ref var f = ref held[finger];
+        bool wasPressed = f.pressed;
+        f.pressed = pressed;
+        if (!pressed)
+        {
+            if (f.down) Note(f.control, "up");
+            f.down = false;
+            return;
+        }
+        // Like a finger, a press lands on what is on screen when the key goes down; a control that appears later is not pressed.
+        if (wasPressed) return;
+        foreach (var name in controls)
+        {
+            if (!OnScreen(name, out var centre)) continue;
+            f.down = true;
+            f.position = centre;
+            f.control = name;
+            Note(name, "down");
+            return;
+        }
+    }
+
+    // One line per key press and release, with the frame and where the car is: enough to follow a keyboard drive in the log.
+    static void Note(string control, string what)
+    {
+        var p = GlobalScript.vPosition;
+        Log.Write(FormattableString.Invariant($"Keys: {control} {what} at frame {Time.frameCount}; car at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})"));
+    }
+
+    // In wheel mode left and right drag the wheel: a finger goes down on it and slides sideways.
+    static void Wheel(float dt, float stick)
+    {
+        ref var f = ref held[WheelDrag];
+        float side = Key(KeyCode.RightArrow, KeyCode.D) - Key(KeyCode.LeftArrow, KeyCode.A) + stick;
+        side = Math.Clamp(side, -1f, 1f);
+        bool steering = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_STEERING && side != 0f;
+        if (!steering)
+        {
+            f.down = false;
+            return;
+        }
+        if (!f.down)
+        {
+            if (!OnScreen("xLeftRightS", out var centre)) return;
+            f.down = true;
+            f.position = centre;
+            f.control = "xLeftRightS";
+            return;
+        }
+        f.position.X += side * DragPixelsPerSecond * dt;
+    }
+
+    static int Key(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b) ? 1 : 0;
+
+    static bool OnScreen(string name, out Vector2 centre)
+    {
+        centre = Vector2.Zero;
+        var image = GameObject.Find(CanvasPath + name)?.GetComponent<Image>();
+        if (image == null || !image.isActiveAndEnabled || canvas == null || !canvas.isActiveAndEnabled) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        image.rectTransform.GetScreenCorners(corners);
+        centre = (corners[0] + corners[2]) * 0.5f;
+        return corners[0] != corners[2];
+    }
+
+    static void ShowHelpOnFirstDrive()
+    {
+        // Until level 1 has been finished once, the keys are shown on screen.
+        bool first = !PlayerPrefs.HasKey("fRankLevel_001");
+        foreach (var name in new[] { "KeysHelp", "KeysHelpShadow" })
+        {
+            var help = GameObject.Find(CanvasPath + name)?.GetComponent<Text>();
+            if (help == null) continue;
+            help.text = HelpText;
+            help.enabled = first;
+        }
+    }
+}

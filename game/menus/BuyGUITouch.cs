@@ -1,0 +1,205 @@
+using System.Globalization;
+using Tarvo.Engine;
+
+namespace Tarvo.Game;
+
+/// <summary>The upgrade shop: the gold balance, three upgrade levels bought for 1000 gold each, privacy settings and back.</summary>
+public sealed class BuyGUITouch : Behaviour
+{
+    const int PRICE = 1000;
+    const int MAIN_MENU_BUILD_INDEX = 1;
+
+    GameObject? iMainScore;
+    GameObject? iCanvas;
+    GameObject? iBackground;
+    GameObject? iLoading;
+    GameObject? iPrivacySettingsButton;
+    bool bPrivacySettingsForm;
+    GameObject? iEngineLevelText;
+    GameObject? iSuspensionLevelText;
+    GameObject? iTiresLevelText;
+    /// <summary>Played on a successful purchase.</summary>
+    public AudioClip? iSelectedSound;
+    /// <summary>Played when the gold is not enough.</summary>
+    public AudioClip? iNotSelectedSound;
+    GameObject? iAdMobPlugin_AdPlace;
+    float cX, cY, cZ;
+    float fXNow = 0f, fZNow = 9f;
+    GameObject? Music;
+    float loud = 0.35f;
+
+    protected override void Awake()
+    {
+        Music = GameObject.Find("Music");
+        SetMusicVolume(loud);
+    }
+
+    /// <summary>Sets the music volume, or 0 while music is off; nothing without a "Music" object.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        if (!Music) return;
+        var source = Music!.GetComponent<AudioSource>();
+        if (source != null) source.volume = GlobalScript.bMusicON ? volume : 0f;
+    }
+
+    protected override void Start()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        iMainScore = GameObject.Find("GameUI/Canvas/MainScore");
+        WriteScore();
+        iCanvas = GameObject.Find("GameUI/Canvas");
+        iCanvas?.SetActive(true);
+        iBackground = GameObject.Find("Background");
+        iBackground?.SetActive(true);
+        iLoading = GameObject.Find("Loading");
+        iLoading?.SetActive(true);
+        iPrivacySettingsButton = GameObject.Find("PrivacySettingsButton");
+        iPrivacySettingsButton?.SetActive(true);
+        if (ConsentInformation.ConsentStatus == ConsentStatus.NotRequired) iPrivacySettingsButton?.SetActive(false);
+
+        iEngineLevelText = GameObject.Find("GameUI/Canvas/EngineLevelText");
+        iSuspensionLevelText = GameObject.Find("GameUI/Canvas/SuspensionLevelText");
+        iTiresLevelText = GameObject.Find("GameUI/Canvas/TiresLevelText");
+        WriteLevel(iEngineLevelText, GlobalScript.iEngineLevel);
+        WriteLevel(iSuspensionLevelText, GlobalScript.iSuspensionLevel);
+        WriteLevel(iTiresLevelText, GlobalScript.iTiresLevel);
+
+        iAdMobPlugin_AdPlace = GameObject.Find("GameUI/Canvas/AdMobPlugin_AdPlace");
+        MenuVisibility.Show(iAdMobPlugin_AdPlace, !GlobalScript.CheckInternetConnection());
+
+        var camera = Camera.main;
+        if (camera != null)
+        {
+            var p = camera.transform.position;
+            cX = p.X; cY = p.Y; cZ = p.Z;
+        }
+        if (!Application.isEditor)
+            Analytics.LogScreenView(Analytics.ParameterScreenClass, GlobalScript.sQDR_firebase_version + "_Upgrade");
+    }
+
+    // The camera glides in from 9 units along z; the consent form, once settled, gives the controls back.
+    protected override void FixedUpdate()
+    {
+        fXNow *= 0.968f;
+        fZNow *= 0.968f;
+        var camera = Camera.main;
+        if (camera != null) camera.transform.position = new System.Numerics.Vector3(cX + fXNow, cY, cZ + fZNow);
+        if (!bPrivacySettingsForm) return;
+        var status = ConsentInformation.ConsentStatus;
+        if (status is ConsentStatus.Obtained or ConsentStatus.NotRequired)
+        {
+            iCanvas?.SetActive(true);
+            iBackground?.SetActive(true);
+            iLoading?.SetActive(true);
+            bPrivacySettingsForm = false;
+            if (status == ConsentStatus.NotRequired) iPrivacySettingsButton?.SetActive(false);
+        }
+        DropBanner();
+    }
+
+    static void DropBanner()
+    {
+        if (!ads.iAdMobAds.HasBannerView()) return;
+        ads.iAdMobAds.hideBanner();
+        ads.iAdMobAds.DropBannerView();
+        GlobalScript.AdMobAds_BannerAd = false;
+    }
+
+    /// <summary>The back button: the main menu.</summary>
+    public void OnClick_BackButton()
+    {
+        Log.Write("OnClick_BackButton");
+        SceneManager.LoadScene(MAIN_MENU_BUILD_INDEX);
+    }
+
+    /// <summary>The privacy-settings button: forgets the consent and gathers it again, the shop hidden meanwhile.</summary>
+    public void OnClick_PrivacySettings()
+    {
+        Log.Write("OnClick_PrivacySettings");
+        DropBanner();
+        iBackground?.SetActive(true);
+        iLoading?.SetActive(true);
+        iCanvas?.SetActive(false);
+        ConsentInformation.Reset();
+        bPrivacySettingsForm = true;
+        ads.iGoogleConsent.GatherConsent(_ => { });
+    }
+
+    /// <summary>The engine button.</summary>
+    public void OnClick_BuyEngine()
+    {
+        Log.Write("OnClick_BuyEngine");
+        BuyBetterEngine();
+    }
+
+    /// <summary>The suspension button.</summary>
+    public void OnClick_BuySuspension()
+    {
+        Log.Write("OnClick_BuySuspension");
+        BuyBetterSuspension();
+    }
+
+    /// <summary>The tyres button.</summary>
+    public void OnClick_BuyTires()
+    {
+        Log.Write("OnClick_BuyTires");
+        BuyBetterTires();
+    }
+
+    /// <summary>One engine level for 1000 gold.</summary>
+    public void BuyBetterEngine()
+    {
+        if (!Pay()) return;
+        GlobalScript.iEngineLevel += 1;
+        WriteLevel(iEngineLevelText, GlobalScript.iEngineLevel);
+        GlobalScript.SaveEngineLevel();
+        SpendGold();
+    }
+
+    /// <summary>One suspension level for 1000 gold.</summary>
+    public void BuyBetterSuspension()
+    {
+        if (!Pay()) return;
+        GlobalScript.iSuspensionLevel += 1;
+        WriteLevel(iSuspensionLevelText, GlobalScript.iSuspensionLevel);
+        GlobalScript.SaveSuspensionLevel();
+        SpendGold();
+    }
+
+    /// <summary>One tyre level for 1000 gold.</summary>
+    public void BuyBetterTires()
+    {
+        if (!Pay()) return;
+        GlobalScript.iTiresLevel += 1;
+        WriteLevel(iTiresLevelText, GlobalScript.iTiresLevel);
+        GlobalScript.SaveTiresLevel();
+        SpendGold();
+    }
+
+    // The sound tells whether the gold was enough; the level itself is raised by the caller.
+    bool Pay()
+    {
+        bool enough = GlobalScript.iHighScore >= PRICE;
+        AudioSource.PlayClipAtPoint(enough ? iSelectedSound : iNotSelectedSound, transform.position);
+        return enough;
+    }
+
+    void SpendGold()
+    {
+        GlobalScript.iHighScore -= PRICE;
+        WriteScore();
+        GlobalScript.SaveHighScore();
+        // Gold spent and the level bought are written to disk together, so a crash cannot lose one of them.
+        PlayerPrefs.Save();
+    }
+
+    void WriteScore() => SetText(iMainScore, GlobalScript.iHighScore.ToString(CultureInfo.InvariantCulture));
+
+    static void WriteLevel(GameObject? label, int level) => SetText(label, "Level:" + level.ToString(CultureInfo.InvariantCulture));
+
+    static void SetText(GameObject? o, string value)
+    {
+        var text = o ? o!.GetComponent<Text>() : null;
+        if (text != null) text.text = value;
+    }
+}

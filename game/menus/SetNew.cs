@@ -1,0 +1,28 @@
+using System.Collections;
+using Tarvo.Engine;
+
+namespace Tarvo.Game;
+
+/// <summary>A level marker ("new", "mod" or checkmark) whose object name is its key in the store; shown while the key exists.</summary>
+public sealed class SetNew : Behaviour
+{
+    protected override void Start() => StartCoroutine(WaitAndCheckMarks());
+
+    // The wait lets the menu hide the padlocks of playable levels first.
+    IEnumerator WaitAndCheckMarks()
+    {
+        yield return new WaitForSeconds(1f);
+        string key = gameObject.name;
+        if (!PlayerPrefs.HasKey(key))
+        {
+            MenuVisibility.Show(gameObject, false);
+            yield break;
+        }
+        MenuVisibility.Show(gameObject, true);
+        if (key.Length < 13) yield break;
+        string kind = key.Substring(10, 3);
+        if (kind != "new" && kind != "mod") yield break;
+        // "new" and "mod" belong to playable levels only.
+        if (MenuVisibility.IsShown(GameObject.Find(key.Substring(0, 10) + "padlock"))) MenuVisibility.Show(gameObject, false);
+    }
+}

@@ -1,0 +1,128 @@
+using Tarvo.Content;
+using Tarvo.Engine;
+
+namespace Tarvo.Game.Tests.Menus;
+
+public class ShopTests
+{
+    /// <summary>The shop opened from a menu that loaded the given balance; the success sound is left out, so only refusals sound.</summary>
+    static BuyGUITouch OpenShop(HeadlessHost host, int gold)
+    {
+        PlayerPrefs.SetInt("v240101", 1);
+        GlobalScript.iHighScore = gold;
+        GlobalScript.SaveHighScore();
+        host.StartMenu();
+        host.Load(BuySceneBuilder.SceneName);
+        host.Step();
+        var shop = GameObject.FindObjectsOfType<BuyGUITouch>()[0];
+        shop.iSelectedSound = null;
+        return shop;
+    }
+
+    static string TextOf(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData(999, 0, 999)]
+    [InlineData(1000, 1, 0)]
+    [InlineData(2500, 2, 500)]
+    public void Each_level_costs_1000_and_the_rest_is_refused(int gold, int bought, int left)
+    {
+        using var host = MenuHost.Create();
+        OpenShop(host, gold);
+        Assert.Equal(gold.ToString(), TextOf("GameUI/Canvas/MainScore"));
+
+        int refusals = 0;
+        for (int k = 0; k < 3; k++)
+        {
+            int voices = AudioMixer.activeVoiceCount;
+            host.Tap(MenuHost.Find("ENGINEBuy"));
+            if (AudioMixer.activeVoiceCount > voices) refusals++;
+        }
+
+        Assert.Equal(3 - bought, refusals);
+        Assert.Equal(left, GlobalScript.iHighScore);
+        Assert.Equal(1 + bought, GlobalScript.iEngineLevel);
+        Assert.Equal("Level:" + (1 + bought), TextOf("GameUI/Canvas/EngineLevelText"));
+        Assert.Equal(left.ToString(), TextOf("GameUI/Canvas/MainScore"));
+        Assert.Equal("Level:1", TextOf("GameUI/Canvas/SuspensionLevelText"));
+        Assert.Equal(3, host.LogLines.Count(l => l == "OnClick_BuyEngine"));
+    }
+
+    [Fact]
+    public void Purchases_are_on_disk_with_check_values_that_pass_at_the_next_start()
+    {
+        using var host = MenuHost.Create();
+        OpenShop(host, 3200);
+        host.Tap(MenuHost.Find("SUSPENSIONBuy"));
+        host.Tap(MenuHost.Find("TIRESBuy"));
+        host.Tap(MenuHost.Find("TIRESBuy"));
+        Assert.Equal(200, GlobalScript.iHighScore);
+
+        // A new process: the store read back from its file, the statics at their start values, the start-up routine run.
+        host.ReloadPrefs();
+        GlobalScript.ResetToStartValues();
+        host.StartMenu();
+
+        Assert.Equal(200, GlobalScript.iHighScore);
+        Assert.Equal(1, GlobalScript.iEngineLevel);
+        Assert.Equal(2, GlobalScript.iSuspensionLevel);
+        Assert.Equal(3, GlobalScript.iTiresLevel);
+        Assert.Equal(TarvoScore.iData100(3), PlayerPrefs.GetInt("iTiresLevel100"));
+        Assert.Equal(TarvoScoreShadow.iData200(200), PlayerPrefs.GetInt("iHSData200"));
+    }
+
+    [Fact]
+    public void A_new_player_sees_level_1_everywhere_and_the_camera_glides_back()
+    {
+        using var host = MenuHost.Create();
+        PlayerPrefs.SetInt("v240101", 1);
+        host.StartMenu();
+        host.Load(BuySceneBuilder.SceneName);
+        host.Step(1);
+
+        Assert.Equal("0", TextOf("GameUI/Canvas/MainScore"));
+        Assert.Equal("Level:1", TextOf("GameUI/Canvas/EngineLevelText"));
+        Assert.Equal("Level:1", TextOf("GameUI/Canvas/SuspensionLevelText"));
+        Assert.Equal("Level:1", TextOf("GameUI/Canvas/TiresLevelText"));
+        Assert.Contains("Analytics: screen_view screen_class=A_v24.3.2_Upgrade", host.LogLines);
+        // The privacy button is gone where consent is not required.
+        Assert.Null(GameObject.Find("PrivacySettingsButton"));
+
+        var cam = Camera.main!.transform;
+        float restZ = BuySceneBuilder.CameraPosition.Z;
+        Assert.InRange(cam.position.Z - restZ, 0.5f, 8.712f + 1e-4f);
+        host.StepSeconds(5f);
+        Assert.Equal(restZ, cam.position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Privacy_settings_hide_the_controls_until_consent_is_answered()
+    {
+        using var host = MenuHost.Create();
+        ConsentInformation.ConsentStatus = ConsentStatus.Obtained;
+        ConsentInformation.FormRequired = true;
+        OpenShop(host, 0);
+
+        host.Tap(MenuHost.Find("PrivacySettingsButton"));
+        host.Step(10);
+        Assert.Null(GameObject.Find("GameUI/Canvas"));
+        Assert.NotNull(GameObject.Find("Background"));
+        Assert.NotNull(GameObject.Find("Loading"));
+
+        ConsentInformation.ConsentStatus = ConsentStatus.Obtained;
+        host.Step(3);
+        Assert.NotNull(GameObject.Find("GameUI/Canvas"));
+        Assert.NotNull(GameObject.Find("PrivacySettingsButton"));
+    }
+
+    [Fact]
+    public void Back_returns_to_the_main_menu()
+    {
+        using var host = MenuHost.Create();
+        OpenShop(host, 0);
+
+        host.Tap(MenuHost.Find("BackButton"));
+
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+    }
+}
