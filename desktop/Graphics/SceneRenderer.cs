@@ -43,6 +43,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     readonly LitShader lit = new();
     readonly SkyGradient sky = new();
     readonly GpuMeshCache meshes = new();
+    readonly StaticBatcher statics = new();
     readonly GpuTextureCache textures = new();
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
@@ -89,6 +90,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             // Things not drawn for half a minute (or destroyed) give their GPU memory back.
             meshes.Sweep(frame, 1800);
             textures.Sweep(frame, 1800);
+            statics.Sweep();
             SweepTerrains();
         }
     }
@@ -169,6 +171,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         opaqueCount = transparentCount = overlayCount = dynCount = 0;
         batch.Clear();
+        statics.Begin();
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var list = cam.visibleRenderers;
@@ -187,6 +190,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 case SpriteRenderer sr: AddSprite(sr, dist); break;
             }
         }
+        AddStaticGroups(eye);
         var chunks = cam.visibleChunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -217,7 +221,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         preparedTerrains[terrain] = terrain.version;
     }
 
-    void AddMesh(MeshRenderer r, float dist)
+    /// <summary>Queues a renderer's sub-meshes (only the given one when slot is not -1); opaque ones that keep still go to
+    /// the static batcher instead.</summary>
+    void AddMesh(MeshRenderer r, float dist, int slot = -1)
     {
         var mesh = r.DrawnMesh;
         if (mesh == null || mesh.vertexCount == 0) return;
@@ -227,13 +233,35 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var part in gpu.parts)
             for (int s = 0; s < part.subCount.Length; s++)
             {
-                if (part.subCount[s] == 0) continue;
+                if (part.subCount[s] == 0 || (slot >= 0 && s != slot)) continue;
                 var mat = slots == 0 ? defaultMaterial : s < slots ? r.SlotMaterial(s) : null;
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
-                else Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
+                else if (slots == 0 || !statics.Claim(r, s, mesh, mat, frame))
+                    Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
             }
+    }
+
+    /// <summary>Queues the merged meshes of the static groups claimed this frame, and on their own the renderers that
+    /// just left a group.</summary>
+    void AddStaticGroups(Vector3 eye)
+    {
+        statics.Finish(frame);
+        var left = statics.Left;
+        for (int i = 0; i < left.Count; i++)
+        {
+            var (r, s) = left[i];
+            AddMesh(r, Vector3.Distance(r.bounds.center, eye), s);
+        }
+        var groups = statics.Visible;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var gpu = meshes.Get(g.Mesh, frame);
+            float dist = Vector3.Distance(g.Bounds.center, eye);
+            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, g.Material, Matrix4x4.Identity, OpaqueOrder(g.Bounds, dist));
+        }
     }
 
     /// <summary>Puts ground after every other opaque thing; see OpaqueOrder.</summary>
