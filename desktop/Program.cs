@@ -79,7 +79,7 @@ public static class Program
         finally
         {
             ui.Unload();
-            scene.Unload();
+            scene.Dispose();
             DesktopAudio.Shutdown();
             Raylib.CloseWindow();
             Log.CloseFile();

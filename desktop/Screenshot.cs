@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Tarvo.Desktop;
 
 /// <summary>Writes the frame being drawn to a PNG file (developer option for tests and tools).</summary>
-internal static class Screenshot
+public static class Screenshot
 {
     /// <summary>Saves the back buffer as it is now; call after drawing and before the buffers swap.</summary>
     public static void Write(string path)

@@ -5,7 +5,7 @@ using Material = Tarvo.Engine.Material;
 namespace Tarvo.Desktop.Graphics;
 
 /// <summary>The dynamic batch's content: camera-facing particle quads, sprite quads and line ribbons, in world space.</summary>
-internal sealed partial class SceneRenderer
+public sealed partial class SceneRenderer
 {
     void AddParticles(ParticleSystemRenderer r, Vector3 right, Vector3 up, float dist)
     {

@@ -8,11 +8,13 @@ using Image = Tarvo.Engine.Image;
 namespace Tarvo.Desktop.Graphics;
 
 /// <summary>
-/// Draws what the engine's culling left visible for each enabled camera: sky, opaque meshes and terrain chunks front to
-/// back, then transparent meshes back to front, then particles, sprites and lines from one dynamic batch, then overlays.
-/// Nothing here allocates per frame once the buffers have grown to the scene.
+/// Draws what the engine's culling left visible for each enabled camera: opaque meshes and terrain chunks front to back
+/// (ground last), the sky where nothing opaque was drawn, then transparent meshes back to front, then particles, sprites
+/// and lines from one dynamic batch, then overlays.
+/// Nothing here allocates per frame once the buffers have grown to the scene. Make it after the window is open and
+/// call Render between Raylib.BeginDrawing and EndDrawing; tools use it to draw scenes of their own.
 /// </summary>
-internal sealed unsafe partial class SceneRenderer
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     struct MeshItem
     {
@@ -20,7 +22,8 @@ internal sealed unsafe partial class SceneRenderer
         public int sub;
         public Material material;
         public Matrix4x4 model;
-        public float distance;
+        /// <summary>Sort key: distance from the eye, or OpaqueOrder in the opaque pass.</summary>
+        public float order;
     }
 
     struct DynItem
@@ -33,15 +36,14 @@ internal sealed unsafe partial class SceneRenderer
         public float distance;
     }
 
-    static readonly Comparison<MeshItem> NearFirst = static (a, b) => a.distance.CompareTo(b.distance);
-    static readonly Comparison<MeshItem> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    static readonly Comparison<MeshItem> NearFirst = static (a, b) => a.order.CompareTo(b.order);
+    static readonly Comparison<MeshItem> FarFirst = static (a, b) => b.order.CompareTo(a.order);
     static readonly Comparison<DynItem> DynFarFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     readonly LitShader lit = new();
-    readonly Shader sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-    readonly int skyForward, skyRight, skyUp, skyTan, skyTop, skyHorizon;
-    readonly uint skyVao, skyVbo;
+    readonly SkyGradient sky = new();
     readonly GpuMeshCache meshes = new();
+    readonly StaticBatcher statics = new();
     readonly GpuTextureCache textures = new();
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
@@ -59,24 +61,12 @@ internal sealed unsafe partial class SceneRenderer
     public int MeshUploads => meshes.Uploads;
     /// <summary>Opaque and transparent draws issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Triangles sent to the GPU in the last frame.</summary>
+    public int LastTriangles { get; private set; }
 
+    /// <summary>Loads the shaders and buffers; the window (and its GL context) must be open.</summary>
     public SceneRenderer()
     {
-        skyForward = Raylib.GetShaderLocation(sky, "camForward");
-        skyRight = Raylib.GetShaderLocation(sky, "camRight");
-        skyUp = Raylib.GetShaderLocation(sky, "camUp");
-        skyTan = Raylib.GetShaderLocation(sky, "tanHalf");
-        skyTop = Raylib.GetShaderLocation(sky, "skyTop");
-        skyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
-        var tri = stackalloc GpuVertex[3];
-        tri[0].position = new Vector3(-1, -1, 0);
-        tri[1].position = new Vector3(3, -1, 0);
-        tri[2].position = new Vector3(-1, 3, 0);
-        skyVao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(skyVao);
-        skyVbo = Rlgl.LoadVertexBuffer(tri, 3 * GpuVertex.Size, false);
-        GpuVertex.DescribeAttributes();
-        Rlgl.DisableVertexArray();
     }
 
     /// <summary>Draws every enabled camera's view into the current frame buffer.</summary>
@@ -85,7 +75,7 @@ internal sealed unsafe partial class SceneRenderer
         frame++;
         quality = QualityPreset.For(QualitySettings.GetQualityLevel());
         textures.TrilinearAllowed = quality.trilinear;
-        LastDrawCalls = 0;
+        LastDrawCalls = LastTriangles = 0;
         Rlgl.DrawRenderBatchActive();
         int n = SortCameras();
         if (n == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -100,6 +90,7 @@ internal sealed unsafe partial class SceneRenderer
             // Things not drawn for half a minute (or destroyed) give their GPU memory back.
             meshes.Sweep(frame, 1800);
             textures.Sweep(frame, 1800);
+            statics.Sweep();
             SweepTerrains();
         }
     }
@@ -131,6 +122,8 @@ internal sealed unsafe partial class SceneRenderer
         var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
         Clear(cam);
         Collect(cam, eye, rot);
+        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, rot, aspect);
+        batch.Upload();
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -139,7 +132,12 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableColorBlend();
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, rot, aspect);
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(batch);
+            Rlgl.EnableShader(lit.shader.Id);
+            lastMaterial = null;
+        }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawMeshes(transparent, transparentCount, viewProj);
@@ -168,36 +166,12 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>The sky gradient where no opaque thing was drawn (depth test on, at the far plane).</summary>
-    void DrawSky(Camera cam, Quaternion rot, float aspect)
-    {
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(sky.Id);
-        float ty = MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
-        SetVec3(skyForward, Vector3.Transform(Vector3.UnitZ, rot));
-        SetVec3(skyRight, Vector3.Transform(Vector3.UnitX, rot));
-        SetVec3(skyUp, Vector3.Transform(Vector3.UnitY, rot));
-        var tan = new Vector2(ty * aspect, ty);
-        Rlgl.SetUniform(skyTan, &tan, (int)ShaderUniformDataType.Vec2, 1);
-        var top = RenderSettings.skyColorTop;
-        var hor = RenderSettings.skyColorHorizon;
-        SetVec3(skyTop, new Vector3(top.r, top.g, top.b));
-        SetVec3(skyHorizon, new Vector3(hor.r, hor.g, hor.b));
-        Rlgl.EnableVertexArray(skyVao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableShader(lit.shader.Id);
-        lastMaterial = null;
-    }
-
-    static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     void Collect(Camera cam, Vector3 eye, Quaternion rot)
     {
         opaqueCount = transparentCount = overlayCount = dynCount = 0;
         batch.Clear();
+        statics.Begin();
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var list = cam.visibleRenderers;
@@ -216,6 +190,7 @@ internal sealed unsafe partial class SceneRenderer
                 case SpriteRenderer sr: AddSprite(sr, dist); break;
             }
         }
+        AddStaticGroups(eye);
         var chunks = cam.visibleChunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -228,13 +203,12 @@ internal sealed unsafe partial class SceneRenderer
             var gpu = meshes.Get(terrain.ChunkMesh(k, QualityPreset.TerrainLevel(dist, quality.terrainDetailDistance)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
             var mat = terrain.materialTemplate ?? terrainMaterial;
-            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, dist);
+            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight);
         }
         opaque.AsSpan(0, opaqueCount).Sort(NearFirst);
         transparent.AsSpan(0, transparentCount).Sort(FarFirst);
         overlay.AsSpan(0, overlayCount).Sort(FarFirst);
         dyn.AsSpan(0, dynCount).Sort(DynFarFirst);
-        batch.Upload();
     }
 
     /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so
@@ -247,7 +221,9 @@ internal sealed unsafe partial class SceneRenderer
         preparedTerrains[terrain] = terrain.version;
     }
 
-    void AddMesh(MeshRenderer r, float dist)
+    /// <summary>Queues a renderer's sub-meshes (only the given one when slot is not -1); opaque ones that keep still go to
+    /// the static batcher instead.</summary>
+    void AddMesh(MeshRenderer r, float dist, int slot = -1)
     {
         var mesh = r.DrawnMesh;
         if (mesh == null || mesh.vertexCount == 0) return;
@@ -257,19 +233,60 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var part in gpu.parts)
             for (int s = 0; s < part.subCount.Length; s++)
             {
-                if (part.subCount[s] == 0) continue;
+                if (part.subCount[s] == 0 || (slot >= 0 && s != slot)) continue;
                 var mat = slots == 0 ? defaultMaterial : s < slots ? r.SlotMaterial(s) : null;
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
-                else Push(ref opaque, ref opaqueCount, part, s, mat, model, dist);
+                else if (slots == 0 || !statics.Claim(r, s, mesh, mat, frame))
+                    Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
             }
     }
 
-    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float dist)
+    /// <summary>Queues the merged meshes of the static groups claimed this frame, and on their own the renderers that
+    /// just left a group.</summary>
+    void AddStaticGroups(Vector3 eye)
+    {
+        statics.Finish(frame);
+        var left = statics.Left;
+        for (int i = 0; i < left.Count; i++)
+        {
+            var (r, s) = left[i];
+            AddMesh(r, Vector3.Distance(r.bounds.center, eye), s);
+        }
+        var groups = statics.Visible;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var gpu = meshes.Get(g.Mesh, frame);
+            float dist = Vector3.Distance(g.Bounds.center, eye);
+            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, g.Material, Matrix4x4.Identity, OpaqueOrder(g.Bounds, dist));
+        }
+    }
+
+    /// <summary>Puts ground after every other opaque thing; see OpaqueOrder.</summary>
+    const float GroundOrder = 1e6f;
+    /// <summary>Metres of order added per metre of a ground piece's height, so thin pieces go before bumpy ones.</summary>
+    const float ReliefWeight = 8f;
+
+    /// <summary>
+    /// Sort key of the opaque pass: near to far, so hidden pixels fail the depth test before they are shaded. Ground
+    /// (wide flat pieces: terrain, roads) comes after everything else, because things stand on it and cover it far more
+    /// often than it covers them; and among ground, thin pieces before bumpy ones, like a road before the terrain it
+    /// lies on. Software OpenGL pays for every pixel shaded twice.
+    /// </summary>
+    static float OpaqueOrder(in Bounds b, float dist)
+    {
+        var e = b.extents;
+        float wide = MathF.Max(e.X, e.Z);
+        bool ground = wide > 4f && e.Y < 0.25f * wide;
+        return ground ? GroundOrder + dist + e.Y * ReliefWeight : dist;
+    }
+
+    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float order)
     {
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, distance = dist };
+        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, order = order };
     }
 
     void PushDyn(int offset, int count, Tarvo.Engine.Texture2D? tex, Material? mat, Tarvo.Engine.Color tint, bool additive, bool opaquePass, float dist)
@@ -289,6 +306,7 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.EnableVertexArray(it.part.vao);
             Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
             LastDrawCalls++;
+            LastTriangles += it.part.subCount[it.sub] / 3;
         }
         Rlgl.DisableVertexArray();
     }
@@ -304,14 +322,15 @@ internal sealed unsafe partial class SceneRenderer
         lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
     }
 
-    /// <summary>Switches between alpha and additive blending. raylib flushes its batch on a change and unbinds the
-    /// shader doing so, so ours is bound again.</summary>
     void SweepTerrains()
     {
         foreach (var t in preparedTerrains.Keys)
             if (t.IsDestroyed) { preparedTerrains.Remove(t); return; }
     }
 
+    /// <summary>Switches between alpha and additive blending. On a change raylib flushes its own batch, and that
+    /// unbinds the shader (and, when the batch held anything, the vertex array and texture), so this binds our shader
+    /// again and callers bind texture and vertex array after it.</summary>
     void SetBlend(bool additive)
     {
         Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
@@ -347,6 +366,7 @@ internal sealed unsafe partial class SceneRenderer
             lit.SetSurface(d.tint, Vector2.One, unlit, 0f, false, d.texture != null);
             batch.Draw(d.offset, d.count);
             LastDrawCalls++;
+            LastTriangles += d.count / 3;
         }
         if (any) Rlgl.EnableBackfaceCulling();
     }
@@ -364,19 +384,18 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    public void Unload()
+    /// <summary>Frees the GPU resources; call before the window closes.</summary>
+    public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
         batch.Unload();
         lit.Unload();
-        Raylib.UnloadShader(sky);
-        Rlgl.UnloadVertexArray(skyVao);
-        Rlgl.UnloadVertexBuffer(skyVbo);
+        sky.Unload();
     }
 
     /// <summary>The texture cache (the UI draws pictures through it too).</summary>
-    public GpuTextureCache Textures => textures;
+    internal GpuTextureCache Textures => textures;
     /// <summary>Frames drawn.</summary>
     public int Frame => frame;
 }

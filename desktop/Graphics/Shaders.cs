@@ -3,8 +3,9 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>GLSL 330 sources. Matrices arrive in row-vector form, hence `v * M`.</summary>
 internal static class Shaders
 {
-    // Sun (Lambert) plus ambient and fog, worked out per vertex: software OpenGL pays per pixel, and directional light
-    // on flat faces or one-metre terrain cells looks the same either way.
+    // Sun (Lambert) plus ambient and fog, worked out per vertex and folded into one colour: software OpenGL pays per
+    // pixel for every interpolated value and every instruction, and directional light on flat faces or two-metre
+    // terrain cells looks the same either way.
     // fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp²), y = start, z = end, w = density. flags: x unlit, y glow, z two-sided, w textured.
     public const string LitVertex = """
         #version 330
@@ -16,6 +17,7 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -23,26 +25,24 @@ internal static class Shaders
         uniform vec4 fogParams;
         uniform vec4 flags;
         out vec2 uv;
-        out vec4 tint;
-        out vec3 lightFront;
-        out vec3 lightBack;
+        out vec4 shade;
         out float fog;
         void main()
         {
             vec3 worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
             vec3 n = normalize((vec4(vertexNormal, 0.0) * matNormal).xyz);
-            float d = dot(n, -sunDir);
-            vec3 glow = vec3(flags.y);
-            lightFront = flags.x > 0.5 ? vec3(1.0) + glow : ambient + sunColor * max(d, 0.0) + glow;
-            lightBack = flags.x > 0.5 ? vec3(1.0) + glow : ambient + sunColor * max(-d, 0.0) + glow;
-            float dist = length(worldPos - cameraPos);
+            vec3 toEye = cameraPos - worldPos;
+            // Two-sided faces are lit on the side the eye sees, as the face's winding would tell per pixel.
+            if (flags.z > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            vec3 light = flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            shade = colDiffuse * vertexColor * vec4(light + vec3(flags.y), 1.0);
+            float dist = length(toEye);
             float f = 0.0;
             if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
             else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
             else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
             fog = f;
             uv = vertexTexCoord * uvScale;
-            tint = vertexColor;
             gl_Position = vec4(vertexPosition, 1.0) * mvp;
         }
         """;
@@ -50,52 +50,43 @@ internal static class Shaders
     public const string LitFragment = """
         #version 330
         in vec2 uv;
-        in vec4 tint;
-        in vec3 lightFront;
-        in vec3 lightBack;
+        in vec4 shade;
         in float fog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec4 flags;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * tint;
+            vec4 c = shade;
             // Untextured surfaces skip the sample: software OpenGL pays for every one.
-            if (flags.w > 0.5) base *= texture(texture0, uv);
-            vec3 light = (flags.z > 0.5 && !gl_FrontFacing) ? lightBack : lightFront;
-            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+            if (flags.w > 0.5) c *= texture(texture0, uv);
+            finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
+            if (flags.y < -0.5) finalColor = vec4(1.0/16.0, 1.0/16.0, 1.0/16.0, 1.0);
         }
         """;
 
+    // The sky: colours come with the grid's corners (SkyGradient), on the far plane so that drawn after opaque things
+    // it only shades pixels nothing covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        in vec4 vertexColor;
+        out vec3 colour;
         void main()
         {
-            ndc = vertexPosition.xy;
-            // On the far plane: drawn after opaque things, it only shades pixels nothing covered.
+            colour = vertexColor.rgb;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec2 tanHalf;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
+        in vec3 colour;
         out vec4 finalColor;
         void main()
         {
-            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
-            float t = pow(clamp(dir.y, 0.0, 1.0), 0.55);
-            finalColor = vec4(mix(skyHorizon, skyTop, t), 1.0);
+            finalColor = vec4(colour, 1.0);
         }
         """;
 

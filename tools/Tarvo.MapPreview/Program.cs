@@ -1,8 +1,9 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using Tarvo.Content;
 using Tarvo.Content.Maps;
+using Tarvo.Desktop;
+using Tarvo.Desktop.Graphics;
 using Tarvo.Engine;
 using Tarvo.Game;
 
@@ -44,7 +45,7 @@ public static class Program
         Raylib.InitWindow(1280, 720, "Map preview");
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
-        var renderer = DesktopRenderer.Create();
+        var renderer = new SceneRenderer();
         var host = new GameHost();
         try
         {
@@ -70,10 +71,7 @@ public static class Program
                 Raylib.BeginDrawing();
                 renderer.Render(Screen.width, Screen.height);
                 string file = Path.Combine(outDir, $"{sceneName}_{view.Name}.png");
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, file);
-                Raylib.UnloadImage(image);
+                Screenshot.Write(file);
                 Raylib.EndDrawing();
                 Console.WriteLine("wrote " + file);
                 if (measure > 0 && view.Name != "overview") Measure(host, renderer, view.Name, measure);
@@ -82,14 +80,14 @@ public static class Program
         }
         finally
         {
-            renderer.Unload();
+            renderer.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
     /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints median and 99th percentile.</summary>
-    static void Measure(GameHost host, DesktopRenderer renderer, string name, int frames)
+    static void Measure(GameHost host, SceneRenderer renderer, string name, int frames)
     {
         var ms = new double[frames];
         var watch = new System.Diagnostics.Stopwatch();
@@ -104,7 +102,7 @@ public static class Program
         }
         Array.Sort(ms);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.DrawCalls}"));
+            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.LastDrawCalls}"));
     }
 }
 
@@ -186,35 +184,4 @@ public static class SceneSetup
             if (parent.GetChild(i).name.StartsWith(prefix)) return parent.GetChild(i).gameObject;
         return null;
     }
-}
-
-/// <summary>The desktop program's scene renderer, reached by reflection because the desktop keeps it internal.</summary>
-public sealed class DesktopRenderer
-{
-    readonly object renderer;
-    readonly MethodInfo render, unload;
-
-    DesktopRenderer(object renderer)
-    {
-        this.renderer = renderer;
-        var t = renderer.GetType();
-        render = t.GetMethod("Render")!;
-        unload = t.GetMethod("Unload")!;
-    }
-
-    /// <summary>Makes the renderer; the window must be open.</summary>
-    public static DesktopRenderer Create()
-    {
-        var type = typeof(Tarvo.Desktop.Program).Assembly.GetType("Tarvo.Desktop.Graphics.SceneRenderer", throwOnError: true)!;
-        return new DesktopRenderer(Activator.CreateInstance(type, nonPublic: true)!);
-    }
-
-    /// <summary>Draws every camera's view into the current frame.</summary>
-    public void Render(int width, int height) => render.Invoke(renderer, new object[] { width, height });
-
-    /// <summary>Draw calls of the last frame.</summary>
-    public int DrawCalls => (int)renderer.GetType().GetProperty("LastDrawCalls")!.GetValue(renderer)!;
-
-    /// <summary>Frees the GPU resources.</summary>
-    public void Unload() => unload.Invoke(renderer, null);
 }

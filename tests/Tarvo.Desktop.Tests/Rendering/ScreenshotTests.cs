@@ -1,6 +1,6 @@
 using Tarvo.Content;
 
-namespace Tarvo.Desktop.Tests;
+namespace Tarvo.Desktop.Tests.Rendering;
 
 public class ScreenshotTests
 {

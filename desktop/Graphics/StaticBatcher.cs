@@ -1,0 +1,241 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Mesh = Tarvo.Engine.Mesh;
+using Material = Tarvo.Engine.Material;
+
+namespace Tarvo.Desktop.Graphics;
+
+/// <summary>
+/// Merges small meshes that keep still and share an opaque material into one world-space mesh per 32 m square of the
+/// map, so a field of props costs a few draws instead of hundreds (software OpenGL spends far more on each draw than on
+/// a small mesh's vertices). A renderer joins after it has kept its pose, mesh and material for SettleFrames drawn
+/// frames, and leaves again, drawn on its own, as soon as any of those changes or it is switched off or destroyed.
+/// A group is drawn whole whenever one of its members is visible.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    /// <summary>Drawn frames a renderer must keep still before it joins a group.</summary>
+    public const int SettleFrames = 30;
+    /// <summary>Side of the squares that group members by place, in metres.</summary>
+    public const float CellSize = 32f;
+    // Bigger meshes are few and cost little per vertex next to their draw: they stay on their own.
+    const int MaxMemberVertices = 4096;
+    // One merged mesh must fit one 16-bit index range.
+    const int MaxGroupVertices = 65535;
+
+    internal sealed class Member
+    {
+        public readonly MeshRenderer renderer;
+        public readonly int slot;
+        public Mesh mesh = null!;
+        public Material material = null!;
+        public int meshVersion, transformVersion, stillSince;
+        public Group? group;
+
+        public Member(MeshRenderer renderer, int slot) { this.renderer = renderer; this.slot = slot; }
+    }
+
+    /// <summary>The merged mesh of one material in one square.</summary>
+    public sealed class Group
+    {
+        internal readonly List<Member> members = new();
+        internal readonly (Material, int, int) key;
+        internal bool dirty;
+        internal int claimed = -1, vertices;
+
+        /// <summary>The material every member draws with.</summary>
+        public Material Material => key.Item1;
+        /// <summary>Members' geometry in world space.</summary>
+        public Mesh Mesh { get; } = new("Static batch");
+        /// <summary>World bounds of all members.</summary>
+        public Bounds Bounds { get; private set; }
+        /// <summary>Renderers in the group.</summary>
+        public int Count => members.Count;
+
+        internal Group((Material, int, int) key) { this.key = key; }
+
+        internal void Rebuild(Builder b)
+        {
+            b.Begin();
+            var box = new Bounds();
+            for (int i = 0; i < members.Count; i++)
+            {
+                var m = members[i];
+                b.Add(m.mesh, m.slot, m.renderer.transform.localToWorldMatrix);
+                if (i == 0) box = m.renderer.bounds; else box.Encapsulate(m.renderer.bounds);
+            }
+            b.Finish(Mesh);
+            Bounds = box;
+            dirty = false;
+        }
+    }
+
+    readonly Dictionary<(MeshRenderer, int), Member> members = new();
+    readonly Dictionary<(Material, int, int), Group> groups = new();
+    readonly List<Group> visible = new();
+    readonly List<(MeshRenderer, int)> left = new();
+    readonly List<(MeshRenderer, int)> stale = new();
+    readonly Builder builder = new();
+
+    /// <summary>Groups claimed this frame, rebuilt and checked by Finish.</summary>
+    public IReadOnlyList<Group> Visible => visible;
+
+    /// <summary>Renderer slots that left their group in the last Finish; the caller draws them on their own this frame.</summary>
+    public IReadOnlyList<(MeshRenderer renderer, int slot)> Left => left;
+
+    /// <summary>Starts a frame's collection.</summary>
+    public void Begin() => visible.Clear();
+
+    /// <summary>
+    /// Offers one visible renderer's sub-mesh with its (opaque) material; true when a group draws it this frame, false
+    /// when the caller must draw it itself.
+    /// </summary>
+    public bool Claim(MeshRenderer r, int slot, Mesh mesh, Material material, int frame)
+    {
+        if (mesh.isDynamic || mesh.vertexCount > MaxMemberVertices) return false;
+        if (!members.TryGetValue((r, slot), out var m))
+        {
+            m = new Member(r, slot);
+            members[(r, slot)] = m;
+            Note(m, mesh, material, frame);
+            return false;
+        }
+        if (!Unchanged(m, mesh, material))
+        {
+            Leave(m);
+            Note(m, mesh, material, frame);
+            return false;
+        }
+        if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return false;
+        var g = m.group!;
+        if (g.claimed != frame)
+        {
+            g.claimed = frame;
+            visible.Add(g);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Checks every member of this frame's groups: one that moved, changed, was switched off or destroyed leaves (see
+    /// Left). Then rebuilds the groups that changed and drops the empty ones from Visible.
+    /// </summary>
+    public void Finish(int frame)
+    {
+        left.Clear();
+        for (int i = visible.Count - 1; i >= 0; i--)
+        {
+            var g = visible[i];
+            for (int k = g.members.Count - 1; k >= 0; k--)
+            {
+                var m = g.members[k];
+                var r = m.renderer;
+                bool alive = !r.IsDestroyed && r.isActiveAndEnabled;
+                var mesh = alive ? r.DrawnMesh : null;
+                var mat = mesh != null ? Slot(r, m.slot) : null;
+                if (mesh != null && mat != null && Unchanged(m, mesh, mat)) continue;
+                Leave(m);
+                if (mesh != null && mat != null) Note(m, mesh, mat, frame);
+                else members.Remove((r, m.slot));
+                if (alive) left.Add((r, m.slot));
+            }
+            if (g.members.Count == 0) { groups.Remove(g.key); visible.RemoveAt(i); continue; }
+            if (g.dirty) g.Rebuild(builder);
+        }
+    }
+
+    /// <summary>Forgets destroyed renderers that are in no group any more (called now and then).</summary>
+    public void Sweep()
+    {
+        foreach (var (key, m) in members)
+            if (m.renderer.IsDestroyed && m.group == null) stale.Add(key);
+        foreach (var key in stale) members.Remove(key);
+        stale.Clear();
+    }
+
+    static Material? Slot(MeshRenderer r, int slot) => r.materialCount == 0 ? null : slot < r.materialCount ? r.SlotMaterial(slot) : null;
+
+    static bool Unchanged(Member m, Mesh mesh, Material material) =>
+        ReferenceEquals(m.mesh, mesh) && m.meshVersion == mesh.version && ReferenceEquals(m.material, material)
+        && m.transformVersion == m.renderer.transform.version;
+
+    static void Note(Member m, Mesh mesh, Material material, int frame)
+    {
+        m.mesh = mesh;
+        m.meshVersion = mesh.version;
+        m.material = material;
+        m.transformVersion = m.renderer.transform.version;
+        m.stillSince = frame;
+    }
+
+    bool Join(Member m)
+    {
+        var c = m.renderer.bounds.center;
+        var key = (m.material, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group(key);
+        if (g.vertices + m.mesh.vertexCount > MaxGroupVertices) return false;
+        g.members.Add(m);
+        g.vertices += m.mesh.vertexCount;
+        g.dirty = true;
+        m.group = g;
+        return true;
+    }
+
+    static void Leave(Member m)
+    {
+        var g = m.group;
+        if (g == null) return;
+        g.members.Remove(m);
+        g.vertices -= m.mesh.vertexCount;
+        g.dirty = true;
+        m.group = null;
+    }
+
+    /// <summary>Appends members' geometry, moved into world space, and fills the merged mesh.</summary>
+    internal sealed class Builder
+    {
+        readonly List<Vector3> positions = new(), normals = new();
+        readonly List<Vector2> uvs = new();
+        readonly List<Tarvo.Engine.Color> colors = new();
+        readonly List<int> indices = new();
+
+        public void Begin()
+        {
+            positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear(); indices.Clear();
+        }
+
+        public void Add(Mesh mesh, int slot, in Matrix4x4 world)
+        {
+            int first = positions.Count, n = mesh.vertexCount;
+            var v = mesh.VertexSpan;
+            var nm = mesh.NormalSpan;
+            var uv = mesh.UvSpan;
+            var col = mesh.ColorSpan;
+            var normalMatrix = GlFrame.NormalMatrix(world);
+            for (int i = 0; i < n; i++)
+            {
+                positions.Add(Vector3.Transform(v[i], world));
+                normals.Add(Vec.Normalize(Vector3.TransformNormal(nm.Length == n ? nm[i] : Vector3.UnitY, normalMatrix)));
+                uvs.Add(uv.Length == n ? uv[i] : Vector2.Zero);
+                colors.Add(col.Length == n ? col[i] : Tarvo.Engine.Color.white);
+            }
+            var (start, count) = mesh.SubMeshRange(slot);
+            var idx = mesh.IndexSpan;
+            for (int t = start; t + 2 < start + count; t += 3)
+            {
+                indices.Add(first + idx[t]); indices.Add(first + idx[t + 1]); indices.Add(first + idx[t + 2]);
+            }
+        }
+
+        public void Finish(Mesh mesh)
+        {
+            mesh.Clear();
+            mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions));
+            mesh.SetNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals));
+            mesh.SetUVs(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(uvs));
+            mesh.SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors));
+            mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), 0);
+            mesh.RecalculateBounds();
+        }
+    }
+}

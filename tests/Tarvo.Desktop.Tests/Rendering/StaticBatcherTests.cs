@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tarvo.Desktop.Graphics;
+using Tarvo.Engine;
+
+namespace Tarvo.Desktop.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    static readonly Material Stone = new("stone"), Paint = new("paint");
+
+    /// <summary>Four props: two of stone side by side, one of stone two squares away, one painted beside the first.</summary>
+    static MeshRenderer[] Props()
+    {
+        var at = new[] { new Vector3(1f, 0f, 1f), new Vector3(5f, 0f, 1f), new Vector3(1f, 0f, 2f * StaticBatcher.CellSize + 1f), new Vector3(3f, 0f, 1f) };
+        var mats = new[] { Stone, Stone, Stone, Paint };
+        var mesh = new Mesh("tri");
+        mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX });
+        mesh.SetNormals(new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ });
+        mesh.SetTriangles(new[] { 0, 1, 2 }, 0);
+        mesh.RecalculateBounds();
+        var list = new MeshRenderer[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var go = new GameObject("prop" + i);
+            go.transform.position = at[i];
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
+            list[i] = go.AddComponent<MeshRenderer>();
+            list[i].sharedMaterial = mats[i];
+        }
+        return list;
+    }
+
+    /// <summary>Offers every renderer that is switched on, as the scene renderer does with the visible ones.</summary>
+    static bool[] Frame(StaticBatcher batcher, MeshRenderer[] props, int frame)
+    {
+        batcher.Begin();
+        var claimed = new bool[props.Length];
+        for (int i = 0; i < props.Length; i++)
+            if (props[i].isActiveAndEnabled) claimed[i] = batcher.Claim(props[i], 0, props[i].meshFilter!.sharedMesh!, props[i].sharedMaterial!, frame);
+        batcher.Finish(frame);
+        return claimed;
+    }
+
+    static StaticBatcher.Group GroupOf(StaticBatcher batcher, Material mat, Vector3 near) =>
+        batcher.Visible.Single(g => g.Material == mat && g.Bounds.Contains(near));
+
+    [Fact]
+    public void StillPropsMergeByMaterialAndSquareInWorldSpace()
+    {
+        using var host = new HeadlessHost();
+        var props = Props();
+        var batcher = new StaticBatcher();
+        for (int f = 1; f <= StaticBatcher.SettleFrames; f++)
+            Assert.All(Frame(batcher, props, f), Assert.False);
+
+        Assert.All(Frame(batcher, props, StaticBatcher.SettleFrames + 1), Assert.True);
+        Assert.Equal(3, batcher.Visible.Count);
+        var near = GroupOf(batcher, Stone, new Vector3(1.5f, 0.5f, 1f));
+        Assert.Equal(2, near.Count);
+        Assert.Equal(6, near.Mesh.vertexCount);
+        Assert.Equal(6, near.Mesh.triangles.Length);
+        // The second stone prop's corners, moved to where it stands.
+        Assert.Contains(new Vector3(5f, 1f, 1f), near.Mesh.vertices);
+        Assert.Contains(new Vector3(6f, 0f, 1f), near.Mesh.vertices);
+        Assert.Equal(1, GroupOf(batcher, Paint, new Vector3(3.5f, 0.5f, 1f)).Count);
+    }
+
+    [Fact]
+    public void APropThatMovesOrIsSwitchedOffLeavesItsGroup()
+    {
+        using var host = new HeadlessHost();
+        var props = Props();
+        var batcher = new StaticBatcher();
+        int f = 1;
+        for (; f <= StaticBatcher.SettleFrames + 1; f++) Frame(batcher, props, f);
+
+        // Moved: drawn on its own again at once, and the merged mesh no longer holds it.
+        props[1].transform.position += new Vector3(0f, 0f, 0.5f);
+        var claimed = Frame(batcher, props, f++);
+        Assert.False(claimed[1]);
+        Assert.True(claimed[0]);
+        var near = GroupOf(batcher, Stone, new Vector3(1.5f, 0.5f, 1f));
+        Assert.Equal(1, near.Count);
+        Assert.Equal(3, near.Mesh.vertexCount);
+
+        // Kept still again, it joins again.
+        for (int k = 0; k < StaticBatcher.SettleFrames; k++) Frame(batcher, props, f++);
+        Assert.True(Frame(batcher, props, f++)[1]);
+        Assert.Equal(2, GroupOf(batcher, Stone, new Vector3(1.5f, 0.5f, 1f)).Count);
+
+        // Switched off: gone from the merged mesh, and not handed back to be drawn.
+        props[0].gameObject.SetActive(false);
+        Frame(batcher, props, f++);
+        near = GroupOf(batcher, Stone, new Vector3(5.5f, 0.5f, 1.5f));
+        Assert.Equal(1, near.Count);
+        Assert.Empty(batcher.Left);
+    }
+}
