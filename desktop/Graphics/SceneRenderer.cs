@@ -64,11 +64,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GPU in the last frame.</summary>
     public int LastTriangles { get; private set; }
 
-    /// <summary>Loads the shaders and buffers; the window (and its GL context) must be open.</summary>
-    public SceneRenderer()
-    {
-    }
-
     /// <summary>Draws every enabled camera's view into the current frame buffer.</summary>
     public void Render(int width, int height)
     {

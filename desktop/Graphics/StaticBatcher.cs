@@ -8,13 +8,13 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>
 /// Merges small meshes that keep still and share an opaque material into one world-space mesh per 32 m square of the
 /// map, so a field of props costs a few draws instead of hundreds (software OpenGL spends far more on each draw than on
-/// a small mesh's vertices). A renderer joins after it has kept its pose, mesh and material for SettleFrames drawn
+/// a small mesh's vertices). A renderer joins after it has kept its pose, mesh and material for SettleFrames
 /// frames, and leaves again, drawn on its own, as soon as any of those changes or it is switched off or destroyed.
 /// A group is drawn whole whenever one of its members is visible.
 /// </summary>
 internal sealed class StaticBatcher
 {
-    /// <summary>Drawn frames a renderer must keep still before it joins a group.</summary>
+    /// <summary>Frames a renderer must keep still before it joins a group.</summary>
     public const int SettleFrames = 30;
     /// <summary>Side of the squares that group members by place, in metres.</summary>
     public const float CellSize = 32f;
@@ -35,11 +35,11 @@ internal sealed class StaticBatcher
         public Member(MeshRenderer renderer, int slot) { this.renderer = renderer; this.slot = slot; }
     }
 
-    /// <summary>The merged mesh of one material in one square.</summary>
+    /// <summary>The merged mesh of one material and layer in one square.</summary>
     public sealed class Group
     {
         internal readonly List<Member> members = new();
-        internal readonly (Material, int, int) key;
+        internal readonly (Material, int, int, int) key;
         internal bool dirty;
         internal int claimed = -1, vertices;
 
@@ -52,7 +52,7 @@ internal sealed class StaticBatcher
         /// <summary>Renderers in the group.</summary>
         public int Count => members.Count;
 
-        internal Group((Material, int, int) key) { this.key = key; }
+        internal Group((Material, int, int, int) key) { this.key = key; }
 
         internal void Rebuild(Builder b)
         {
@@ -71,20 +71,25 @@ internal sealed class StaticBatcher
     }
 
     readonly Dictionary<(MeshRenderer, int), Member> members = new();
-    readonly Dictionary<(Material, int, int), Group> groups = new();
+    readonly Dictionary<(Material, int, int, int), Group> groups = new();
     readonly List<Group> visible = new();
     readonly List<(MeshRenderer, int)> left = new();
     readonly List<(MeshRenderer, int)> stale = new();
     readonly Builder builder = new();
+    int pass;
 
-    /// <summary>Groups claimed this frame, rebuilt and checked by Finish.</summary>
+    /// <summary>Groups claimed in this view, checked and rebuilt by Finish.</summary>
     public IReadOnlyList<Group> Visible => visible;
 
     /// <summary>Renderer slots that left their group in the last Finish; the caller draws them on their own this frame.</summary>
     public IReadOnlyList<(MeshRenderer renderer, int slot)> Left => left;
 
-    /// <summary>Starts a frame's collection.</summary>
-    public void Begin() => visible.Clear();
+    /// <summary>Starts collecting one camera's view.</summary>
+    public void Begin()
+    {
+        visible.Clear();
+        pass++;
+    }
 
     /// <summary>
     /// Offers one visible renderer's sub-mesh with its (opaque) material; true when a group draws it this frame, false
@@ -108,9 +113,9 @@ internal sealed class StaticBatcher
         }
         if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return false;
         var g = m.group!;
-        if (g.claimed != frame)
+        if (g.claimed != pass)
         {
-            g.claimed = frame;
+            g.claimed = pass;
             visible.Add(g);
         }
         return true;
@@ -171,7 +176,8 @@ internal sealed class StaticBatcher
     bool Join(Member m)
     {
         var c = m.renderer.bounds.center;
-        var key = (m.material, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        // The layer is part of the key: a camera that does not draw a layer must not get its members with a group.
+        var key = (m.material, m.renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
         if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group(key);
         if (g.vertices + m.mesh.vertexCount > MaxGroupVertices) return false;
         g.members.Add(m);

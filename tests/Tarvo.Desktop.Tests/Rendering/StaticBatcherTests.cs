@@ -63,6 +63,10 @@ public class StaticBatcherTests
         Assert.Contains(new Vector3(5f, 1f, 1f), near.Mesh.vertices);
         Assert.Contains(new Vector3(6f, 0f, 1f), near.Mesh.vertices);
         Assert.Equal(1, GroupOf(batcher, Paint, new Vector3(3.5f, 0.5f, 1f)).Count);
+
+        // A second camera in the same frame gets the same groups.
+        Assert.All(Frame(batcher, props, StaticBatcher.SettleFrames + 1), Assert.True);
+        Assert.Equal(3, batcher.Visible.Count);
     }
 
     [Fact]
