@@ -19,7 +19,6 @@ public static class DesktopInput
     static readonly TouchTracker fingers = new();
     static readonly TiltEmulator tilt = new();
     static readonly KeyAxis horizontal = new(), vertical = new();
-    static readonly ControlBindings bindings = new(DesktopBindings.Table);
     static readonly (KeyCode ours, KeyboardKey raylib)[] keys = KeyTable();
     static bool started;
 
@@ -37,7 +36,6 @@ public static class DesktopInput
         SampleMouseAndTouches();
         SampleGamepad();
         SampleAxes(dt);
-        bindings.Apply();
     }
 
     static void SampleMouseAndTouches()

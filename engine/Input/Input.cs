@@ -108,7 +108,6 @@ public static class Input
             touches.Clear(); held.Clear(); heldLastFrame.Clear(); axes.Clear();
             acceleration = Vector3.Zero; accelerometerAvailable = false; mousePosition = Vector2.Zero; mouseScrollDelta = 0f;
             Array.Clear(padButtons); Array.Clear(padAxes);
-            VirtualControls.Reset();
         }
     }
 }
