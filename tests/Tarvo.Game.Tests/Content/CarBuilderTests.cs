@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Support;
 using System.Numerics;
 using Tarvo.Content.Cars;
 using Tarvo.Engine;
@@ -21,7 +22,7 @@ public class CarBuilderTests
     [Theory, MemberData(nameof(Models))]
     public void Every_model_has_its_markers_wheels_and_lights(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         var car = LoadCar(host, number, active: true);
         var root = car.Root.transform;
 
@@ -47,7 +48,7 @@ public class CarBuilderTests
     [Theory, MemberData(nameof(Models))]
     public void Paint_table_has_a_fast_and_a_high_material_for_each_of_four_paint_indices(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         var table = LoadCar(host, number, active: false).Paint;
 
         Assert.Equal(4, table.Paints.Length);
@@ -71,7 +72,7 @@ public class CarBuilderTests
     [Fact]
     public void Cars_are_built_inactive_unless_asked()
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         BuiltCar? off = null, on = null;
         SceneManager.Register("CarTest", () =>
         {

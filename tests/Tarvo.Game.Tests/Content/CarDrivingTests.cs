@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Support;
 using System.Numerics;
 using Tarvo.Content;
 using Tarvo.Content.Cars;
@@ -28,7 +29,7 @@ public class CarDrivingTests
     [Theory, MemberData(nameof(Models))]
     public void The_controller_takes_the_models_wheels_engine_and_gears(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         var car = Flat(host, number);
         var model = car.Model;
         var c = car.Controller;
@@ -69,7 +70,7 @@ public class CarDrivingTests
     [Theory, MemberData(nameof(Models))]
     public void The_driving_controller_carries_the_models_tuning(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         var car = Flat(host, number);
         var t = car.Model.Tuning;
         var input = car.Input;
@@ -89,7 +90,7 @@ public class CarDrivingTests
     [Fact]
     public void Wheel_meshes_turn_with_the_steering_and_roll_with_the_car()
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         var car = Flat(host, 2);
         // The test turns the wheel itself, so the driving controller must not write the inputs.
         car.Input.enabled = false;

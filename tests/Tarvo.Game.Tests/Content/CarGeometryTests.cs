@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Support;
 using System.Numerics;
 using Tarvo.Content.Cars;
 

@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Support;
 using System.Numerics;
 using Tarvo.Content.Cars;
 using Tarvo.Engine;
@@ -11,7 +12,7 @@ public class CarPhysicsTests
     [Theory, MemberData(nameof(Models))]
     public void Every_model_settles_on_flat_ground_on_all_four_wheels(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         BuiltCar? car = null;
         SceneManager.Register("Flat", () =>
         {
@@ -38,7 +39,7 @@ public class CarPhysicsTests
     [Theory, MemberData(nameof(Models))]
     public void Body_collider_and_wheels_carry_the_tags_props_look_for(int number)
     {
-        using var host = new HeadlessHost();
+        using var host = FreshGame.Host();
         BuiltCar? car = null;
         SceneManager.Register("Tags", () => car = CarBuilder.Build(CarCatalogue.Get(number), Vector3.Zero, Quaternion.Identity, active: true));
         host.Load("Tags");

@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Support;
 using System.Numerics;
 using Tarvo.Content.Maps;
 using Tarvo.Engine;
@@ -16,11 +17,7 @@ public class MapSceneTests
         return scene!;
     }
 
-    internal static void ResetGameState()
-    {
-        e.ResetToStartValues();
-        GlobalScript.ResetToStartValues();
-    }
+    internal static void ResetGameState() => FreshGame.Reset();
 
     /// <summary>What the builder leaves in the scene data, read before the scene wakes and its managers switch things on.</summary>
     static (MapScene scene, bool[] worldsOn, bool[] carsOn, bool[] companionsOn) BuildOnly(HeadlessHost host)

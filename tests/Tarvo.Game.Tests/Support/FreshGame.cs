@@ -1,0 +1,20 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Game.Tests.Support;
+
+/// <summary>The game's static state back to a first start, so no earlier test's flags leak in.</summary>
+static class FreshGame
+{
+    public static void Reset()
+    {
+        e.ResetToStartValues();
+        GlobalScript.ResetToStartValues();
+    }
+
+    /// <summary>A headless host over freshly reset game state.</summary>
+    public static HeadlessHost Host()
+    {
+        Reset();
+        return new HeadlessHost();
+    }
+}
