@@ -115,6 +115,15 @@ public partial class GlobalScript
     public static void SaveHighScore()
         => SaveGuarded(iHighScore, "iHighScore", "iHSData100", "iHSData200", "iHSData300", out iHSData100, out iHSData200, out iHSData300);
 
+    /// <summary>Pays gold earned on the road: shows the gold text, adds to the balance and the level's total, saves the balance.</summary>
+    public static void EarnGold(int amount)
+    {
+        bShowGoldText = true;
+        iHighScore += amount;
+        nGoldMaxScore += amount;
+        SaveHighScore();
+    }
+
     /// <summary>Writes the engine upgrade level and its three check values (no flush).</summary>
     public static void SaveEngineLevel()
         => SaveGuarded(iEngineLevel, "iEngineLevel", "iEngineLevel100", "iEngineLevel200", "iEngineLevel300", out iEngineLevel100, out iEngineLevel200, out iEngineLevel300);

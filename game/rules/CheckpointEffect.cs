@@ -72,19 +72,10 @@ public class CheckpointEffect : Behaviour
         if (bUp) return;
         if (!other.CompareTag("Vehicle") && !other.CompareTag("Wheel")) return;
 
-        if (collisionClips.Length > 0)
-            AudioSource.PlayClipAtPoint(collisionClips[Random.Range(0, collisionClips.Length)], transform.position);
-        if (explosionFX)
-        {
-            explosionFX!.transform.position = transform.position;
-            explosionFX.Play();
-        }
+        PickupBurst.Play(collisionClips, explosionFX, transform.position);
         bUp = true;
 
-        GlobalScript.bShowGoldText = true;
-        GlobalScript.iHighScore += 10;
-        GlobalScript.nGoldMaxScore += 10;
-        GlobalScript.SaveHighScore();
+        GlobalScript.EarnGold(10);
 
         GlobalScript.iActiveWorldReadyCheckpoints += 1;
         ShowScore();

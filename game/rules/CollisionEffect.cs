@@ -176,10 +176,7 @@ public class CollisionEffect : Behaviour
         if (other.GetComponent<Rigidbody>() == null) return;
         var prop = other.GetComponent<ObjectSleep>();
         if (prop == null || prop.bScoreCount) return;
-        GlobalScript.bShowGoldText = true;
-        GlobalScript.iHighScore += PROP_GOLD;
-        GlobalScript.nGoldMaxScore += PROP_GOLD;
-        GlobalScript.SaveHighScore();
+        GlobalScript.EarnGold(PROP_GOLD);
         prop.bScoreCount = true;
     }
 

@@ -1,5 +1,4 @@
 using Tarvo.Engine;
-using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
@@ -43,18 +42,9 @@ public class TarvoGold : Behaviour
         if (bUp) return;
         if (!other.CompareTag("Vehicle") && !other.CompareTag("Wheel")) return;
 
-        if (collisionClips.Length > 0)
-            AudioSource.PlayClipAtPoint(collisionClips[Random.Range(0, collisionClips.Length)], transform.position);
-        if (explosionFX)
-        {
-            explosionFX!.transform.position = transform.position;
-            explosionFX.Play();
-        }
+        PickupBurst.Play(collisionClips, explosionFX, transform.position);
         bUp = true;
 
-        GlobalScript.bShowGoldText = true;
-        GlobalScript.iHighScore += GOLD;
-        GlobalScript.nGoldMaxScore += GOLD;
-        GlobalScript.SaveHighScore();
+        GlobalScript.EarnGold(GOLD);
     }
 }
