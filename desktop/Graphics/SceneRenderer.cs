@@ -116,7 +116,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(1, height);
         var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
         Clear(cam);
-        Collect(cam, eye, rot);
+        Collect(cam, eye, rot, QualityPreset.ErrorPerMetre(quality.terrainPixelError, height, cam.fieldOfView));
         if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, rot, aspect);
         batch.Upload();
 
@@ -162,7 +162,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
 
-    void Collect(Camera cam, Vector3 eye, Quaternion rot)
+    void Collect(Camera cam, Vector3 eye, Quaternion rot, float terrainErrorPerMetre)
     {
         opaqueCount = transparentCount = overlayCount = dynCount = 0;
         batch.Clear();
@@ -193,9 +193,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (terrain.IsDestroyed) continue;
             Prepare(terrain);
             var box = terrain.ChunkBounds(k);
-            // Distance to the nearest point of the chunk, so the chunk under the camera is always at full detail.
+            // Distance to the nearest point of the chunk: its error can show no bigger than there.
             float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
-            var gpu = meshes.Get(terrain.ChunkMesh(k, QualityPreset.TerrainLevel(dist, quality.terrainDetailDistance)), frame);
+            var gpu = meshes.Get(terrain.ChunkMesh(k, terrain.ChunkLevel(k, dist, terrainErrorPerMetre)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
             var mat = terrain.materialTemplate ?? terrainMaterial;
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight);
