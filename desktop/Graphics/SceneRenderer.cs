@@ -52,7 +52,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     Camera[] cameras = new Camera[4];
     MeshItem[] opaque = new MeshItem[256], transparent = new MeshItem[64], overlay = new MeshItem[16];
     DynItem[] dyn = new DynItem[64];
-    int opaqueCount, transparentCount, overlayCount, dynCount;
+    int opaqueCount, transparentCount, overlayCount, dynCount, unflushed;
     Material? lastMaterial;
     int frame;
     QualityPreset quality;
@@ -125,8 +125,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         lit.Begin(eye, quality.fog);
         lastMaterial = null;
         Rlgl.DisableColorBlend();
+        unflushed = 0;
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
+        GlFlush.Now();
         if (cam.clearFlags == CameraClearFlags.Skybox)
         {
             sky.Draw(batch);
@@ -259,6 +261,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Triangles sent between flushes (see GlFlush): enough that each flush is worth its overhead.</summary>
+    const int FlushTriangles = 4000;
+
     /// <summary>Puts ground after every other opaque thing; see OpaqueOrder.</summary>
     const float GroundOrder = 1e6f;
     /// <summary>Metres of order added per metre of a ground piece's height, so thin pieces go before bumpy ones.</summary>
@@ -301,7 +306,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.EnableVertexArray(it.part.vao);
             Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
             LastDrawCalls++;
-            LastTriangles += it.part.subCount[it.sub] / 3;
+            int tris = it.part.subCount[it.sub] / 3;
+            LastTriangles += tris;
+            unflushed += tris;
+            if (unflushed >= FlushTriangles)
+            {
+                GlFlush.Now();
+                unflushed = 0;
+            }
         }
         Rlgl.DisableVertexArray();
     }
