@@ -72,6 +72,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = LastTriangles = 0;
         Rlgl.DrawRenderBatchActive();
+        if (frame % ScanFrames == 0) ScanStatics();
         int n = SortCameras();
         if (n == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < n; i++)
@@ -206,6 +207,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         transparent.AsSpan(0, transparentCount).Sort(FarFirst);
         overlay.AsSpan(0, overlayCount).Sort(FarFirst);
         dyn.AsSpan(0, dynCount).Sort(DynFarFirst);
+    }
+
+    /// <summary>Frames between looks at every renderer for static groups (see StaticBatcher.Scan).</summary>
+    const int ScanFrames = 10;
+
+    void ScanStatics()
+    {
+        statics.Scan(frame);
+        var rebuilt = statics.Rebuilt;
+        for (int i = 0; i < rebuilt.Count; i++) meshes.Get(rebuilt[i].Mesh, frame);
     }
 
     /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so

@@ -9,9 +9,10 @@ namespace Tarvo.Desktop.Graphics;
 /// Merges small meshes that keep still and share an opaque material into one world-space mesh per 32 m square of the
 /// map, so a field of props costs a few draws instead of hundreds (software OpenGL spends far more on each draw than on
 /// a small mesh's vertices). Plain materials (lit, one-sided, untextured, no glow) differ only in colour: theirs is
-/// baked into the vertex colours, so all of them in a square share one merged mesh. A renderer joins after it has kept its pose, mesh and material for SettleFrames
-/// frames, and leaves again, drawn on its own, as soon as any of those changes or it is switched off or destroyed.
-/// A group is drawn whole whenever one of its members is visible.
+/// baked into the vertex colours, so all of them in a square share one merged mesh. A renderer joins (found by Scan, or
+/// when seen) after it has kept its pose, mesh and material for SettleFrames frames, and leaves again, drawn on its own,
+/// as soon as any of those changes or it is switched off or destroyed. A group is drawn whole whenever one of its
+/// members is visible.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -74,7 +75,7 @@ internal sealed class StaticBatcher
 
     readonly Dictionary<(MeshRenderer, int), Member> members = new();
     readonly Dictionary<(Material, int, int, int), Group> groups = new();
-    readonly List<Group> visible = new();
+    readonly List<Group> visible = new(), rebuilt = new();
     readonly List<(MeshRenderer, int)> left = new();
     readonly List<(MeshRenderer, int)> stale = new();
     readonly Builder builder = new();
@@ -99,28 +100,67 @@ internal sealed class StaticBatcher
     /// </summary>
     public bool Claim(MeshRenderer r, int slot, Mesh mesh, Material material, int frame)
     {
-        if (mesh.isDynamic || mesh.vertexCount > MaxMemberVertices) return false;
-        if (!members.TryGetValue((r, slot), out var m))
-        {
-            m = new Member(r, slot);
-            members[(r, slot)] = m;
-            Note(m, mesh, material, frame);
-            return false;
-        }
-        if (!Unchanged(m, mesh, material))
-        {
-            Leave(m);
-            Note(m, mesh, material, frame);
-            return false;
-        }
-        if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return false;
-        var g = m.group!;
+        var g = Track(r, slot, mesh, material, frame);
+        if (g == null) return false;
         if (g.claimed != pass)
         {
             g.claimed = pass;
             visible.Add(g);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Looks at every mesh renderer, seen or not, and lets the still ones join their square's group; then builds the
+    /// groups that changed (see Rebuilt). So a group is whole before the camera first turns to it, rather than rebuilt
+    /// and uploaded again for each prop as it comes into view. Call it now and then (every few frames).
+    /// </summary>
+    public void Scan(int frame)
+    {
+        rebuilt.Clear();
+        var all = Renderer.all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer r || !r.isActiveAndEnabled) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            int slots = Math.Min(r.materialCount, mesh.subMeshCount);
+            for (int s = 0; s < slots; s++)
+            {
+                var mat = r.SlotMaterial(s);
+                if (mat != null && !mat.transparent && !mat.overlay && mesh.SubMeshRange(s).count > 0) Track(r, s, mesh, mat, frame);
+            }
+        }
+        foreach (var g in groups.Values)
+            if (g.dirty)
+            {
+                g.Rebuild(builder);
+                rebuilt.Add(g);
+            }
+    }
+
+    /// <summary>Groups built by the last Scan, for the caller to upload.</summary>
+    public IReadOnlyList<Group> Rebuilt => rebuilt;
+
+    /// <summary>Notes a renderer slot's state; its group when it is in one (joining one once it has kept still), else null.</summary>
+    Group? Track(MeshRenderer r, int slot, Mesh mesh, Material material, int frame)
+    {
+        if (mesh.isDynamic || mesh.vertexCount > MaxMemberVertices) return null;
+        if (!members.TryGetValue((r, slot), out var m))
+        {
+            m = new Member(r, slot);
+            members[(r, slot)] = m;
+            Note(m, mesh, material, frame);
+            return null;
+        }
+        if (!Unchanged(m, mesh, material))
+        {
+            Leave(m);
+            Note(m, mesh, material, frame);
+            return null;
+        }
+        if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return null;
+        return m.group;
     }
 
     /// <summary>

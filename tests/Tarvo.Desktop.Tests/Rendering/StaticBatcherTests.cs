@@ -121,4 +121,29 @@ public class StaticBatcherTests
         Assert.Equal(2, near.Count);
         Assert.Empty(batcher.Left);
     }
+
+    [Fact]
+    public void ScanGroupsStillPropsBeforeAnyIsSeen()
+    {
+        using var host = new HeadlessHost();
+        var props = Props();
+        var batcher = new StaticBatcher();
+        batcher.Scan(1);
+        Assert.Empty(batcher.Rebuilt);
+        int f = 1 + StaticBatcher.SettleFrames;
+        batcher.Scan(f);
+        Assert.Equal(3, batcher.Rebuilt.Count);
+
+        // The first sight of one prop finds its group whole and built: nothing to rebuild as the others come into view.
+        batcher.Begin();
+        Assert.True(batcher.Claim(props[1], 0, props[1].meshFilter!.sharedMesh!, Stone, f));
+        batcher.Finish(f);
+        var near = Assert.Single(batcher.Visible);
+        Assert.Equal(3, near.Count);
+        int version = near.Mesh.version;
+        Frame(batcher, props, f + 1);
+        Assert.Equal(version, near.Mesh.version);
+        batcher.Scan(f + 2);
+        Assert.Empty(batcher.Rebuilt);
+    }
 }
