@@ -56,6 +56,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     Material? lastMaterial;
     int frame;
     QualityPreset quality;
+    // The view being collected: its eye and the height error per metre of distance that may show.
+    Vector3 eye;
+    float errorPerMetre;
 
     /// <summary>Mesh uploads so far.</summary>
     public int MeshUploads => meshes.Uploads;
@@ -165,8 +168,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
 
-    void Collect(Camera cam, Vector3 eye, Quaternion rot, float terrainErrorPerMetre)
+    void Collect(Camera cam, Vector3 eye, Quaternion rot, float heightErrorPerMetre)
     {
+        this.eye = eye;
+        errorPerMetre = heightErrorPerMetre;
         opaqueCount = transparentCount = overlayCount = dynCount = 0;
         batch.Clear();
         statics.Begin();
@@ -198,7 +203,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var box = terrain.ChunkBounds(k);
             // Distance to the nearest point of the chunk: its error can show no bigger than there.
             float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
-            var gpu = meshes.Get(terrain.ChunkMesh(k, terrain.ChunkLevel(k, dist, terrainErrorPerMetre)), frame);
+            var gpu = meshes.Get(terrain.ChunkMesh(k, terrain.ChunkLevel(k, dist, errorPerMetre)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
             var mat = terrain.materialTemplate ?? terrainMaterial;
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight);
@@ -233,7 +238,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// the static batcher instead.</summary>
     void AddMesh(MeshRenderer r, float dist, int slot = -1)
     {
-        var mesh = r.DrawnMesh;
+        var b = r.bounds;
+        // Levels of detail are judged at the nearest point of the bounds, as terrain chunks are.
+        bool detailed = r.meshFilter?.lods != null;
+        var mesh = detailed ? r.LodMesh(Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye) * errorPerMetre) : r.DrawnMesh;
         if (mesh == null || mesh.vertexCount == 0) return;
         var gpu = meshes.Get(mesh, frame);
         var model = r.transform.localToWorldMatrix;
@@ -246,7 +254,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
-                else if (slots == 0 || !statics.Claim(r, s, mesh, mat, frame))
+                else if (slots == 0 || detailed || !statics.Claim(r, s, mesh, mat, frame))
                     Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
             }
     }

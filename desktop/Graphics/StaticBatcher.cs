@@ -121,7 +121,8 @@ internal sealed class StaticBatcher
         var all = Renderer.all;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer r || !r.isActiveAndEnabled) continue;
+            // Renderers with levels of detail change mesh with distance: they are drawn on their own.
+            if (all[i] is not MeshRenderer r || !r.isActiveAndEnabled || r.meshFilter?.lods != null) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.vertexCount == 0) continue;
             int slots = Math.Min(r.materialCount, mesh.subMeshCount);
