@@ -27,16 +27,16 @@ public static class RenderBench
             return 1;
         }
         string dll = Path.Combine(root, "desktop", "bin", "Release", "net10.0", "Tarvo.Desktop.dll");
-        Console.WriteLine("| scene | quality | frames | fps | median ms | p99 ms | engine ms | draws | bytes/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| scene | quality | frames | fps | median ms | p99 ms | engine ms | draws | triangles | bytes/frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var scene in Scenes)
             foreach (int quality in new[] { 1, 3 })
             {
                 string cmd = $"-a -s \"-screen 0 1280x720x24\" dotnet \"{dll}\" --scene {scene} --quality {quality} --measure-frames {frames}";
                 if (Exec(xvfb, cmd, out var output) != 0) { Console.Error.WriteLine(output); return 1; }
-                var m = Regex.Match(output, @"MEASURE scene=(\S+) frames=(\d+) fps=(\S+) median_ms=(\S+) p99_ms=(\S+) engine_median_ms=(\S+) draws=(\d+) mesh_uploads=\d+ bytes_per_frame=(\S+)");
+                var m = Regex.Match(output, @"MEASURE scene=(\S+) frames=(\d+) fps=(\S+) median_ms=(\S+) p99_ms=(\S+) engine_median_ms=(\S+) draws=(\d+) mesh_uploads=\d+ bytes_per_frame=(\S+) triangles=(\d+)");
                 if (!m.Success) { Console.Error.WriteLine(output); return 1; }
-                Console.WriteLine($"| {scene} | {quality} | {m.Groups[2]} | {m.Groups[3]} | {m.Groups[4]} | {m.Groups[5]} | {m.Groups[6]} | {m.Groups[7]} | {m.Groups[8]} |");
+                Console.WriteLine($"| {scene} | {quality} | {m.Groups[2]} | {m.Groups[3]} | {m.Groups[4]} | {m.Groups[5]} | {m.Groups[6]} | {m.Groups[7]} | {m.Groups[9]} | {m.Groups[8]} |");
             }
         return 0;
     }

@@ -50,6 +50,6 @@ internal sealed class FrameStopwatch
         var sim = (double[])simulation.Clone();
         Array.Sort(sim);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} mesh_uploads={renderer.MeshUploads - uploadsAtStart} bytes_per_frame={allocated / (double)count:0.0}");
+            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} mesh_uploads={renderer.MeshUploads - uploadsAtStart} bytes_per_frame={allocated / (double)count:0.0} triangles={renderer.LastTriangles}");
     }
 }

@@ -120,6 +120,12 @@ public static class MapBuilder
             go.transform.position = c.Corner;
             var tex = ProceduralAssets.ToTexture(c.Texture, TextureWrapMode.Clamp);
             Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), ProceduralAssets.Material(go.name, Color.white, tex));
+            if (c.Lods.Count > 0)
+            {
+                var lods = new MeshLod[c.Lods.Count];
+                for (int k = 0; k < lods.Length; k++) lods[k] = new MeshLod(ProceduralAssets.ToMesh(go.name + "_lod" + (k + 1), c.Lods[k].Mesh), c.Lods[k].Error);
+                go.GetComponent<MeshFilter>()!.lods = lods;
+            }
             Collide(go, c.Collision, surface);
         }
     }

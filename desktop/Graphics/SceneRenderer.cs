@@ -52,10 +52,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     Camera[] cameras = new Camera[4];
     MeshItem[] opaque = new MeshItem[256], transparent = new MeshItem[64], overlay = new MeshItem[16];
     DynItem[] dyn = new DynItem[64];
-    int opaqueCount, transparentCount, overlayCount, dynCount;
+    int opaqueCount, transparentCount, overlayCount, dynCount, unflushed;
     Material? lastMaterial;
     int frame;
     QualityPreset quality;
+    // The view being collected: its eye and the height error per metre of distance that may show.
+    Vector3 eye;
+    float errorPerMetre;
 
     /// <summary>Mesh uploads so far.</summary>
     public int MeshUploads => meshes.Uploads;
@@ -72,6 +75,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = LastTriangles = 0;
         Rlgl.DrawRenderBatchActive();
+        if (frame % ScanFrames == 0) ScanStatics();
         int n = SortCameras();
         if (n == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < n; i++)
@@ -116,7 +120,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(1, height);
         var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
         Clear(cam);
-        Collect(cam, eye, rot);
+        Collect(cam, eye, rot, QualityPreset.ErrorPerMetre(quality.terrainPixelError, height, cam.fieldOfView));
         if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, rot, aspect);
         batch.Upload();
 
@@ -125,8 +129,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         lit.Begin(eye, quality.fog);
         lastMaterial = null;
         Rlgl.DisableColorBlend();
+        unflushed = 0;
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
+        GlFlush.Now();
         if (cam.clearFlags == CameraClearFlags.Skybox)
         {
             sky.Draw(batch);
@@ -162,8 +168,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
 
-    void Collect(Camera cam, Vector3 eye, Quaternion rot)
+    void Collect(Camera cam, Vector3 eye, Quaternion rot, float heightErrorPerMetre)
     {
+        this.eye = eye;
+        errorPerMetre = heightErrorPerMetre;
         opaqueCount = transparentCount = overlayCount = dynCount = 0;
         batch.Clear();
         statics.Begin();
@@ -193,9 +201,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (terrain.IsDestroyed) continue;
             Prepare(terrain);
             var box = terrain.ChunkBounds(k);
-            // Distance to the nearest point of the chunk, so the chunk under the camera is always at full detail.
+            // Distance to the nearest point of the chunk: its error can show no bigger than there.
             float dist = Vector3.Distance(Vector3.Clamp(eye, box.min, box.max), eye);
-            var gpu = meshes.Get(terrain.ChunkMesh(k, QualityPreset.TerrainLevel(dist, quality.terrainDetailDistance)), frame);
+            var gpu = meshes.Get(terrain.ChunkMesh(k, terrain.ChunkLevel(k, dist, errorPerMetre)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
             var mat = terrain.materialTemplate ?? terrainMaterial;
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight);
@@ -204,6 +212,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         transparent.AsSpan(0, transparentCount).Sort(FarFirst);
         overlay.AsSpan(0, overlayCount).Sort(FarFirst);
         dyn.AsSpan(0, dynCount).Sort(DynFarFirst);
+    }
+
+    /// <summary>Frames between looks at every renderer for static groups (see StaticBatcher.Scan).</summary>
+    const int ScanFrames = 10;
+
+    void ScanStatics()
+    {
+        statics.Scan(frame);
+        var rebuilt = statics.Rebuilt;
+        for (int i = 0; i < rebuilt.Count; i++) meshes.Get(rebuilt[i].Mesh, frame);
     }
 
     /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so
@@ -220,7 +238,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// the static batcher instead.</summary>
     void AddMesh(MeshRenderer r, float dist, int slot = -1)
     {
-        var mesh = r.DrawnMesh;
+        var b = r.bounds;
+        // Levels of detail are judged at the nearest point of the bounds, as terrain chunks are.
+        bool detailed = r.meshFilter?.lods != null;
+        var mesh = detailed ? r.LodMesh(Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye) * errorPerMetre) : r.DrawnMesh;
         if (mesh == null || mesh.vertexCount == 0) return;
         var gpu = meshes.Get(mesh, frame);
         var model = r.transform.localToWorldMatrix;
@@ -233,7 +254,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
-                else if (slots == 0 || !statics.Claim(r, s, mesh, mat, frame))
+                else if (slots == 0 || detailed || !statics.Claim(r, s, mesh, mat, frame))
                     Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
             }
     }
@@ -258,6 +279,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, g.Material, Matrix4x4.Identity, OpaqueOrder(g.Bounds, dist));
         }
     }
+
+    /// <summary>Triangles sent between flushes (see GlFlush): enough that each flush is worth its overhead.</summary>
+    const int FlushTriangles = 4000;
 
     /// <summary>Puts ground after every other opaque thing; see OpaqueOrder.</summary>
     const float GroundOrder = 1e6f;
@@ -301,7 +325,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.EnableVertexArray(it.part.vao);
             Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
             LastDrawCalls++;
-            LastTriangles += it.part.subCount[it.sub] / 3;
+            int tris = it.part.subCount[it.sub] / 3;
+            LastTriangles += tris;
+            unflushed += tris;
+            if (unflushed >= FlushTriangles)
+            {
+                GlFlush.Now();
+                unflushed = 0;
+            }
         }
         Rlgl.DisableVertexArray();
     }

@@ -34,6 +34,7 @@ internal static class Shaders
             vec3 toEye = cameraPos - worldPos;
             // Two-sided faces are lit on the side the eye sees, as the face's winding would tell per pixel.
             if (flags.z > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            // Unlit surfaces skip the sun, not the fog: they stand in the same air as everything else.
             vec3 light = flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
             shade = colDiffuse * vertexColor * vec4(light + vec3(flags.y), 1.0);
             float dist = length(toEye);

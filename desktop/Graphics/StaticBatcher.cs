@@ -8,9 +8,11 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>
 /// Merges small meshes that keep still and share an opaque material into one world-space mesh per 32 m square of the
 /// map, so a field of props costs a few draws instead of hundreds (software OpenGL spends far more on each draw than on
-/// a small mesh's vertices). A renderer joins after it has kept its pose, mesh and material for SettleFrames
-/// frames, and leaves again, drawn on its own, as soon as any of those changes or it is switched off or destroyed.
-/// A group is drawn whole whenever one of its members is visible.
+/// a small mesh's vertices). Plain materials (lit, one-sided, untextured, no glow) differ only in colour: theirs is
+/// baked into the vertex colours, so all of them in a square share one merged mesh. A renderer joins (found by Scan, or
+/// when seen) after it has kept its pose, mesh and material for SettleFrames frames, and leaves again, drawn on its own,
+/// as soon as any of those changes or it is switched off or destroyed. A group is drawn whole whenever one of its
+/// members is visible.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -29,13 +31,14 @@ internal sealed class StaticBatcher
         public readonly int slot;
         public Mesh mesh = null!;
         public Material material = null!;
-        public int meshVersion, transformVersion, stillSince;
+        public int meshVersion, transformVersion, materialVersion, stillSince;
+        public bool baked;
         public Group? group;
 
         public Member(MeshRenderer renderer, int slot) { this.renderer = renderer; this.slot = slot; }
     }
 
-    /// <summary>The merged mesh of one material and layer in one square.</summary>
+    /// <summary>The merged mesh of one material (or of all plain ones) and layer in one square.</summary>
     public sealed class Group
     {
         internal readonly List<Member> members = new();
@@ -43,7 +46,7 @@ internal sealed class StaticBatcher
         internal bool dirty;
         internal int claimed = -1, vertices;
 
-        /// <summary>The material every member draws with.</summary>
+        /// <summary>The material the merged mesh draws with (BakedColours for plain members).</summary>
         public Material Material => key.Item1;
         /// <summary>Members' geometry in world space.</summary>
         public Mesh Mesh { get; } = new("Static batch");
@@ -61,7 +64,7 @@ internal sealed class StaticBatcher
             for (int i = 0; i < members.Count; i++)
             {
                 var m = members[i];
-                b.Add(m.mesh, m.slot, m.renderer.transform.localToWorldMatrix);
+                b.Add(m.mesh, m.slot, m.renderer.transform.localToWorldMatrix, m.baked ? m.material.color : Tarvo.Engine.Color.white);
                 if (i == 0) box = m.renderer.bounds; else box.Encapsulate(m.renderer.bounds);
             }
             b.Finish(Mesh);
@@ -72,7 +75,7 @@ internal sealed class StaticBatcher
 
     readonly Dictionary<(MeshRenderer, int), Member> members = new();
     readonly Dictionary<(Material, int, int, int), Group> groups = new();
-    readonly List<Group> visible = new();
+    readonly List<Group> visible = new(), rebuilt = new();
     readonly List<(MeshRenderer, int)> left = new();
     readonly List<(MeshRenderer, int)> stale = new();
     readonly Builder builder = new();
@@ -97,28 +100,68 @@ internal sealed class StaticBatcher
     /// </summary>
     public bool Claim(MeshRenderer r, int slot, Mesh mesh, Material material, int frame)
     {
-        if (mesh.isDynamic || mesh.vertexCount > MaxMemberVertices) return false;
-        if (!members.TryGetValue((r, slot), out var m))
-        {
-            m = new Member(r, slot);
-            members[(r, slot)] = m;
-            Note(m, mesh, material, frame);
-            return false;
-        }
-        if (!Unchanged(m, mesh, material))
-        {
-            Leave(m);
-            Note(m, mesh, material, frame);
-            return false;
-        }
-        if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return false;
-        var g = m.group!;
+        var g = Track(r, slot, mesh, material, frame);
+        if (g == null) return false;
         if (g.claimed != pass)
         {
             g.claimed = pass;
             visible.Add(g);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Looks at every mesh renderer, seen or not, and lets the still ones join their square's group; then builds the
+    /// groups that changed (see Rebuilt). So a group is whole before the camera first turns to it, rather than rebuilt
+    /// and uploaded again for each prop as it comes into view. Call it now and then (every few frames).
+    /// </summary>
+    public void Scan(int frame)
+    {
+        rebuilt.Clear();
+        var all = Renderer.all;
+        for (int i = 0; i < all.Count; i++)
+        {
+            // Renderers with levels of detail change mesh with distance: they are drawn on their own.
+            if (all[i] is not MeshRenderer r || !r.isActiveAndEnabled || r.meshFilter?.lods != null) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            int slots = Math.Min(r.materialCount, mesh.subMeshCount);
+            for (int s = 0; s < slots; s++)
+            {
+                var mat = r.SlotMaterial(s);
+                if (mat != null && !mat.transparent && !mat.overlay && mesh.SubMeshRange(s).count > 0) Track(r, s, mesh, mat, frame);
+            }
+        }
+        foreach (var g in groups.Values)
+            if (g.dirty)
+            {
+                g.Rebuild(builder);
+                rebuilt.Add(g);
+            }
+    }
+
+    /// <summary>Groups built by the last Scan, for the caller to upload.</summary>
+    public IReadOnlyList<Group> Rebuilt => rebuilt;
+
+    /// <summary>Notes a renderer slot's state; its group when it is in one (joining one once it has kept still), else null.</summary>
+    Group? Track(MeshRenderer r, int slot, Mesh mesh, Material material, int frame)
+    {
+        if (mesh.isDynamic || mesh.vertexCount > MaxMemberVertices) return null;
+        if (!members.TryGetValue((r, slot), out var m))
+        {
+            m = new Member(r, slot);
+            members[(r, slot)] = m;
+            Note(m, mesh, material, frame);
+            return null;
+        }
+        if (!Unchanged(m, mesh, material))
+        {
+            Leave(m);
+            Note(m, mesh, material, frame);
+            return null;
+        }
+        if (m.group == null && (frame - m.stillSince < SettleFrames || !Join(m))) return null;
+        return m.group;
     }
 
     /// <summary>
@@ -162,13 +205,27 @@ internal sealed class StaticBatcher
 
     static bool Unchanged(Member m, Mesh mesh, Material material) =>
         ReferenceEquals(m.mesh, mesh) && m.meshVersion == mesh.version && ReferenceEquals(m.material, material)
-        && m.transformVersion == m.renderer.transform.version;
+        && m.transformVersion == m.renderer.transform.version
+        && (m.baked ? m.materialVersion == material.version && Plain(material) : !Plain(material));
+
+    /// <summary>The material every plain member's group draws with: white, its colours in the vertices.</summary>
+    internal static readonly Material BakedColours = new("Static batch colours");
+
+    /// <summary>True for a material that draws as its colour times the lit vertex colour and nothing else, colour within 0..1.</summary>
+    static bool Plain(Material m)
+    {
+        var c = m.color;
+        return !m.transparent && !m.overlay && !m.unlit && !m.doubleSided && m.mainTexture == null
+            && c.r <= 1f && c.g <= 1f && c.b <= 1f && m.GetFloat(Material.IntensityProperty) == 0f;
+    }
 
     static void Note(Member m, Mesh mesh, Material material, int frame)
     {
         m.mesh = mesh;
         m.meshVersion = mesh.version;
         m.material = material;
+        m.materialVersion = material.version;
+        m.baked = Plain(material);
         m.transformVersion = m.renderer.transform.version;
         m.stillSince = frame;
     }
@@ -177,7 +234,7 @@ internal sealed class StaticBatcher
     {
         var c = m.renderer.bounds.center;
         // The layer is part of the key: a camera that does not draw a layer must not get its members with a group.
-        var key = (m.material, m.renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        var key = (m.baked ? BakedColours : m.material, m.renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
         if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group(key);
         if (g.vertices + m.mesh.vertexCount > MaxGroupVertices) return false;
         g.members.Add(m);
@@ -210,7 +267,7 @@ internal sealed class StaticBatcher
             positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear(); indices.Clear();
         }
 
-        public void Add(Mesh mesh, int slot, in Matrix4x4 world)
+        public void Add(Mesh mesh, int slot, in Matrix4x4 world, Tarvo.Engine.Color tint)
         {
             int first = positions.Count, n = mesh.vertexCount;
             var v = mesh.VertexSpan;
@@ -223,7 +280,7 @@ internal sealed class StaticBatcher
                 positions.Add(Vector3.Transform(v[i], world));
                 normals.Add(Vec.Normalize(Vector3.TransformNormal(nm.Length == n ? nm[i] : Vector3.UnitY, normalMatrix)));
                 uvs.Add(uv.Length == n ? uv[i] : Vector2.Zero);
-                colors.Add(col.Length == n ? col[i] : Tarvo.Engine.Color.white);
+                colors.Add(col.Length == n ? col[i] * tint : tint);
             }
             var (start, count) = mesh.SubMeshRange(slot);
             var idx = mesh.IndexSpan;

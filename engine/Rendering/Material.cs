@@ -57,7 +57,7 @@ public sealed class Material : EngineObject
     /// <summary>Both faces are drawn (leaves, flat pictures).</summary>
     public bool doubleSided { get; set; }
 
-    /// <summary>Ignores sun and fog: the colour is shown as it is (signs, full-screen pictures).</summary>
+    /// <summary>Ignores the sun: the colour is shown as it is (signs, glows, pictures), though fog still fades it with distance like everything else in the world.</summary>
     public bool unlit { get; set; }
 
     /// <summary>Drawn after the whole scene without depth test, over everything (full-screen pictures in front of the camera).</summary>

@@ -14,6 +14,17 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh drawn, or null.</summary>
     internal Mesh? DrawnMesh => meshFilter?.sharedMesh;
 
+    /// <summary>The coarsest level of detail whose error is within allowedError metres, else the full mesh (see MeshFilter.lods).</summary>
+    internal Mesh? LodMesh(float allowedError)
+    {
+        var f = meshFilter;
+        var lods = f?.lods;
+        if (lods == null) return f?.sharedMesh;
+        for (int i = lods.Length - 1; i >= 0; i--)
+            if (lods[i].error <= allowedError && lods[i].mesh != null) return lods[i].mesh;
+        return f!.sharedMesh;
+    }
+
     /// <summary>World bounding box of the mesh (empty at the object's position when there is no mesh).</summary>
     public override Bounds bounds
     {

@@ -25,6 +25,7 @@ public sealed class Terrain : Behaviour, IRegistered
     Mesh?[] chunkMeshes = Array.Empty<Mesh?>();
     int[] meshVersions = Array.Empty<int>();
     Bounds[] chunkLocalBounds = Array.Empty<Bounds>();
+    float[] chunkErrors = Array.Empty<float>(), skirtDepths = Array.Empty<float>();
     int builtVersion = -1;
 
     /// <summary>Samples along each side of the grid.</summary>
@@ -121,8 +122,8 @@ public sealed class Terrain : Behaviour, IRegistered
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
-    /// <summary>Detail levels each chunk is built at: every sample, every second, every fourth.</summary>
-    internal const int LodCount = 3;
+    /// <summary>Detail levels each chunk is built at: every sample, every second, fourth, eighth and sixteenth.</summary>
+    internal const int LodCount = 5;
 
     /// <summary>Chunks along each side.</summary>
     internal int ChunksPerSide => (res - 2) / ChunkCells + 1;
@@ -154,7 +155,26 @@ public sealed class Terrain : Behaviour, IRegistered
         return b;
     }
 
-    /// <summary>Works out each chunk's box from the heights (cheap: culling needs no meshes).</summary>
+    /// <summary>The most, in metres, that a chunk's surface at a detail level lies above or below the full-detail one.</summary>
+    internal float ChunkError(int i, int lod)
+    {
+        EnsureBounds();
+        return chunkErrors[i * LodCount + Math.Clamp(lod, 0, LodCount - 1)];
+    }
+
+    /// <summary>
+    /// The coarsest detail level of a chunk whose height error stays under errorPerMetre × distance, the error a
+    /// renderer accepts at that distance (for a limit in pixels: pixels × 2·tan(fov/2) / screen height).
+    /// </summary>
+    internal int ChunkLevel(int i, float distance, float errorPerMetre)
+    {
+        float allowed = distance * errorPerMetre;
+        int lod = LodCount - 1;
+        while (lod > 0 && ChunkError(i, lod) > allowed) lod--;
+        return lod;
+    }
+
+    /// <summary>Works out each chunk's box and per-level error from the heights (cheap: culling needs no meshes).</summary>
     void EnsureBounds()
     {
         if (builtVersion == version) return;
@@ -164,11 +184,18 @@ public sealed class Terrain : Behaviour, IRegistered
             chunkMeshes = new Mesh?[per * per * LodCount];
             meshVersions = new int[chunkMeshes.Length];
             chunkLocalBounds = new Bounds[per * per];
+            chunkErrors = new float[chunkMeshes.Length];
         }
         Array.Fill(meshVersions, -1);
+        for (int k = 0; k < chunkErrors.Length; k++)
+        {
+            int c = k / LodCount;
+            chunkErrors[k] = LevelError(c % per, c / per, 1 << (k % LodCount));
+        }
         var cell = cellSize;
-        // The coarsest level's skirt reaches deepest.
-        float skirt = SkirtDepth(1 << (LodCount - 1));
+        if (skirtDepths.Length != per * per) skirtDepths = new float[per * per];
+        for (int cz = 0; cz < per; cz++)
+            for (int cx = 0; cx < per; cx++) skirtDepths[cz * per + cx] = SkirtDepth(cx, cz);
         for (int cz = 0; cz < per; cz++)
             for (int cx = 0; cx < per; cx++)
             {
@@ -183,13 +210,58 @@ public sealed class Terrain : Behaviour, IRegistered
                         hi = MathF.Max(hi, h);
                     }
                 var b = default(Bounds);
-                b.SetMinMax(new Vector3(x0 * cell.X, lo - skirt, z0 * cell.Y), new Vector3(x1 * cell.X, hi, z1 * cell.Y));
+                b.SetMinMax(new Vector3(x0 * cell.X, lo - skirtDepths[cz * per + cx], z0 * cell.Y), new Vector3(x1 * cell.X, hi, z1 * cell.Y));
                 chunkLocalBounds[cz * per + cx] = b;
             }
         builtVersion = version;
     }
 
-    float SkirtDepth(int step) => 0.5f + step * MathF.Max(cellSize.X, cellSize.Y);
+    /// <summary>How far the chunk's samples lie from the surface of its mesh built from every step-th sample.</summary>
+    float LevelError(int cx, int cz, int step)
+    {
+        if (step == 1) return 0f;
+        int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
+        int nx = Math.Min(ChunkCells, res - 1 - x0), nz = Math.Min(ChunkCells, res - 1 - z0);
+        float worst = 0f;
+        for (int z = 0; z <= nz; z++)
+            for (int x = 0; x <= nx; x++)
+            {
+                // The coarse cell holding this sample; the last one in a row may be narrower (see BuildChunk).
+                int ax = Math.Min(x / step * step, (nx - 1) / step * step), az = Math.Min(z / step * step, (nz - 1) / step * step);
+                int bx = Math.Min(ax + step, nx), bz = Math.Min(az + step, nz);
+                float fx = (float)(x - ax) / (bx - ax), fz = (float)(z - az) / (bz - az);
+                float ha = H(ax, az), hb = H(bx, az), hc = H(ax, bz), hd = H(bx, bz);
+                // Triangles a-c-b and b-c-d: split along the b-c diagonal.
+                float coarse = fx + fz <= 1f ? ha + (hb - ha) * fx + (hc - ha) * fz : hd + (hc - hd) * (1f - fx) + (hb - hd) * (1f - fz);
+                worst = MathF.Max(worst, MathF.Abs(coarse - H(x, z)));
+            }
+        return worst;
+
+        float H(int x, int z) => heights[(z0 + z) * res + x0 + x];
+    }
+
+    /// <summary>
+    /// How far a chunk's skirts hang: below the widest gap it and a neighbour at any levels can leave between them
+    /// (each edge strays from the true one by at most its chunk's error), plus a cell to spare.
+    /// </summary>
+    float SkirtDepth(int cx, int cz)
+    {
+        int per = ChunksPerSide;
+        float own = MaxError(cx, cz), neighbour = 0f;
+        if (cx > 0) neighbour = MathF.Max(neighbour, MaxError(cx - 1, cz));
+        if (cx < per - 1) neighbour = MathF.Max(neighbour, MaxError(cx + 1, cz));
+        if (cz > 0) neighbour = MathF.Max(neighbour, MaxError(cx, cz - 1));
+        if (cz < per - 1) neighbour = MathF.Max(neighbour, MaxError(cx, cz + 1));
+        return 0.5f + MathF.Max(cellSize.X, cellSize.Y) + own + neighbour;
+    }
+
+    float MaxError(int cx, int cz)
+    {
+        int first = (cz * ChunksPerSide + cx) * LodCount;
+        float worst = 0f;
+        for (int lod = 0; lod < LodCount; lod++) worst = MathF.Max(worst, chunkErrors[first + lod]);
+        return worst;
+    }
 
     void BuildChunk(int cx, int cz, int step, Mesh mesh)
     {
@@ -216,7 +288,7 @@ public sealed class Terrain : Behaviour, IRegistered
                 tris.Add(b); tris.Add(c); tris.Add(d);
             }
         // Skirts hang from the chunk's edges so no gap shows where a neighbour is drawn at another detail level.
-        float depth = SkirtDepth(step);
+        float depth = skirtDepths[cz * ChunksPerSide + cx];
         // Each faces outwards: a seam is only seen from the lower side, where the higher chunk's skirt faces.
         Skirt(0, 1, vx, flip: false);
         Skirt((vz - 1) * vx, 1, vx, flip: true);

@@ -145,4 +145,23 @@ public class MaterialTests
         Assert.True(r.sharedMaterials[1].transparent);
         Assert.Equal(2, r.materialCount);
     }
+
+    [Theory]
+    [InlineData(0f, "full")]
+    [InlineData(0.05f, "full")]
+    [InlineData(0.1f, "half")]
+    [InlineData(0.3f, "half")]
+    [InlineData(0.4f, "quarter")]
+    [InlineData(50f, "quarter")]
+    public void TheCoarsestLevelOfDetailWithinTheAllowedErrorIsDrawn(float allowed, string expected)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("ground");
+        var filter = go.AddComponent<MeshFilter>();
+        filter.sharedMesh = new Mesh("full");
+        var r = go.AddComponent<MeshRenderer>();
+        Assert.Same(filter.sharedMesh, r.LodMesh(allowed));
+        filter.lods = new[] { new MeshLod(new Mesh("half"), 0.1f), new MeshLod(new Mesh("quarter"), 0.4f) };
+        Assert.Equal(expected, r.LodMesh(allowed)!.name);
+    }
 }

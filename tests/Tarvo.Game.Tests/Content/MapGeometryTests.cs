@@ -91,6 +91,39 @@ public class MapGeometryTests : IClassFixture<PalmBeachGeometry>
     }
 
     [Fact]
+    public void Coarser_ground_meshes_keep_every_border_vertex_and_cover_their_square()
+    {
+        float size = TerrainChunks.ChunkSize;
+        Assert.Contains(g.Chunks, c => c.Lods.Count > 0);
+        foreach (var c in g.Chunks)
+        {
+            // Where the road shapes the ground the road lies on it: always full detail there.
+            if (ReferenceEquals(c.Collision, c.Mesh)) Assert.Empty(c.Lods);
+            var border = Border(c.Mesh, size);
+            foreach (var (mesh, error) in c.Lods)
+            {
+                Assert.True(mesh.TriangleCount < c.Mesh.TriangleCount);
+                Assert.True(error >= 0f);
+                // The same edge vertices as the full mesh, so neighbours at any levels meet without a crack.
+                Assert.True(border.SetEquals(Border(mesh, size)), $"chunk {c.X},{c.Z}: border differs");
+                // Every triangle clockwise seen from above, together covering the square once: no hole, no overlap.
+                float area = 0f;
+                for (int i = 0; i < mesh.triangles.Count; i += 3)
+                {
+                    Vector3 a = mesh.vertices[mesh.triangles[i]], b = mesh.vertices[mesh.triangles[i + 1]], d = mesh.vertices[mesh.triangles[i + 2]];
+                    float cross = (b.X - a.X) * (d.Z - a.Z) - (d.X - a.X) * (b.Z - a.Z);
+                    Assert.True(cross < 0f, $"chunk {c.X},{c.Z}: triangle {i / 3} is not clockwise");
+                    area -= cross / 2f;
+                }
+                Assert.Equal(size * size, area, 1);
+            }
+        }
+    }
+
+    static HashSet<Vector3> Border(ProceduralMesh m, float size) =>
+        m.vertices.Where(v => v.X < 0.001f || v.Z < 0.001f || v.X > size - 0.001f || v.Z > size - 0.001f).ToHashSet();
+
+    [Fact]
     public void Props_with_colliders_keep_off_the_road_and_stand_on_the_ground()
     {
         var props = g.Props[(1, "WVA")];
