@@ -35,7 +35,7 @@ public static class Program
         bool measuring = options.measureFrames > 0;
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(1280, 720, Title);
+        Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);

@@ -7,6 +7,26 @@ namespace Tarvo.Desktop;
 /// <summary>Writes the frame being drawn to a PNG file: the player's screenshot key, and a developer option for tests and tools.</summary>
 public static class Screenshot
 {
+    // The native library saves "screenshotNNN.png" on every F12 press by itself (built in, with no switch to turn it
+    // off), in the folder that was current when the window opened. OpenWindow points that at the data folder, and the
+    // key's own shot removes the copy, so pressing F12 leaves one file, in the data folder.
+    static int nativeShots;
+
+    /// <summary>Opens the window with the data folder as the current folder, so the native library's own F12 copies land there.</summary>
+    public static void OpenWindow(Action initWindow)
+    {
+        string cwd = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(PlayerPrefs.DataFolder);
+            Directory.SetCurrentDirectory(PlayerPrefs.DataFolder);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        try { initWindow(); }
+        finally { Directory.SetCurrentDirectory(cwd); }
+    }
+
     /// <summary>Saves the back buffer as it is now; call after drawing and before the buffers swap. False when the file could not be written.</summary>
     public static bool Write(string path)
     {
@@ -25,6 +45,12 @@ public static class Screenshot
     {
         string path = NewPath(PlayerPrefs.DataFolder, DateTime.Now);
         if (Write(path)) Log.Write("Screenshot: " + path);
+        // The native copy of this press was written as the previous frame ended.
+        string native = Path.Combine(PlayerPrefs.DataFolder, "screenshot" + nativeShots.ToString("000", CultureInfo.InvariantCulture) + ".png");
+        nativeShots++;
+        try { File.Delete(native); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>"screenshot-yyyyMMdd-HHmmss.png" in the folder, with "-2", "-3", ... added while that name is taken.</summary>
