@@ -22,9 +22,6 @@ public sealed class LevelDriver
     /// <summary>Speed to slow to before a right-angle bend, m/s.</summary>
     public float CornerSpeed { get; init; } = 9f;
 
-    /// <summary>The autopilot of the drive under way, or null outside a drive.</summary>
-    public Autopilot? Pilot => pilot;
-
     /// <summary>Sets the controls for the coming frame.</summary>
     public void BeforeFrame()
     {
