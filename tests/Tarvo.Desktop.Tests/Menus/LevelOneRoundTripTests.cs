@@ -92,6 +92,10 @@ public class LevelOneRoundTripTests
         }
     }
 
+    // The card-space figures below come from the menu's card art: the card body starts at x 10, the padlock's gold body
+    // spans x 85..171 and y 138..197 around the keyhole, the mode chip ends at y 62 and the number row starts at y 94,
+    // and the checkmark is a green disc of radius 20 at (226, 298) whose white tick reaches 15 from its centre.
+
     // Tile 2's padlock: the share of gold in the padlock body either side of the keyhole, and the mean brightness of a
     // plain stretch of the card below the number row, which the padlock's dark panel dims.
     static (float gold, float card) Padlock(PngImage png, float scroll)
