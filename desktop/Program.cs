@@ -10,7 +10,14 @@ public static class Program
 {
     const string Title = "Tarvo Drive";
 
-    public static int Main(string[] args)
+    /// <summary>Runs the game with the command-line options; exit code 2 for bad options.</summary>
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>
+    /// Runs the game as Main does, calling beforeFrame with the frame time once per frame after the input is sampled and
+    /// just before the engine runs the frame: the hook tools use to drive the real program.
+    /// </summary>
+    public static int Run(string[] args, Action<float>? beforeFrame)
     {
         var options = DesktopOptions.Parse(args);
         if (options == null) return 2;
@@ -28,7 +35,7 @@ public static class Program
         bool measuring = options.measureFrames > 0;
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(1280, 720, Title);
+        Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);
@@ -53,6 +60,7 @@ public static class Program
                 float dt = Raylib.GetFrameTime();
                 DesktopInput.Sample(dt);
                 HudKeyboard.Apply(dt);
+                beforeFrame?.Invoke(dt);
                 host.RunFrame(dt);
                 stopwatch.MarkSimulated();
                 Raylib.BeginDrawing();
@@ -65,6 +73,7 @@ public static class Program
                 frames++;
                 bool shoot = options.screenshot != null && frames == options.afterFrames;
                 if (shoot) Screenshot.Write(options.screenshot!);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Take();
                 Raylib.EndDrawing();
                 stopwatch.Stop();
                 if (shoot) break;

@@ -1,12 +1,34 @@
+using System.Globalization;
 using Raylib_cs;
+using Tarvo.Engine;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Writes the frame being drawn to a PNG file (developer option for tests and tools).</summary>
+/// <summary>Writes the frame being drawn to a PNG file: the player's screenshot key, and a developer option for tests and tools.</summary>
 public static class Screenshot
 {
-    /// <summary>Saves the back buffer as it is now; call after drawing and before the buffers swap.</summary>
-    public static void Write(string path)
+    // The native library saves "screenshotNNN.png" on every F12 press by itself (built in, with no switch to turn it
+    // off), in the folder that was current when the window opened. OpenWindow points that at the data folder, and the
+    // key's own shot removes the copy, so pressing F12 leaves one file, in the data folder.
+    static int nativeShots;
+
+    /// <summary>Opens the window with the data folder as the current folder, so the native library's own F12 copies land there.</summary>
+    public static void OpenWindow(Action initWindow)
+    {
+        string cwd = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(PlayerPrefs.DataFolder);
+            Directory.SetCurrentDirectory(PlayerPrefs.DataFolder);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        try { initWindow(); }
+        finally { Directory.SetCurrentDirectory(cwd); }
+    }
+
+    /// <summary>Saves the back buffer as it is now; call after drawing and before the buffers swap. False when the file could not be written.</summary>
+    public static bool Write(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -15,5 +37,28 @@ public static class Screenshot
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) Console.Error.WriteLine("Could not write screenshot " + path);
+        return ok;
+    }
+
+    /// <summary>The screenshot key: saves the frame into the data folder under a new time-stamped name and logs "Screenshot: path".</summary>
+    public static void Take()
+    {
+        string path = NewPath(PlayerPrefs.DataFolder, DateTime.Now);
+        if (Write(path)) Log.Write("Screenshot: " + path);
+        // The native copy of this press was written as the previous frame ended.
+        string native = Path.Combine(PlayerPrefs.DataFolder, "screenshot" + nativeShots.ToString("000", CultureInfo.InvariantCulture) + ".png");
+        nativeShots++;
+        try { File.Delete(native); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>"screenshot-yyyyMMdd-HHmmss.png" in the folder, with "-2", "-3", ... added while that name is taken.</summary>
+    internal static string NewPath(string folder, DateTime now)
+    {
+        string stem = Path.Combine(folder, "screenshot-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+        return path;
     }
 }

@@ -118,4 +118,25 @@ public class ScreenshotTests
         // The flag's cloth changes every frame; every other mesh was uploaded once, before the timed frames.
         Assert.Equal(30, int.Parse(m.Groups[2].Value));
     }
+
+    [Fact]
+    public void TheScreenshotKeyNeverOverwritesAnEarlierShot()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvo-shots-");
+        try
+        {
+            var now = new DateTime(2025, 3, 4, 5, 6, 7);
+            string first = Screenshot.NewPath(dir.FullName, now);
+            Assert.Equal(Path.Combine(dir.FullName, "screenshot-20250304-050607.png"), first);
+            File.WriteAllText(first, "");
+            string second = Screenshot.NewPath(dir.FullName, now);
+            File.WriteAllText(second, "");
+            Assert.Equal(Path.Combine(dir.FullName, "screenshot-20250304-050607-2.png"), second);
+            Assert.Equal(Path.Combine(dir.FullName, "screenshot-20250304-050607-3.png"), Screenshot.NewPath(dir.FullName, now));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

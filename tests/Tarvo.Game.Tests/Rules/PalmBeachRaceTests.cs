@@ -1,8 +1,7 @@
-using System.Numerics;
 using Tarvo.Content;
 using Tarvo.Content.Maps;
 using Tarvo.Engine;
-using Tarvo.Game.Tests.Support;
+using Tarvo.Pilot;
 
 namespace Tarvo.Game.Tests.Rules;
 
@@ -32,22 +31,6 @@ public class PalmBeachRaceTests
         return host;
     }
 
-    // The right-hand lane from the start round the loop to just past the last checkpoint, a point every 8 m.
-    static Vector3[] RaceLine()
-    {
-        var map = Map001PalmBeach.Description;
-        var road = new RoadPath(map.Road, map.Loop);
-        var world = map.Worlds[1]!;
-        float end = world.Checkpoints[^1] + 15f;
-        var line = new List<Vector3>();
-        for (float s = map.StartDistance + 8f; s <= end; s += 8f)
-        {
-            float along = s % road.Length;
-            line.Add(road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4f));
-        }
-        return line.ToArray();
-    }
-
     static int Checkpoints => Map001PalmBeach.Description.Worlds[1]!.Checkpoints.Length;
 
     // A good driver holds 24 m/s on the straights and an average one 17 m/s; the level's running time gives them ranks 3 and 2.
@@ -63,7 +46,7 @@ public class PalmBeachRaceTests
         var golds = GameObject.FindObjectsOfType<TarvoGold>();
         var props = GameObject.FindObjectsOfType<ObjectSleep>();
 
-        var pilot = new Autopilot(RaceLine()) { CruiseSpeed = cruiseSpeed, CornerSpeed = cornerSpeed };
+        var pilot = new Autopilot(RaceLine.For(Map001PalmBeach.Description, 1)) { CruiseSpeed = cruiseSpeed, CornerSpeed = cornerSpeed };
         Assert.True(pilot.Drive(host, () => GlobalScript.bGameOver, 60 * 240), "the drive ends within four minutes");
         float runTime = PlayerPrefs.GetFloat("fTimeLevel_001");
         host.Step(5);
@@ -107,7 +90,7 @@ public class PalmBeachRaceTests
         host.Step();
         Assert.Equal(20f, GlobalScript.fRemainingTime);
 
-        var pilot = new Autopilot(RaceLine());
+        var pilot = new Autopilot(RaceLine.For(Map001PalmBeach.Description, 1));
         Assert.True(pilot.Drive(host, () => GlobalScript.bGameTimeIsUp, 60 * 30));
         float upAt = Time.time;
         int taken = GlobalScript.iActiveWorldReadyCheckpoints;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.Game.Tests.Support;
+using Tarvo.Pilot;
 
 namespace Tarvo.Game.Tests.Scenes;
 

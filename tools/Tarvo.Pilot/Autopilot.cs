@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Game;
 
-namespace Tarvo.Game.Tests.Support;
+namespace Tarvo.Pilot;
 
 /// <summary>
 /// Drives the player's car along a list of points the way a player's fingers would: it presses the
 /// pedals and drags the steering slider of the slider input mode through the touch-button record,
 /// and reads the car's motion from the state the driving controller publishes each frame.
 /// </summary>
-sealed class Autopilot
+public sealed class Autopilot
 {
     readonly Vector3[] points;
     int next;
@@ -25,6 +26,7 @@ sealed class Autopilot
     /// <summary>Index of the point the car is heading for; equals the point count once the route is done.</summary>
     public int NextPoint => next;
 
+    /// <summary>An autopilot for the route's points, in driving order.</summary>
     public Autopilot(IEnumerable<Vector3> route) => points = route.ToArray();
 
     /// <summary>Sets the slider input mode for the next driving scene (the mode the autopilot's fingers use).</summary>

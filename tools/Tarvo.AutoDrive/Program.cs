@@ -1,0 +1,37 @@
+using System.Globalization;
+using Tarvo.Pilot;
+
+namespace Tarvo.AutoDrive;
+
+/// <summary>
+/// The desktop game with the autopilot at the wheel: every level started from the menu is driven along its race line
+/// in the real window, with real frame times; the menus are left to the player (or a test's mouse and keys).
+/// dotnet Tarvo.AutoDrive.dll [--cruise M/S] [--corner M/S] [desktop options: --scene, --verbose, --quality, ...]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        float cruise = 20f, corner = 9f;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--cruise" || args[i] == "--corner")
+            {
+                if (i + 1 >= args.Length || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v <= 0f)
+                {
+                    Console.Error.WriteLine("Bad value for " + args[i]);
+                    return 2;
+                }
+                if (args[i] == "--cruise") cruise = v;
+                else corner = v;
+                i++;
+            }
+            else rest.Add(args[i]);
+        }
+        // A first scene that is a map reads the input mode as it loads, before the driver's first frame.
+        Autopilot.UseSliderMode();
+        var driver = new LevelDriver { CruiseSpeed = cruise, CornerSpeed = corner };
+        return Desktop.Program.Run(rest.ToArray(), _ => driver.BeforeFrame());
+    }
+}

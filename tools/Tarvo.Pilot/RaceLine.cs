@@ -1,0 +1,30 @@
+using System.Numerics;
+using Tarvo.Content.Maps;
+
+namespace Tarvo.Pilot;
+
+/// <summary>The line an autopilot drives to finish a world of a map: the right-hand lane from the start past the last checkpoint.</summary>
+public static class RaceLine
+{
+    /// <summary>Metres between the line's points.</summary>
+    public const float Spacing = 8f;
+
+    /// <summary>How far past the last checkpoint the line runs, so the car drives through it rather than up to it.</summary>
+    public const float Overrun = 15f;
+
+    /// <summary>The right-hand lane (a quarter road width right of the centre line) from the start to just past the world's last checkpoint.</summary>
+    public static Vector3[] For(MapDescription map, int world)
+    {
+        var checkpoints = map.Worlds[world]?.Checkpoints
+            ?? throw new ArgumentOutOfRangeException(nameof(world), "The map has no world " + world + ".");
+        var road = new RoadPath(map.Road, map.Loop);
+        float end = checkpoints[^1] + Overrun;
+        var line = new List<Vector3>();
+        for (float s = map.StartDistance + Spacing; s <= end; s += Spacing)
+        {
+            float along = s % road.Length;
+            line.Add(road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4f));
+        }
+        return line.ToArray();
+    }
+}
