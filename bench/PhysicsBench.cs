@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarvo.Engine;
 
@@ -11,8 +10,7 @@ public static class PhysicsBench
     const float Step = 0.02f;
     const int SettleSteps = 50;
 
-    sealed record Result(double Mean, double P50, double P99, double Max, double BytesPerStep, int AllocatingSteps, int LastAllocatingStep,
-        double FirstStep, float Travelled, int Grounded, int Awake);
+    sealed record Result(StepTimer Times, float Travelled, int Grounded, int Awake);
 
     public static int Run()
     {
@@ -27,9 +25,8 @@ public static class PhysicsBench
     static void Print(string title, Result r)
     {
         Console.WriteLine(title + ":");
-        Console.WriteLine($"  mean {r.Mean,8:F1} us   p50 {r.P50,8:F1} us   p99 {r.P99,8:F1} us   max {r.Max,8:F1} us");
-        Console.WriteLine($"  allocated {r.BytesPerStep,6:F2} bytes per step after the first {SettleSteps} steps; {r.AllocatingSteps} steps allocated at all, the last one step {r.LastAllocatingStep}");
-        Console.WriteLine($"  first step {r.FirstStep / 1000.0:F1} ms (builds the terrain's 80,000 triangle shapes)");
+        Console.WriteLine(r.Times.Summary());
+        Console.WriteLine($"  first step {r.Times.FirstStepMicros / 1000.0:F1} ms (builds the terrain's 80,000 triangle shapes)");
         Console.WriteLine($"  car travelled {r.Travelled:F0} m, {r.Grounded} wheels grounded at the end; {r.Awake} of 50 boxes awake");
     }
 
@@ -45,9 +42,7 @@ public static class PhysicsBench
         Physics.autoSimulation = false;
 
         int steps = (int)MathF.Round(gameSeconds / Step);
-        var micros = new double[steps];
-        long allocated = 0;
-        int allocatingSteps = 0, lastAllocating = -1;
+        var times = new StepTimer(steps, SettleSteps);
         float travelled = 0f;
         var last = car.transform.position;
         for (int i = 0; i < steps; i++)
@@ -55,27 +50,14 @@ public static class PhysicsBench
             // Cruise at about 15 m/s, as a driver would.
             float torque = car.velocity.Length() < 15f ? 250f : 0f;
             foreach (var w in wheels) w.motorTorque = torque;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            times.Begin();
             Physics.Simulate(Step);
-            long t1 = Stopwatch.GetTimestamp();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            micros[i] = (t1 - t0) * 1e6 / Stopwatch.Frequency;
-            if (i >= SettleSteps && spent > 0)
-            {
-                allocated += spent;
-                allocatingSteps++;
-                lastAllocating = i;
-            }
+            times.End();
             var now = car.transform.position;
             travelled += Vector3.Distance(now, last);
             last = now;
         }
-        var sorted = micros.AsSpan(SettleSteps).ToArray();
-        Array.Sort(sorted);
-        return new Result(sorted.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1],
-            (double)allocated / (steps - SettleSteps), allocatingSteps, lastAllocating, micros[0], travelled,
-            wheels.Count(w => w.isGrounded), boxes.Count(b => !b.IsSleeping()));
+        return new Result(times, travelled, wheels.Count(w => w.isGrounded), boxes.Count(b => !b.IsSleeping()));
     }
 
     static float Height(float x, float z) => MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.05f) * 1.5f;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarvo.Content;
 using Tarvo.Engine;
 using Tarvo.Game;
@@ -15,8 +14,7 @@ public static class VehicleBench
     const float Step = 0.02f;
     const int WarmSteps = 100;
 
-    sealed record Result(double Mean, double P50, double P99, double Max, double BytesPerStep, int AllocatingSteps,
-        float Travelled, float TopSpeed, int Grounded);
+    sealed record Result(StepTimer Times, float Travelled, float TopSpeed, int Grounded);
 
     public static int Run()
     {
@@ -31,8 +29,7 @@ public static class VehicleBench
     static void Print(string title, Result r)
     {
         Console.WriteLine(title + ":");
-        Console.WriteLine($"  mean {r.Mean,8:F1} us   p50 {r.P50,8:F1} us   p99 {r.P99,8:F1} us   max {r.Max,8:F1} us");
-        Console.WriteLine($"  allocated {r.BytesPerStep,6:F2} bytes per step after the first {WarmSteps} steps; {r.AllocatingSteps} steps allocated at all");
+        Console.WriteLine(r.Times.Summary());
         Console.WriteLine($"  car travelled {r.Travelled:F0} m, top speed {r.TopSpeed:F1} m/s, {r.Grounded} wheels grounded at the end");
     }
 
@@ -47,9 +44,7 @@ public static class VehicleBench
         host.Step();
 
         int steps = (int)MathF.Round(gameSeconds / Step);
-        var micros = new double[steps];
-        long allocated = 0;
-        int allocatingSteps = 0;
+        var times = new StepTimer(steps, WarmSteps);
         float travelled = 0f, top = 0f;
         var last = body.position;
         driver.throttle = 1f;
@@ -58,26 +53,15 @@ public static class VehicleBench
             float t = i * Step;
             driver.steer = t > 3f ? 0.3f : 0f;
             driver.handBrake = t % 10f > 9f ? 1f : 0f;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            times.Begin();
             host.Step();
-            long t1 = Stopwatch.GetTimestamp();
-            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            micros[i] = (t1 - t0) * 1e6 / Stopwatch.Frequency;
-            if (i >= WarmSteps)
-            {
-                allocated += used;
-                if (used > 0) allocatingSteps++;
-            }
+            times.End();
             var p = body.position;
             travelled += (p - last).Length();
             last = p;
             top = MathF.Max(top, car.forwardSpeed);
         }
 
-        var sorted = (double[])micros.Clone();
-        Array.Sort(sorted);
-        return new Result(micros.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1],
-            (double)allocated / (steps - WarmSteps), allocatingSteps, travelled, top, car.groundedWheels);
+        return new Result(times, travelled, top, car.groundedWheels);
     }
 }
