@@ -186,7 +186,7 @@ public static class HudArt
     });
 
     /// <summary>A window plate with a title, a line under it and a hint at the bottom.</summary>
-    public static Texture2D Window(string title, string hint, Color accent) => Cached("Window:" + title, () =>
+    public static Texture2D Window(string title, string hint, Color accent) => Cached($"Window:{title}|{hint}|{accent}", () =>
     {
         var p = new HudPainter(512, 288);
         float top = p.Top;
@@ -200,7 +200,7 @@ public static class HudArt
     });
 
     /// <summary>A wide banner with one line of block letters.</summary>
-    public static Texture2D Banner(string words, Color accent) => Cached("Banner:" + words, () =>
+    public static Texture2D Banner(string words, Color accent) => Cached($"Banner:{words}|{accent}", () =>
     {
         var p = new HudPainter(512, 96);
         float top = p.Top;
@@ -213,7 +213,7 @@ public static class HudArt
     });
 
     /// <summary>A full-screen picture (3:1): a vertical gradient with a centred word and, optionally, a progress stripe.</summary>
-    public static Texture2D FullScreen(string words, Color topColor, Color bottomColor, bool stripe) => Cached("Full:" + words + stripe, () =>
+    public static Texture2D FullScreen(string words, Color topColor, Color bottomColor, bool stripe) => Cached($"Full:{words}|{topColor}|{bottomColor}|{stripe}", () =>
     {
         var p = new HudPainter(1024, 341);
         float top = p.Top;

@@ -47,6 +47,23 @@ public class HudTests
             Assert.NotNull(DriveScene.Picture(name));
     }
 
+    // The settings window's backdrop is opaque, the veil behind the quality stripe lets the road show through.
+    [Fact]
+    public void Each_full_screen_picture_has_its_own_art()
+    {
+        var (host, _) = DriveScene.Create(withCar: false);
+        using var _h = host;
+        SceneManager.Register("Probe", () => Tarvo.Content.DrivingHud.Build(null));
+        host.Load("Probe");
+
+        string[] names = ["xLoadingGrass", "xStripeLoading", "xExitingGrass", "xStripeLoadingBackground", "xWindowBackground"];
+        var art = names.Select(n => DriveScene.Picture(n).sharedMaterial!.mainTexture!).ToArray();
+        Assert.Equal(names.Length, art.Distinct().Count());
+        Texture2D backdrop = art[4], veil = art[3];
+        Assert.Equal(1f, backdrop.GetPixel(backdrop.width / 2, backdrop.height / 4).a, 2);
+        Assert.InRange(veil.GetPixel(veil.width / 2, veil.height / 4).a, 0.4f, 0.85f);
+    }
+
     [Fact]
     public void Creation_sets_the_first_states_and_shows_only_the_tilt_controls_by_default()
     {
