@@ -99,7 +99,6 @@ internal static partial class PhysicsWorld
                 PhysicsEvents.RecordTrigger(a, b);
                 return false;
             }
-            if (a is WheelCollider || b is WheelCollider) return false;
             return inner == null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
     }

@@ -185,11 +185,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>Velocity of a world-space point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
-    {
-        if (body == null) return Vector3.Zero;
-        Vector3 w = body.AngularVelocity;
-        return (Vector3)body.Velocity + Vector3.Cross(w, worldPoint - (Vector3)body.Position);
-    }
+        => body == null ? Vector3.Zero : BodyMath.PointVelocity(body, worldPoint);
 
     /// <summary>Adds a force (or acceleration, impulse, velocity change) in world space at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -16,7 +16,7 @@ public sealed class WheelCollider : Collider
     // Below this forward speed the side grip is plain static friction; above it the slip-angle curve takes over.
     const float SlipBlendSpeed = 3f;
     // Side slip angle at which the tire gives its full grip.
-    const float PeakSlipAngle = 6f * MathF.PI / 180f;
+    const float PeakSlipAngle = 6f * Mathf.Deg2Rad;
 
     float motor;
     float brake;
@@ -153,7 +153,7 @@ public sealed class WheelCollider : Collider
         quat = Quaternion.Normalize(t.rotation * SteerRotation() * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle));
     }
 
-    Quaternion SteerRotation() => Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer * (MathF.PI / 180f));
+    Quaternion SteerRotation() => Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer * Mathf.Deg2Rad);
 
     void Wake()
     {
@@ -203,7 +203,7 @@ public sealed class WheelCollider : Collider
         var t = transform;
         var n = hitNormal;
         var heading = Vector3.Transform(Vector3.UnitZ, t.rotation * SteerRotation());
-        f = heading - n * Vector3.Dot(heading, n);
+        f = Vec.ProjectOnPlane(heading, n);
         f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : heading;
         s = Vector3.Normalize(Vector3.Cross(n, f));
     }

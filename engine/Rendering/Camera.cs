@@ -22,7 +22,6 @@ public enum CameraClearFlags
 public sealed class Camera : Behaviour, IRegistered
 {
     internal static readonly Registry<Camera> all = new();
-    const float Rad = MathF.PI / 180f;
     int IRegistered.RegistryIndex { get; set; } = -1;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -98,7 +97,7 @@ public sealed class Camera : Behaviour, IRegistered
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var p = Vector3.Transform(world, worldToCameraMatrix);
-        float ty = MathF.Tan(fieldOfView * 0.5f * Rad);
+        float ty = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tx = ty * aspect;
         if (p.Z == 0f) return new Vector3(0.5f, 0.5f, 0f);
         return new Vector3(0.5f + 0.5f * p.X / (p.Z * tx), 0.5f + 0.5f * p.Y / (p.Z * ty), p.Z);
@@ -114,7 +113,7 @@ public sealed class Camera : Behaviour, IRegistered
     /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        float ty = MathF.Tan(fieldOfView * 0.5f * Rad);
+        float ty = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tx = ty * aspect;
         var local = new Vector3((viewport.X * 2f - 1f) * tx * viewport.Z, (viewport.Y * 2f - 1f) * ty * viewport.Z, viewport.Z);
         var t = transform;
@@ -127,7 +126,7 @@ public sealed class Camera : Behaviour, IRegistered
     /// <summary>The ray from the near plane through a viewport point.</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
     {
-        float ty = MathF.Tan(fieldOfView * 0.5f * Rad);
+        float ty = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tx = ty * aspect;
         var local = new Vector3((viewport.X * 2f - 1f) * tx, (viewport.Y * 2f - 1f) * ty, 1f);
         var t = transform;
@@ -147,7 +146,7 @@ public sealed class Camera : Behaviour, IRegistered
         var t = transform;
         var rot = t.rotation;
         var pos = t.position;
-        float ty = MathF.Tan(fieldOfView * 0.5f * Rad);
+        float ty = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         float tx = ty * aspect;
         var f = Vector3.Transform(Vector3.UnitZ, rot);
         planes[0] = Through(pos, Vector3.Transform(Vector3.Normalize(new Vector3(1f, 0f, tx)), rot));

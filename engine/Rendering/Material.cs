@@ -20,6 +20,10 @@ public sealed class Material : EngineObject
     Dictionary<string, float>? floats;
     Dictionary<string, Color>? colors;
     Color mainColor = Color.white;
+    Texture2D? texture;
+    System.Numerics.Vector2 textureScale = System.Numerics.Vector2.One;
+    BlendMode blend = BlendMode.Opaque;
+    bool twoSided, noLight, onTop;
 
     /// <summary>A white opaque lit material.</summary>
     public Material(string name = "Material") { this.name = name; }
@@ -43,27 +47,27 @@ public sealed class Material : EngineObject
     public Color color { get => mainColor; set { mainColor = value; version++; } }
 
     /// <summary>Main texture, multiplied with the colour; null for none.</summary>
-    public Texture2D? mainTexture { get; set; }
+    public Texture2D? mainTexture { get => texture; set { texture = value; version++; } }
 
     /// <summary>Texture repeats across the mesh's 0..1 coordinates (u, v).</summary>
-    public System.Numerics.Vector2 mainTextureScale { get; set; } = System.Numerics.Vector2.One;
+    public System.Numerics.Vector2 mainTextureScale { get => textureScale; set { textureScale = value; version++; } }
 
     /// <summary>Blending with the background; anything but Opaque draws after opaque objects.</summary>
-    public BlendMode blendMode { get; set; } = BlendMode.Opaque;
+    public BlendMode blendMode { get => blend; set { blend = value; version++; } }
 
     /// <summary>True when the material blends (is drawn in the transparent pass).</summary>
     public bool transparent => blendMode != BlendMode.Opaque;
 
     /// <summary>Both faces are drawn (leaves, flat pictures).</summary>
-    public bool doubleSided { get; set; }
+    public bool doubleSided { get => twoSided; set { twoSided = value; version++; } }
 
     /// <summary>Ignores the sun: the colour is shown as it is (signs, glows, pictures), though fog still fades it with distance like everything else in the world.</summary>
-    public bool unlit { get; set; }
+    public bool unlit { get => noLight; set { noLight = value; version++; } }
 
     /// <summary>Drawn after the whole scene without depth test, over everything (full-screen pictures in front of the camera).</summary>
-    public bool overlay { get; set; }
+    public bool overlay { get => onTop; set { onTop = value; version++; } }
 
-    /// <summary>Bumped on colour and property changes.</summary>
+    /// <summary>Bumped on every change: colour, texture, blending, flags and named properties.</summary>
     public int version { get; private set; }
 
     /// <summary>Sets a named float property.</summary>

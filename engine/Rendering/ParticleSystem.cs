@@ -9,7 +9,6 @@ namespace Tarvo.Engine;
 public sealed partial class ParticleSystem : Behaviour, IRegistered
 {
     internal static readonly Registry<ParticleSystem> all = new();
-    static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     Particle[] buffer = new Particle[1000];
     int count;
@@ -136,7 +135,7 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
 
     void Age(float dt)
     {
-        var g = Gravity * main.gravityModifier;
+        var g = Physics.gravity * main.gravityModifier;
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local && g != Vector3.Zero)
             g = transform.InverseTransformDirection(g);
         int w = 0;
@@ -225,7 +224,7 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
                 var radial = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
                 pos = radial * r;
                 // Directions spread with distance from the axis, up to the cone angle at the rim.
-                float spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89f) * MathF.PI / 180f) * (shape.radius > 0f ? r / shape.radius : Next01());
+                float spread = MathF.Tan(Math.Clamp(shape.angle, 0f, 89f) * Mathf.Deg2Rad) * (shape.radius > 0f ? r / shape.radius : Next01());
                 dir = Vector3.Normalize(Vector3.UnitZ + radial * spread);
                 return;
         }

@@ -36,10 +36,4 @@ internal sealed class Registry<T> where T : class, IRegistered
         items[Count] = null!;
         item.RegistryIndex = -1;
     }
-
-    public void Clear()
-    {
-        for (int i = 0; i < Count; i++) { items[i].RegistryIndex = -1; items[i] = null!; }
-        Count = 0;
-    }
 }

@@ -6,24 +6,26 @@ public enum FogMode { Linear, Exponential, ExponentialSquared }
 /// <summary>Scene-wide drawing settings: fog, ambient light, sky colours and the sun. Reset when a scene loads.</summary>
 public static class RenderSettings
 {
+    static RenderSettings() => Reset();
+
     /// <summary>Fog on or off.</summary>
     public static bool fog { get; set; }
     /// <summary>Colour things fade to in fog.</summary>
-    public static Color fogColor { get; set; } = new(0.7f, 0.78f, 0.86f);
+    public static Color fogColor { get; set; }
     /// <summary>How fog thickens.</summary>
-    public static FogMode fogMode { get; set; } = FogMode.Linear;
+    public static FogMode fogMode { get; set; }
     /// <summary>Distance where linear fog begins.</summary>
-    public static float fogStartDistance { get; set; } = 30f;
+    public static float fogStartDistance { get; set; }
     /// <summary>Distance where linear fog is total.</summary>
-    public static float fogEndDistance { get; set; } = 300f;
+    public static float fogEndDistance { get; set; }
     /// <summary>Density of exponential fog.</summary>
-    public static float fogDensity { get; set; } = 0.01f;
+    public static float fogDensity { get; set; }
     /// <summary>Light that reaches every surface from all sides.</summary>
-    public static Color ambientLight { get; set; } = new(0.42f, 0.45f, 0.5f);
+    public static Color ambientLight { get; set; }
     /// <summary>Sky colour straight up (cameras that clear with the sky).</summary>
-    public static Color skyColorTop { get; set; } = new(0.25f, 0.48f, 0.85f);
+    public static Color skyColorTop { get; set; }
     /// <summary>Sky colour at the horizon (and below it).</summary>
-    public static Color skyColorHorizon { get; set; } = new(0.72f, 0.84f, 0.95f);
+    public static Color skyColorHorizon { get; set; }
     /// <summary>The sun; when null the first active light is used.</summary>
     public static Light? sun { get; set; }
 
