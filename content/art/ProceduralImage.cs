@@ -50,21 +50,6 @@ public sealed class ProceduralImage
         return Color.Lerp(Color.Lerp(a, b, fx), Color.Lerp(c, d, fx), fy);
     }
 
-    /// <summary>Mean colour of all pixels.</summary>
-    public Color Average()
-    {
-        double r = 0, g = 0, b = 0, a = 0;
-        for (int i = 0; i < Pixels.Length; i += 4)
-        {
-            r += Pixels[i];
-            g += Pixels[i + 1];
-            b += Pixels[i + 2];
-            a += Pixels[i + 3];
-        }
-        double n = 255.0 * (Pixels.Length / 4);
-        return new Color((float)(r / n), (float)(g / n), (float)(b / n), (float)(a / n));
-    }
-
     /// <summary>Fills every pixel from a function of the pixel centre's texture coordinates.</summary>
     public ProceduralImage Fill(Func<float, float, Color> colorAt)
     {

@@ -123,10 +123,4 @@ public sealed class ProceduralMesh
         }
         return m;
     }
-
-    /// <summary>Sets every vertex colour.</summary>
-    public void SetColor(Color color)
-    {
-        for (int i = 0; i < colors.Count; i++) colors[i] = color;
-    }
 }

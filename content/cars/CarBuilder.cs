@@ -57,8 +57,6 @@ public sealed class BuiltCar
     public required VehicleController Controller { get; init; }
     /// <summary>The driving controller, carrying the model's camera and handling tuning.</summary>
     public required TarvoVehicleInput Input { get; init; }
-    /// <summary>The mesh filters of the body, for denting.</summary>
-    public MeshFilter[] DentableMeshes => new[] { Body.GetComponent<MeshFilter>()!, Trim.GetComponent<MeshFilter>()! };
 }
 
 /// <summary>Makes a player car object from its model: body, trim, wheels, driver, markers, lights, its physics and what drives it.</summary>

@@ -69,7 +69,8 @@ public static class CarDriving
         c.handBrakeTorque = d.HandBrakeTorque;
     }
 
-    static void EngineSound(VehicleEngineAudio audio)
+    /// <summary>The synthesized engine loop and pops every car sounds with.</summary>
+    internal static void EngineSound(VehicleEngineAudio audio)
     {
         audio.idleClip = audio.upClip = audio.downClip = SynthClips.EngineLoop();
         audio.mufflerClip = audio.gearPuffClip = SynthClips.Impact();

@@ -138,17 +138,6 @@ public sealed record CarModel(
     /// <summary>Rear-most point of the body.</summary>
     public float RearZ => Body[0].Z;
 
-    /// <summary>Highest point of the body stations.</summary>
-    public float Height
-    {
-        get
-        {
-            float h = 0;
-            foreach (var s in Body) h = MathF.Max(h, s.Top);
-            return h;
-        }
-    }
-
     /// <summary>Largest half-width of the body.</summary>
     public float HalfWidth
     {

@@ -319,16 +319,5 @@ public static class DrivingHud
     static Mesh? quad;
 
     // A unit quad facing the camera (normal towards -z), uv 0..1.
-    static Mesh Quad => quad ??= MakeQuad();
-
-    static Mesh MakeQuad()
-    {
-        var m = new Mesh("HudQuad");
-        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f) };
-        m.uv = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f) };
-        m.normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ };
-        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
-        m.RecalculateBounds();
-        return m;
-    }
+    static Mesh Quad => quad ??= Primitives.Quad(Vector2.One, "HudQuad");
 }

@@ -161,11 +161,4 @@ public sealed class HudPainter
                 if (c.a > 0f) Blend(tx, ty, new Color(c.r, c.g, c.b, 1f), c.a);
             }
     }
-
-    /// <summary>Width of a text in unit coordinates at the given letter height.</summary>
-    public static float TextWidth(string text, float letterHeight)
-    {
-        float cell = letterHeight / BlockFont.Rows;
-        return text.Length * cell * (BlockFont.Columns + 1) - cell;
-    }
 }

@@ -82,8 +82,8 @@ public static class Map001PalmBeach
         float beach = MathF.Min(d, 60f) * 0.055f;
         float inland = MathF.Max(0, d - 60f);
         float rise = inland * 0.045f;
-        float hills = (ProceduralNoise.Fractal(x / 140f, z / 140f, 3, 5) - 0.35f) * 26f * Smooth(60f, 150f, d);
-        float edge = Smooth(150f, 260f, z) * 30f + Smooth(470f, 560f, MathF.Abs(x)) * 20f;
+        float hills = (ProceduralNoise.Fractal(x / 140f, z / 140f, 3, 5) - 0.35f) * 26f * Mathf.SmoothRamp(60f, 150f, d);
+        float edge = Mathf.SmoothRamp(150f, 260f, z) * 30f + Mathf.SmoothRamp(470f, 560f, MathF.Abs(x)) * 20f;
         return Water - 0.4f + beach + rise + MathF.Max(hills, -rise * 0.5f) + edge;
     }
 
@@ -100,11 +100,5 @@ public static class Map001PalmBeach
             h = next;
         }
         return h;
-    }
-
-    static float Smooth(float a, float b, float v)
-    {
-        float t = Mathf.Clamp01((v - a) / (b - a));
-        return t * t * (3 - 2 * t);
     }
 }

@@ -43,9 +43,6 @@ public sealed class RoadPath
         }
     }
 
-    /// <summary>Number of stored samples.</summary>
-    public int SampleCount => points.Length;
-
     /// <summary>The centre-line point at a distance along the road (wrapped on a loop, clamped otherwise).</summary>
     public Vector3 PointAt(float along)
     {

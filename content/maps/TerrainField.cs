@@ -89,8 +89,7 @@ public sealed class TerrainField
         float flat = RoadHalf + Shoulder;
         if (hit.Distance <= flat) return bed;
         float verge = Math.Clamp(MathF.Abs(natural - bed) * 2.2f, MinVerge, MaxVerge);
-        float t = Mathf.Clamp01((hit.Distance - flat) / verge);
-        return bed + (natural - bed) * t * t * (3 - 2 * t);
+        return bed + (natural - bed) * Mathf.SmoothRamp(flat, flat + verge, hit.Distance);
     }
 
     /// <summary>World (x, z) of a sample.</summary>

@@ -48,11 +48,11 @@ public sealed class TerrainPainter
         float fine = ProceduralNoise.Value(wx / 2.3f, wz / 2.3f, style.Seed + 7);
 
         float sandLine = style.SandTop + (broad - 0.5f) * 2.4f;
-        float sandW = 1 - Smooth(sandLine - 0.5f, sandLine + 0.5f, h + (fine - 0.5f) * 0.5f);
-        float rockW = Smooth(style.RockSlope - 0.15f, style.RockSlope + 0.15f, slope + (fine - 0.5f) * 0.25f);
+        float sandW = 1 - Mathf.SmoothRamp(sandLine - 0.5f, sandLine + 0.5f, h + (fine - 0.5f) * 0.5f);
+        float rockW = Mathf.SmoothRamp(style.RockSlope - 0.15f, style.RockSlope + 0.15f, slope + (fine - 0.5f) * 0.25f);
         float edge = field.RoadHalf + 1.2f + broad;
-        float shoulderW = 1 - Smooth(edge - 0.4f, edge + 1.2f, road + (fine - 0.5f) * 0.6f);
-        float wetW = 1 - Smooth(-0.1f, 0.5f, h);
+        float shoulderW = 1 - Mathf.SmoothRamp(edge - 0.4f, edge + 1.2f, road + (fine - 0.5f) * 0.6f);
+        float wetW = 1 - Mathf.SmoothRamp(-0.1f, 0.5f, h);
 
         var s = sand.Sample(wx / SandTile, wz / SandTile) * style.SandTint;
         var g = grass.Sample(wx / GrassTile, wz / GrassTile) * style.GrassTint;
@@ -66,11 +66,5 @@ public sealed class TerrainPainter
         c = Color.Lerp(c, s * 0.72f, wetW);
         c.a = 1;
         return c;
-    }
-
-    static float Smooth(float a, float b, float v)
-    {
-        float t = Mathf.Clamp01((v - a) / (b - a));
-        return t * t * (3 - 2 * t);
     }
 }

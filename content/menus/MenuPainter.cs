@@ -27,9 +27,6 @@ internal sealed class MenuPainter
         px = new Color[Width * Height];
     }
 
-    /// <summary>The painted texels, bottom row first.</summary>
-    public Color[] Pixels => px;
-
     /// <summary>The picture as a clamped, filtered texture.</summary>
     public Texture2D ToTexture(string name)
     {

@@ -42,17 +42,14 @@ public static class RaceWorld
         float side = index % 2 == 0 ? 1f : -1f;
         for (int k = 0; k < 3; k++)
         {
-            float along = Wrap(road, checkpoint + ConesAfterCheckpoint + k * 2.5f);
+            float along = checkpoint + ConesAfterCheckpoint + k * 2.5f;
             var at = road.PointAt(along) + road.RightAt(along) * side * (roadWidth / 2f - 0.6f);
             ScoringProps.Cone(root, "Cone_" + Number(index + 1) + "_" + (k + 1), at);
         }
-        float signAt = Wrap(road, checkpoint + SignAfterCheckpoint);
+        float signAt = checkpoint + SignAfterCheckpoint;
         var signPoint = road.PointAt(signAt) - road.RightAt(signAt) * side * (roadWidth / 2f + 1.2f);
         ScoringProps.Sign(root, "Sign_" + Number(index + 1), signPoint, -road.TangentAt(signAt));
     }
-
-    static float Wrap(RoadPath road, float along) =>
-        road.Loop ? (along % road.Length + road.Length) % road.Length : MathF.Min(along, road.Length);
 
     static string Number(int i) => i.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Content.Cars;
 using Tarvo.Game;
 
 namespace Tarvo.Content;
@@ -149,15 +150,16 @@ public static class VehicleTestScene
         controller.maxSteerAngle = 32f;
         car.AddComponent<TarvoHandlingAssists>();
 
-        var audio = car.AddComponent<VehicleEngineAudio>();
-        audio.idleClip = audio.upClip = audio.downClip = SynthClips.EngineLoop();
-        audio.mufflerClip = audio.gearPuffClip = SynthClips.Impact();
+        CarDriving.EngineSound(car.AddComponent<VehicleEngineAudio>());
 
         var driver = car.AddComponent<VehicleTestSceneDriver>();
         driver.car = controller;
-        var pictures = car.AddComponent<VehicleTestSceneWheels>();
-        pictures.car = controller;
-        for (int i = 0; i < 4; i++) pictures.tyres[i] = controller.wheels[i].wheelCollider!.transform.Find("Tire");
+        var tyres = car.AddComponent<CarWheelMeshes>();
+        for (int i = 0; i < 4; i++)
+        {
+            tyres.wheels[i] = controller.wheels[i].wheelCollider;
+            tyres.meshes[i] = controller.wheels[i].wheelCollider!.transform.Find("Tire");
+        }
         return car;
     }
 
@@ -222,36 +224,5 @@ public static class VehicleTestScene
 
     static Mesh? cube;
 
-    // A unit cube, each face with its own corners so it shades flat.
-    static Mesh UnitCube()
-    {
-        if (cube != null) return cube;
-        Span<(Vector3 n, Vector3 u, Vector3 v)> faces = stackalloc (Vector3, Vector3, Vector3)[]
-        {
-            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-        };
-        var verts = new Vector3[24];
-        var norms = new Vector3[24];
-        var tris = new int[36];
-        for (int f = 0; f < 6; f++)
-        {
-            var (n, u, v) = faces[f];
-            for (int c = 0; c < 4; c++)
-            {
-                float su = c == 1 || c == 2 ? 0.5f : -0.5f;
-                float sv = c >= 2 ? 0.5f : -0.5f;
-                verts[f * 4 + c] = n * 0.5f + u * su + v * sv;
-                norms[f * 4 + c] = n;
-            }
-            // Corners (-,-), (+,-), (+,+), (-,+): clockwise seen from outside.
-            int b = f * 4, t = f * 6;
-            tris[t] = b; tris[t + 1] = b + 1; tris[t + 2] = b + 2;
-            tris[t + 3] = b; tris[t + 4] = b + 2; tris[t + 5] = b + 3;
-        }
-        cube = new Mesh("UnitCube") { vertices = verts, normals = norms, triangles = tris };
-        cube.RecalculateBounds();
-        return cube;
-    }
+    static Mesh UnitCube() => cube ??= Primitives.Box(Vector3.One, "UnitCube");
 }

@@ -42,4 +42,11 @@ public static class Mathf
     public static bool Approximately(float a, float b) => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
     /// <summary>Where v lies between a and b, clamped to [0, 1].</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
+
+    /// <summary>0 at or below a, 1 at or above b, an S-shaped ease in between.</summary>
+    public static float SmoothRamp(float a, float b, float v)
+    {
+        float t = InverseLerp(a, b, v);
+        return t * t * (3 - 2 * t);
+    }
 }
