@@ -261,20 +261,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     static void ResetLevelState()
     {
-        GlobalScript.bGameOver = false;
-        GlobalScript.xShowAd = false;
-        GlobalScript.bNewBestTime = false;
-        GlobalScript.bGameTimeIsUp = false;
-        GlobalScript.bGameComplete = false;
-        GlobalScript.bGameAIWin = false;
-        GlobalScript.bShowTable = false;
-        GlobalScript.bGameExit = false;
-        GlobalScript.wasBigImpact = false;
-        GlobalScript.bVehicleInTheWater = false;
-        GlobalScript.bGamePaused = false;
-        GlobalScript.iGameOverTime = 0;
-        GlobalScript.numBigImpact = 0;
-        GlobalScript.iLevelRank = 1;
+        GlobalScript.ResetDriveFlags();
         GlobalScript.bGameStarted = true;
     }
 
