@@ -329,12 +329,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
     /// <summary>Plays one of the click sounds, chosen at random, at the world origin.</summary>
     public void playClickSound()
     {
-        if (clickSounds.Length == 0)
-        {
-            Log.Write("There is no click sound...");
-            return;
-        }
-        AudioSource.PlayClipAtPoint(clickSounds[Tarvo.Engine.Random.Range(0, clickSounds.Length)], Vector3.Zero);
+        if (!Sounds.PlayOneOf(clickSounds, Vector3.Zero)) Log.Write("There is no click sound...");
     }
 
     void UtilityButtons()

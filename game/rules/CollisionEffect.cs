@@ -204,7 +204,7 @@ public class CollisionEffect : Behaviour
             return;
         }
         if (Time.time - impactSoundStartTime < IMPACT_SOUND_GAP) return;
-        AudioSource.PlayClipAtPoint(impactSounds[Random.Range(0, impactSounds.Length)], Vector3.Zero);
+        Sounds.PlayOneOf(impactSounds, Vector3.Zero);
         impactSoundStartTime = Time.time;
     }
 
