@@ -110,13 +110,25 @@ public sealed partial class TarvoVehicleInput : Behaviour
     string shownGoldText = "";
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
-    public static Vector3 GetCameraPos() => Camera.main != null ? Camera.main.transform.position : Vector3.Zero;
+    public static Vector3 GetCameraPos()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.position : Vector3.Zero;
+    }
 
     /// <summary>World rotation of the main camera (identity when there is none).</summary>
-    public static Quaternion GetCameraRotation() => Camera.main != null ? Camera.main.transform.rotation : Quaternion.Identity;
+    public static Quaternion GetCameraRotation()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.rotation : Quaternion.Identity;
+    }
 
     /// <summary>Forward direction of the main camera (+z when there is none).</summary>
-    public static Vector3 GetCameraForward() => Camera.main != null ? Camera.main.transform.forward : Vector3.UnitZ;
+    public static Vector3 GetCameraForward()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.forward : Vector3.UnitZ;
+    }
 
     protected override void Awake()
     {
