@@ -184,7 +184,7 @@ public class CollisionEffect : Behaviour
     {
         int now = WholeSeconds();
         if (now - shakeTime < SHAKE_GAP_SECONDS) return;
-        if (GlobalScript.vCameraShake.LengthSquared() >= 1e-10f) return;
+        if (!Vec.IsZero(GlobalScript.vCameraShake)) return;
         GlobalScript.vCameraShake = new Vector3(Random.Range(-0.2f, 0.2f), Random.Range(-0.1f, 0.2f), Random.Range(-0.2f, 0.2f));
         shakeTime = now;
     }
