@@ -326,16 +326,22 @@ public sealed partial class TarvoVehicleInput : Behaviour
     void PublishMotion()
     {
         var velocity = iBody != null ? iBody.velocity : Vector3.Zero;
-        fSpeed = velocity.Length();
-        GlobalScript.fSpeed = fSpeed;
-        GlobalScript.fMaxSpeed = m_CarControl!.maxForwardSpeed;
-        dirSpeed = transform.InverseTransformDirection(velocity).Z;
-        GlobalScript.dirSpeed = dirSpeed;
+        PublishMotion(transform, velocity, m_CarControl!.maxForwardSpeed);
+        fSpeed = GlobalScript.fSpeed;
+        dirSpeed = GlobalScript.dirSpeed;
         vVelocity = velocity;
+        vPosition = GlobalScript.vPosition;
+    }
+
+    /// <summary>Publishes a car's motion to the shared mirrors: speed, forward speed, top speed, velocity, position, forward.</summary>
+    public static void PublishMotion(Transform car, Vector3 velocity, float maxForwardSpeed)
+    {
+        GlobalScript.fSpeed = velocity.Length();
+        GlobalScript.fMaxSpeed = maxForwardSpeed;
+        GlobalScript.dirSpeed = car.InverseTransformDirection(velocity).Z;
         GlobalScript.vVelocity = velocity;
-        vPosition = transform.position;
-        GlobalScript.vPosition = vPosition;
-        GlobalScript.vForward = transform.forward;
+        GlobalScript.vPosition = car.position;
+        GlobalScript.vForward = car.forward;
     }
 
     /// <summary>Plays one of the click sounds, chosen at random, at the world origin.</summary>
