@@ -18,13 +18,7 @@ public sealed class VehicleTestSceneDriver : Behaviour
     protected override void Update()
     {
         if (car == null || car.rigidbody == null) return;
-        var velocity = car.rigidbody.velocity;
-        GlobalScript.fSpeed = velocity.Length();
-        GlobalScript.dirSpeed = car.transform.InverseTransformDirection(velocity).Z;
-        GlobalScript.fMaxSpeed = car.maxForwardSpeed;
-        GlobalScript.vVelocity = velocity;
-        GlobalScript.vPosition = car.transform.position;
-        GlobalScript.vForward = car.transform.forward;
+        TarvoVehicleInput.PublishMotion(car.transform, car.rigidbody.velocity, car.maxForwardSpeed);
 
         float vertical = Input.GetAxis("Vertical"), horizontal = Input.GetAxis("Horizontal"), jump = Input.GetAxis("Jump");
         bool keys = vertical != 0f || horizontal != 0f || jump != 0f;
@@ -37,7 +31,6 @@ public sealed class VehicleTestSceneDriver : Behaviour
         GlobalScript.VehicleInputThrottle = (int)car.throttleInput;
         GlobalScript.VehicleInputBrake = (int)car.brakeInput;
         GlobalScript.VehicleInputHandBrake = (int)car.handbrakeInput;
-        GlobalScript.VehicleMufflerEffects = !(GlobalScript.VehicleInputBrake == 1 || GlobalScript.VehicleInputHandBrake == 1
-            || GlobalScript.VehicleInputThrottle == 1 || GlobalScript.fSpeed < 5f);
+        TarvoVehicleInput.MufflerFlag();
     }
 }

@@ -57,7 +57,8 @@ public partial class GlobalScript
         else SaveTiresLevel();
     }
 
-    static void ResetDriveFlags()
+    /// <summary>The per-drive flags back to their start values, the game not started.</summary>
+    internal static void ResetDriveFlags()
     {
         bGameStarted = false;
         bGamePaused = false;

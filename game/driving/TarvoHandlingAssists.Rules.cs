@@ -54,11 +54,8 @@ public sealed partial class TarvoHandlingAssists
         {
             w.xMultiplier = 2.3f;
             if (a.dirSpeed > 0.1f) SideGrip(a, ref w, front, r, ref fx);
-            if (a.brake > 0 || a.handBrake >= 1)
-            {
-                if (a.brake >= 1) BrakeShift(a, front, ref fx, ref fy);
-                if (a.handBrake >= 1) BrakeShift(a, front, ref fx, ref fy);
-            }
+            if (a.brake >= 1) BrakeShift(a, front, ref fx, ref fy);
+            if (a.handBrake >= 1) BrakeShift(a, front, ref fx, ref fy);
             if (a.gameOver)
             {
                 fx *= 0.6f;
@@ -67,7 +64,7 @@ public sealed partial class TarvoHandlingAssists
         }
 
         w.xSteerAngle = 1f;
-        w.xSteerSense = a.inputMode == 2 ? 0.75f : 0.25f;
+        w.xSteerSense = a.inputMode == GlobalScript.INPUT_MODE_STEERING ? 0.75f : 0.25f;
         w.backSteerAngle = 1f;
         if (MathF.Abs(a.s) > w.xSteerSense && a.v > 10f)
         {

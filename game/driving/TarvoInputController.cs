@@ -5,32 +5,11 @@ namespace Tarvo.Game;
 /// <summary>Receives the heads-up controls' pointer events and records them in the button state record; the driving controller acts.</summary>
 public sealed class TarvoInputController : Behaviour
 {
+    // Every button back to released, the slider still and the buttons-mode hint timer armed.
     protected override void Start()
     {
-        e.xButton_ExitSign = e.Button.Released;
-        e.xButton_ForwardB = e.Button.Released;
-        e.xButton_BackB = e.Button.Released;
-        e.xButton_HandBrakeB = e.Button.Released;
-        e.xButton_LeftB = e.Button.Released;
-        e.xButton_RightB = e.Button.Released;
-        e.xButton_ForwardG = e.Button.Released;
-        e.xButton_BackG = e.Button.Released;
-        e.xButton_HandBrakeG = e.Button.Released;
-        e.xButton_LeftRightS = e.Button.Released;
-        e.xButton_LeftS = e.Button.Released;
-        e.xButton_RightS = e.Button.Released;
-        e.xButton_ForwardS = e.Button.Released;
-        e.xButton_BackS = e.Button.Released;
-        e.xButton_HandBrakeS = e.Button.Released;
-        e.xButton_Repair = e.Button.Released;
-        e.xButton_GyroResetG = e.Button.Released;
-        e.xButton_Camera = e.Button.Released;
-        e.xButton_Settings = e.Button.Released;
-        e.xButton_ChangeQuality = e.Button.Released;
-        e.xButton_ChangeControls = e.Button.Released;
-        e.xButton_GameOver = e.Button.Released;
-        e.xButton_CongratulationsGUI = e.Button.Released;
-        e.fSlide = 0f;
+        e.ResetToStartValues();
+        e.fLRTextTimer = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_BUTTONS ? 2f : 0f;
     }
 
     public void PointerDown_Exit() => e.xButton_ExitSign = e.Button.Pushing;

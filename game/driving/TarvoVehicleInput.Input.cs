@@ -387,7 +387,8 @@ public sealed partial class TarvoVehicleInput
         brakeLights?.SetFloat("_Intensity", lit ? 3f : 0f);
     }
 
-    static void MufflerFlag()
+    /// <summary>Muffler effects are on only while coasting at 5 m/s or more: no throttle, brake or hand brake.</summary>
+    public static void MufflerFlag()
     {
         GlobalScript.VehicleMufflerEffects = !(GlobalScript.VehicleInputBrake == 1 || GlobalScript.VehicleInputHandBrake == 1
             || GlobalScript.VehicleInputThrottle == 1 || GlobalScript.fSpeed < 5f);

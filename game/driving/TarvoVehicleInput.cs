@@ -110,13 +110,25 @@ public sealed partial class TarvoVehicleInput : Behaviour
     string shownGoldText = "";
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
-    public static Vector3 GetCameraPos() => Camera.main != null ? Camera.main.transform.position : Vector3.Zero;
+    public static Vector3 GetCameraPos()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.position : Vector3.Zero;
+    }
 
     /// <summary>World rotation of the main camera (identity when there is none).</summary>
-    public static Quaternion GetCameraRotation() => Camera.main != null ? Camera.main.transform.rotation : Quaternion.Identity;
+    public static Quaternion GetCameraRotation()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.rotation : Quaternion.Identity;
+    }
 
     /// <summary>Forward direction of the main camera (+z when there is none).</summary>
-    public static Vector3 GetCameraForward() => Camera.main != null ? Camera.main.transform.forward : Vector3.UnitZ;
+    public static Vector3 GetCameraForward()
+    {
+        var camera = Camera.main;
+        return camera != null ? camera.transform.forward : Vector3.UnitZ;
+    }
 
     protected override void Awake()
     {
@@ -261,20 +273,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     static void ResetLevelState()
     {
-        GlobalScript.bGameOver = false;
-        GlobalScript.xShowAd = false;
-        GlobalScript.bNewBestTime = false;
-        GlobalScript.bGameTimeIsUp = false;
-        GlobalScript.bGameComplete = false;
-        GlobalScript.bGameAIWin = false;
-        GlobalScript.bShowTable = false;
-        GlobalScript.bGameExit = false;
-        GlobalScript.wasBigImpact = false;
-        GlobalScript.bVehicleInTheWater = false;
-        GlobalScript.bGamePaused = false;
-        GlobalScript.iGameOverTime = 0;
-        GlobalScript.numBigImpact = 0;
-        GlobalScript.iLevelRank = 1;
+        GlobalScript.ResetDriveFlags();
         GlobalScript.bGameStarted = true;
     }
 
@@ -327,27 +326,28 @@ public sealed partial class TarvoVehicleInput : Behaviour
     void PublishMotion()
     {
         var velocity = iBody != null ? iBody.velocity : Vector3.Zero;
-        fSpeed = velocity.Length();
-        GlobalScript.fSpeed = fSpeed;
-        GlobalScript.fMaxSpeed = m_CarControl!.maxForwardSpeed;
-        dirSpeed = transform.InverseTransformDirection(velocity).Z;
-        GlobalScript.dirSpeed = dirSpeed;
+        PublishMotion(transform, velocity, m_CarControl!.maxForwardSpeed);
+        fSpeed = GlobalScript.fSpeed;
+        dirSpeed = GlobalScript.dirSpeed;
         vVelocity = velocity;
+        vPosition = GlobalScript.vPosition;
+    }
+
+    /// <summary>Publishes a car's motion to the shared mirrors: speed, forward speed, top speed, velocity, position, forward.</summary>
+    public static void PublishMotion(Transform car, Vector3 velocity, float maxForwardSpeed)
+    {
+        GlobalScript.fSpeed = velocity.Length();
+        GlobalScript.fMaxSpeed = maxForwardSpeed;
+        GlobalScript.dirSpeed = car.InverseTransformDirection(velocity).Z;
         GlobalScript.vVelocity = velocity;
-        vPosition = transform.position;
-        GlobalScript.vPosition = vPosition;
-        GlobalScript.vForward = transform.forward;
+        GlobalScript.vPosition = car.position;
+        GlobalScript.vForward = car.forward;
     }
 
     /// <summary>Plays one of the click sounds, chosen at random, at the world origin.</summary>
     public void playClickSound()
     {
-        if (clickSounds.Length == 0)
-        {
-            Log.Write("There is no click sound...");
-            return;
-        }
-        AudioSource.PlayClipAtPoint(clickSounds[Tarvo.Engine.Random.Range(0, clickSounds.Length)], Vector3.Zero);
+        if (!Sounds.PlayOneOf(clickSounds, Vector3.Zero)) Log.Write("There is no click sound...");
     }
 
     void UtilityButtons()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvo.Engine;
-using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
@@ -246,8 +245,7 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
     void PlayOneOf(AudioClip[] clips, string missingLine)
     {
         if (!GlobalScript.bMusicON) return;
-        if (clips.Length == 0) Log.Write(missingLine);
-        else AudioSource.PlayClipAtPoint(clips[Random.Range(0, clips.Length)], Vector3.Zero);
+        if (!Sounds.PlayOneOf(clips, Vector3.Zero)) Log.Write(missingLine);
         SetMusicVolume(loud);
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Tarvo.Engine;
-using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
@@ -141,7 +140,7 @@ public class CheckpointEffect : Behaviour
     IEnumerator PlayClosingMusic(AudioClip[] clips, float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
-        if (clips.Length > 0) AudioSource.PlayClipAtPoint(clips[Random.Range(0, clips.Length)], transform.position);
+        Sounds.PlayOneOf(clips, transform.position);
         bstartMusic = false;
     }
 }

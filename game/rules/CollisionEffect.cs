@@ -146,7 +146,7 @@ public class CollisionEffect : Behaviour
         if (!body) return;
         if (body!.velocity.Length() <= 1f && body.angularVelocity.Length() <= 1f) return;
 
-        Sparks(collision.contacts[0].point);
+        Sparks(collision.GetContact(0).point);
         if (ImpactVelocity().Length() > SHAKE_IMPACT) Shake();
     }
 
@@ -163,13 +163,13 @@ public class CollisionEffect : Behaviour
         if (Time.time - fscrapFXStartTime < SCRAPE_GAP) return;
         if (body!.velocity.Length() <= 3f && body.angularVelocity.Length() <= 3f) return;
         if (bLightObject || bBushObject) return;
-        Sparks(collision.contacts[0].point);
+        Sparks(collision.GetContact(0).point);
         fscrapFXStartTime = Time.time;
     }
 
     // Only the car's own body colliders count; wheels and other parts touching things do not.
     static bool TouchesWithBody(Collision collision) =>
-        collision.contactCount > 0 && collision.contacts[0].thisCollider.CompareTag("Vehicle");
+        collision.contactCount > 0 && collision.GetContact(0).thisCollider.CompareTag("Vehicle");
 
     static void PayForProp(GameObject other)
     {
@@ -184,7 +184,7 @@ public class CollisionEffect : Behaviour
     {
         int now = WholeSeconds();
         if (now - shakeTime < SHAKE_GAP_SECONDS) return;
-        if (GlobalScript.vCameraShake.LengthSquared() >= 1e-10f) return;
+        if (!Vec.IsZero(GlobalScript.vCameraShake)) return;
         GlobalScript.vCameraShake = new Vector3(Random.Range(-0.2f, 0.2f), Random.Range(-0.1f, 0.2f), Random.Range(-0.2f, 0.2f));
         shakeTime = now;
     }
@@ -204,7 +204,7 @@ public class CollisionEffect : Behaviour
             return;
         }
         if (Time.time - impactSoundStartTime < IMPACT_SOUND_GAP) return;
-        AudioSource.PlayClipAtPoint(impactSounds[Random.Range(0, impactSounds.Length)], Vector3.Zero);
+        Sounds.PlayOneOf(impactSounds, Vector3.Zero);
         impactSoundStartTime = Time.time;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
@@ -9,7 +8,7 @@ static class PickupBurst
 {
     public static void Play(AudioClip[] clips, ParticleSystem? burst, Vector3 at)
     {
-        if (clips.Length > 0) AudioSource.PlayClipAtPoint(clips[Random.Range(0, clips.Length)], at);
+        Sounds.PlayOneOf(clips, at);
         if (burst)
         {
             burst!.transform.position = at;
