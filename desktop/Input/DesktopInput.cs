@@ -93,22 +93,16 @@ public static class DesktopInput
 
     static void SampleAxes(float dt)
     {
-        int side = Held(DesktopBindings.Right) - Held(DesktopBindings.Left);
-        int ahead = Held(DesktopBindings.Up) - Held(DesktopBindings.Down);
+        int side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left);
+        int ahead = DesktopBindings.Held(DesktopBindings.Up) - DesktopBindings.Held(DesktopBindings.Down);
         float stickX = Input.GetGamepadAxis(Engine.GamepadAxis.LeftX);
         float triggers = Input.GetGamepadAxis(Engine.GamepadAxis.RightTrigger) - Input.GetGamepadAxis(Engine.GamepadAxis.LeftTrigger);
         Input.Feed.SetAxis("Horizontal", Math.Clamp(horizontal.Update(side, dt) + stickX, -1f, 1f));
         Input.Feed.SetAxis("Vertical", Math.Clamp(vertical.Update(ahead, dt) + triggers, -1f, 1f));
-        bool jump = Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
+        bool jump = DesktopBindings.Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
         Input.Feed.SetAxis("Jump", jump ? 1f : 0f);
         tilt.Update(side + stickX, dt);
         Input.Feed.SetAcceleration(tilt.acceleration, available: true);
-    }
-
-    static int Held(KeyCode[] anyOf)
-    {
-        foreach (var k in anyOf) if (Input.GetKey(k)) return 1;
-        return 0;
     }
 
     static Raylib_cs.GamepadButton RaylibButton(Engine.GamepadButton button) => button switch
