@@ -20,17 +20,10 @@ public static class DesktopInput
     static readonly TiltEmulator tilt = new();
     static readonly KeyAxis horizontal = new(), vertical = new();
     static readonly (KeyCode ours, KeyboardKey raylib)[] keys = KeyTable();
-    static bool started;
 
     /// <summary>Samples this frame's input; call once per frame before GameHost.RunFrame, in place of Input.Feed.BeginFrame.</summary>
     public static void Sample(float dt)
     {
-        if (!started)
-        {
-            // Escape presses the on-screen exit instead of closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            started = true;
-        }
         Input.Feed.BeginFrame();
         foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib));
         SampleMouseAndTouches();
