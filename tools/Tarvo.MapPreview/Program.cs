@@ -123,12 +123,12 @@ public static class Views
         for (int half = 0; half < 2; half++)
         {
             float mid = s0 + (half * 4 + 1.5f) * 7f;
-            var c = road.PointAt(mid) + road.RightAt(mid) * (map.RoadWidth / 4) + Vector3.UnitY * 0.7f;
+            var c = road.RightLaneAt(mid, map.RoadWidth) + Vector3.UnitY * 0.7f;
             yield return new View($"lineup_side{half + 1}", c - road.RightAt(mid) * 13f + Vector3.UnitY * 2.5f, c, 96f);
         }
-        var front = road.PointAt(s0 + 7 * 7f + 7f) + road.RightAt(s0 + 56f) * (map.RoadWidth / 4 - 3.5f) + Vector3.UnitY * 1.8f;
+        var front = road.RightLaneAt(s0 + 56f, map.RoadWidth) - road.RightAt(s0 + 56f) * 3.5f + Vector3.UnitY * 1.8f;
         yield return new View("lineup_front", front, road.PointAt(s0 + 35f) + Vector3.UnitY * 0.6f, 96f);
-        var back = road.PointAt(s0 - 8f) + road.RightAt(s0 - 8f) * (map.RoadWidth / 4 + 3.5f) + Vector3.UnitY * 1.8f;
+        var back = road.RightLaneAt(s0 - 8f, map.RoadWidth) + road.RightAt(s0 - 8f) * 3.5f + Vector3.UnitY * 1.8f;
         yield return new View("lineup_back", back, road.PointAt(s0 + 14f) + Vector3.UnitY * 0.6f, 96f);
     }
 
@@ -139,13 +139,13 @@ public static class Views
         float start = map.StartDistance;
         View Chase(string name, float along)
         {
-            var p = road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4);
+            var p = road.RightLaneAt(along, map.RoadWidth);
             var f = road.TangentAt(along);
             return new View(name, p - f * 6.5f + Vector3.UnitY * 2.3f, p + f * 5f + Vector3.UnitY * 0.9f, 96f);
         }
         yield return Chase("start", start);
         for (int k = 1; k <= 3; k++) yield return Chase($"road_{k * 25}", start + road.Length * k / 4);
-        var c = road.PointAt(start) + road.RightAt(start) * (map.RoadWidth / 4);
+        var c = road.RightLaneAt(start, map.RoadWidth);
         var side = road.RightAt(start);
         yield return new View("roadside", c - side * 7f + road.TangentAt(start) * 3f + Vector3.UnitY * 1.4f, c + Vector3.UnitY * 0.7f, 96f);
         var fwd = road.TangentAt(start);
@@ -171,7 +171,7 @@ public static class SceneSetup
             var car = ChildStartingWith(cars, $"Car{n}_");
             if (car == null) continue;
             float s = Views.LineUpStart(map) + (n - 1) * 7f;
-            car.transform.position = road.PointAt(s) + road.RightAt(s) * (map.RoadWidth / 4);
+            car.transform.position = road.RightLaneAt(s, map.RoadWidth);
             car.transform.rotation = Quat.LookRotation(road.TangentAt(s), Vector3.UnitY);
             car.SetActive(true);
             ChildStartingWith(companions, $"VehicleWorld{n}")?.SetActive(true);
