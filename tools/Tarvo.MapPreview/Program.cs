@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tarvo.Content;
+using Tarvo.Content.Cars;
 using Tarvo.Content.Maps;
 using Tarvo.Desktop;
 using Tarvo.Desktop.Graphics;
@@ -13,7 +14,7 @@ namespace Tarvo.MapPreview;
 /// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
 /// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--lineup] [--measure FRAMES].
 /// --lineup parks all eight cars along the road and shoots them instead of the map views.
-/// With --measure it also times that many frames, with the frame cap off, at each chase view and prints the median.
+/// With --measure it also times that many frames (after a warm-up), with the frame cap off, at each chase view and prints a MEASURE line.
 /// Needs a display; under CI run it inside xvfb-run.
 /// </summary>
 public static class Program
@@ -74,7 +75,7 @@ public static class Program
                 Screenshot.Write(file);
                 Raylib.EndDrawing();
                 Console.WriteLine("wrote " + file);
-                if (measure > 0 && view.Name != "overview") Measure(host, renderer, view.Name, measure);
+                if (measure > 0 && view.Name != "overview") Measure(host, renderer, $"{sceneName}_{view.Name}", measure);
             }
             host.NotifyQuit();
         }
@@ -86,23 +87,21 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints median and 99th percentile.</summary>
+    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints the stopwatch's MEASURE line.</summary>
     static void Measure(GameHost host, SceneRenderer renderer, string name, int frames)
     {
-        var ms = new double[frames];
-        var watch = new System.Diagnostics.Stopwatch();
-        for (int i = 0; i < frames; i++)
+        var stopwatch = new FrameStopwatch(frames);
+        while (!stopwatch.Done)
         {
-            watch.Restart();
+            stopwatch.Start(renderer);
             host.RunFrame(1f / 60f);
+            stopwatch.MarkSimulated();
             Raylib.BeginDrawing();
             renderer.Render(Screen.width, Screen.height);
             Raylib.EndDrawing();
-            ms[i] = watch.Elapsed.TotalMilliseconds;
+            stopwatch.Stop();
         }
-        Array.Sort(ms);
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.LastDrawCalls}"));
+        Console.WriteLine(stopwatch.Report(name, renderer));
     }
 }
 
@@ -166,7 +165,7 @@ public static class SceneSetup
         var road = new RoadPath(map.Road, map.Loop);
         var cars = GameObject.Find("Vehicles")!.transform;
         var companions = GameObject.Find("VehicleWorlds")!.transform;
-        for (int n = 1; n <= 8; n++)
+        for (int n = 1; n <= CarCatalogue.Count; n++)
         {
             var car = ChildStartingWith(cars, $"Car{n}_");
             if (car == null) continue;
