@@ -126,6 +126,8 @@ public static class HudKeyboard
         float side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left) + stick;
         side = Math.Clamp(side, -1f, 1f);
         bool steering = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_STEERING && side != 0f;
+        bool wasSteering = f.pressed;
+        f.pressed = steering;
         if (!steering)
         {
             f.down = false;
@@ -133,7 +135,8 @@ public static class HudKeyboard
         }
         if (!f.down)
         {
-            if (!OnScreen("xLeftRightS", out var centre)) return;
+            // As with the table's keys, the wheel is looked for only when steering starts.
+            if (wasSteering || !OnScreen("xLeftRightS", out var centre)) return;
             f.down = true;
             f.position = centre;
             f.control = "xLeftRightS";
