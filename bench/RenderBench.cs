@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tarvo.Content;
 
 namespace Tarvo.Bench;
 
@@ -9,7 +10,7 @@ namespace Tarvo.Bench;
 /// </summary>
 public static class RenderBench
 {
-    static readonly string[] Scenes = { "Scene_Demo", "Scene_DemoHeavy" };
+    static readonly string[] Scenes = { DemoSceneBuilder.SceneName, DemoHeavySceneBuilder.SceneName };
 
     public static int Run(string[] args)
     {

@@ -32,16 +32,21 @@ internal sealed class DesktopOptions
             {
                 case "--verbose": o.verbose = true; break;
                 case "--exercise-window": o.exerciseWindow = true; break;
-                case "--scene": o.scene = Next(); break;
-                case "--screenshot": o.screenshot = Next(); break;
+                case "--scene": if (!TryText(Next(), out o.scene)) return Fail(a); break;
+                case "--screenshot": if (!TryText(Next(), out o.screenshot)) return Fail(a); break;
                 case "--after-frames": if (!TryInt(Next(), out o.afterFrames, 1)) return Fail(a); break;
                 case "--measure-frames": if (!TryInt(Next(), out o.measureFrames, 1)) return Fail(a); break;
                 case "--quality": if (!TryInt(Next(), out o.quality, 0)) return Fail(a); break;
                 default: Console.Error.WriteLine("Unknown option " + a); return null;
             }
         }
-        if (o.scene == "" || o.screenshot == "") return Fail("--scene/--screenshot");
         return o;
+    }
+
+    static bool TryText(string? s, out string? value)
+    {
+        value = s;
+        return !string.IsNullOrEmpty(s);
     }
 
     static bool TryInt(string? s, out int value, int min) =>

@@ -3,8 +3,8 @@ using Tarvo.Desktop.Graphics;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Times whole frames (simulation, drawing and buffer swap) after a warm-up, for the benchmark.</summary>
-internal sealed class FrameStopwatch
+/// <summary>Times whole frames (simulation, drawing and buffer swap) after a warm-up, for the benchmark and the map preview.</summary>
+public sealed class FrameStopwatch
 {
     const int WarmUp = 60;
     readonly double[] samples, simulation;
@@ -14,10 +14,13 @@ internal sealed class FrameStopwatch
     long allocatedAtStart;
     int uploadsAtStart;
 
+    /// <summary>A stopwatch that keeps this many frames after the warm-up (0 keeps none).</summary>
     public FrameStopwatch(int frames) { samples = new double[frames]; simulation = new double[frames]; }
 
+    /// <summary>True once every frame to keep has been timed.</summary>
     public bool Done => samples.Length > 0 && count == samples.Length;
 
+    /// <summary>Marks the start of a frame.</summary>
     public void Start(SceneRenderer renderer)
     {
         if (seen == WarmUp)
@@ -31,6 +34,7 @@ internal sealed class FrameStopwatch
     /// <summary>Marks the end of the engine's part of the frame (everything before drawing).</summary>
     public void MarkSimulated() => simulated = watch.Elapsed.TotalMilliseconds;
 
+    /// <summary>Marks the end of a frame (after the buffer swap).</summary>
     public void Stop()
     {
         watch.Stop();
@@ -39,6 +43,7 @@ internal sealed class FrameStopwatch
         samples[count++] = watch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>The one "MEASURE" line: frame rate, median and 99th percentile, engine share, draws, uploads, garbage, triangles.</summary>
     public string Report(string scene, SceneRenderer renderer)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;

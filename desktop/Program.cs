@@ -37,6 +37,7 @@ public static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
         Raylib.SetWindowMinSize(320, 180);
+        // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);
         if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);

@@ -24,10 +24,10 @@ public sealed class ProceduralImage
     public void Set(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.r);
-        Pixels[i + 1] = ToByte(c.g);
-        Pixels[i + 2] = ToByte(c.b);
-        Pixels[i + 3] = ToByte(c.a);
+        Pixels[i] = Color.ToByte(c.r);
+        Pixels[i + 1] = Color.ToByte(c.g);
+        Pixels[i + 2] = Color.ToByte(c.b);
+        Pixels[i + 3] = Color.ToByte(c.a);
     }
 
     /// <summary>Reads one pixel.</summary>
@@ -60,6 +60,4 @@ public sealed class ProceduralImage
     }
 
     static int Wrap(int v, int n) => ((v % n) + n) % n;
-
-    static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
 }

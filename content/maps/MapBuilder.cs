@@ -295,7 +295,7 @@ public static class MapBuilder
     public static (Vector3 position, Quaternion rotation) StartPose(MapGeometry g)
     {
         float s = g.Map.StartDistance;
-        var p = g.Road.PointAt(s) + g.Road.RightAt(s) * (g.Map.RoadWidth / 4);
+        var p = g.Road.RightLaneAt(s, g.Map.RoadWidth);
         var t = g.Road.TangentAt(s);
         return (p, Quat.LookRotation(t, Vector3.UnitY));
     }

@@ -66,6 +66,9 @@ public sealed class RoadPath
         return Vector3.Normalize(Vector3.Cross(Vector3.UnitY, new Vector3(t.X, 0, t.Z)));
     }
 
+    /// <summary>Centre of the right-hand lane (a quarter road width right of the centre line) at a distance along the road.</summary>
+    public Vector3 RightLaneAt(float along, float roadWidth) => PointAt(along) + RightAt(along) * (roadWidth / 4);
+
     /// <summary>Design height of the road surface at a distance along it.</summary>
     public float HeightAt(float along) => PointAt(along).Y;
 

@@ -21,11 +21,11 @@ public static class HudKeyboard
     /// <summary>Key and pad table: any of a row's keys or buttons presses the first of its controls that is on screen.</summary>
     public static readonly ControlBinding[] Table =
     [
-        new(["xForwardB", "xForwardS", "xForwardG"], [KeyCode.UpArrow, KeyCode.W], [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
-        new(["xBackB", "xBackS", "xBackG"], [KeyCode.DownArrow, KeyCode.S], [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
-        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], [KeyCode.Space], [GamepadButton.South]),
-        new(["xLeftB"], [KeyCode.LeftArrow, KeyCode.A], [GamepadButton.DpadLeft]),
-        new(["xRightB"], [KeyCode.RightArrow, KeyCode.D], [GamepadButton.DpadRight]),
+        new(["xForwardB", "xForwardS", "xForwardG"], DesktopBindings.Up, [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
+        new(["xBackB", "xBackS", "xBackG"], DesktopBindings.Down, [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
+        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], DesktopBindings.Jump, [GamepadButton.South]),
+        new(["xLeftB"], DesktopBindings.Left, [GamepadButton.DpadLeft]),
+        new(["xRightB"], DesktopBindings.Right, [GamepadButton.DpadRight]),
         new(["xGyroResetG"], [KeyCode.G], [GamepadButton.RightStick]),
         new(["xRepair"], [KeyCode.R], [GamepadButton.North]),
         new(["xCamera"], [KeyCode.C], [GamepadButton.RightShoulder]),
@@ -123,9 +123,11 @@ public static class HudKeyboard
     static void Wheel(float dt, float stick)
     {
         ref var f = ref held[WheelDrag];
-        float side = Key(KeyCode.RightArrow, KeyCode.D) - Key(KeyCode.LeftArrow, KeyCode.A) + stick;
+        float side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left) + stick;
         side = Math.Clamp(side, -1f, 1f);
         bool steering = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_STEERING && side != 0f;
+        bool wasSteering = f.pressed;
+        f.pressed = steering;
         if (!steering)
         {
             f.down = false;
@@ -133,7 +135,8 @@ public static class HudKeyboard
         }
         if (!f.down)
         {
-            if (!OnScreen("xLeftRightS", out var centre)) return;
+            // As with the table's keys, the wheel is looked for only when steering starts.
+            if (wasSteering || !OnScreen("xLeftRightS", out var centre)) return;
             f.down = true;
             f.position = centre;
             f.control = "xLeftRightS";
@@ -141,8 +144,6 @@ public static class HudKeyboard
         }
         f.position.X += side * DragPixelsPerSecond * dt;
     }
-
-    static int Key(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b) ? 1 : 0;
 
     static bool OnScreen(string name, out Vector2 centre)
     {

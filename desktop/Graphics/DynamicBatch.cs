@@ -12,9 +12,6 @@ internal sealed unsafe class DynamicBatch
     /// <summary>Vertices written so far this fill.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Most vertices one fill can hold.</summary>
-    public int Capacity => cpu.Length;
-
     public DynamicBatch(int capacity)
     {
         cpu = new GpuVertex[capacity];
@@ -36,9 +33,6 @@ internal sealed unsafe class DynamicBatch
         Count += n;
         return s;
     }
-
-    /// <summary>Gives back the unused tail of the last reservation.</summary>
-    public void Unreserve(int n) => Count -= n;
 
     /// <summary>Sends what was written since the last upload to the GPU.</summary>
     public void Upload()

@@ -36,8 +36,7 @@ internal static class GlFrame
 
     /// <summary>An engine colour as raylib bytes.</summary>
     public static Raylib_cs.Color ToRl(Tarvo.Engine.Color c) => new(
-        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+        Tarvo.Engine.Color.ToByte(c.r), Tarvo.Engine.Color.ToByte(c.g), Tarvo.Engine.Color.ToByte(c.b), Tarvo.Engine.Color.ToByte(c.a));
 
     /// <summary>An engine colour as a vector for shader uniforms.</summary>
     public static Vector4 ToVec(Tarvo.Engine.Color c) => new(c.r, c.g, c.b, c.a);

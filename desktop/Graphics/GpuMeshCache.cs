@@ -22,8 +22,8 @@ internal struct GpuVertex
     /// <summary>Packs an engine colour as RGBA bytes.</summary>
     public static uint Pack(Tarvo.Engine.Color c)
     {
-        uint r = (uint)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), g = (uint)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f);
-        uint b = (uint)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), a = (uint)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f);
+        uint r = Tarvo.Engine.Color.ToByte(c.r), g = Tarvo.Engine.Color.ToByte(c.g);
+        uint b = Tarvo.Engine.Color.ToByte(c.b), a = Tarvo.Engine.Color.ToByte(c.a);
         return r | g << 8 | b << 16 | a << 24;
     }
 

@@ -250,7 +250,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             for (int s = 0; s < part.subCount.Length; s++)
             {
                 if (part.subCount[s] == 0 || (slot >= 0 && s != slot)) continue;
-                var mat = slots == 0 ? defaultMaterial : s < slots ? r.SlotMaterial(s) : null;
+                var mat = slots == 0 ? defaultMaterial : r.SlotMaterial(s);
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
@@ -422,6 +422,4 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>The texture cache (the UI draws pictures through it too).</summary>
     internal GpuTextureCache Textures => textures;
-    /// <summary>Frames drawn.</summary>
-    public int Frame => frame;
 }

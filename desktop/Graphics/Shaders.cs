@@ -63,7 +63,6 @@ internal static class Shaders
             // Untextured surfaces skip the sample: software OpenGL pays for every one.
             if (flags.w > 0.5) c *= texture(texture0, uv);
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
-            if (flags.y < -0.5) finalColor = vec4(1.0/16.0, 1.0/16.0, 1.0/16.0, 1.0);
         }
         """;
 

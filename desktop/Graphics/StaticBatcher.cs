@@ -180,7 +180,7 @@ internal sealed class StaticBatcher
                 var r = m.renderer;
                 bool alive = !r.IsDestroyed && r.isActiveAndEnabled;
                 var mesh = alive ? r.DrawnMesh : null;
-                var mat = mesh != null ? Slot(r, m.slot) : null;
+                var mat = mesh != null ? r.SlotMaterial(m.slot) : null;
                 if (mesh != null && mat != null && Unchanged(m, mesh, mat)) continue;
                 Leave(m);
                 if (mesh != null && mat != null) Note(m, mesh, mat, frame);
@@ -200,8 +200,6 @@ internal sealed class StaticBatcher
         foreach (var key in stale) members.Remove(key);
         stale.Clear();
     }
-
-    static Material? Slot(MeshRenderer r, int slot) => r.materialCount == 0 ? null : slot < r.materialCount ? r.SlotMaterial(slot) : null;
 
     static bool Unchanged(Member m, Mesh mesh, Material material) =>
         ReferenceEquals(m.mesh, mesh) && m.meshVersion == mesh.version && ReferenceEquals(m.material, material)

@@ -13,4 +13,11 @@ internal static class DesktopBindings
 
     /// <summary>Keys of the "Jump" axis (the hand brake; the south pad button too).</summary>
     public static readonly KeyCode[] Jump = [KeyCode.Space];
+
+    /// <summary>1 while any of these keys is held this frame, else 0.</summary>
+    public static int Held(KeyCode[] anyOf)
+    {
+        foreach (var k in anyOf) if (Input.GetKey(k)) return 1;
+        return 0;
+    }
 }

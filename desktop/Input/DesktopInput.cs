@@ -20,17 +20,10 @@ public static class DesktopInput
     static readonly TiltEmulator tilt = new();
     static readonly KeyAxis horizontal = new(), vertical = new();
     static readonly (KeyCode ours, KeyboardKey raylib)[] keys = KeyTable();
-    static bool started;
 
     /// <summary>Samples this frame's input; call once per frame before GameHost.RunFrame, in place of Input.Feed.BeginFrame.</summary>
     public static void Sample(float dt)
     {
-        if (!started)
-        {
-            // Escape presses the on-screen exit instead of closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            started = true;
-        }
         Input.Feed.BeginFrame();
         foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib));
         SampleMouseAndTouches();
@@ -93,22 +86,16 @@ public static class DesktopInput
 
     static void SampleAxes(float dt)
     {
-        int side = Held(DesktopBindings.Right) - Held(DesktopBindings.Left);
-        int ahead = Held(DesktopBindings.Up) - Held(DesktopBindings.Down);
+        int side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left);
+        int ahead = DesktopBindings.Held(DesktopBindings.Up) - DesktopBindings.Held(DesktopBindings.Down);
         float stickX = Input.GetGamepadAxis(Engine.GamepadAxis.LeftX);
         float triggers = Input.GetGamepadAxis(Engine.GamepadAxis.RightTrigger) - Input.GetGamepadAxis(Engine.GamepadAxis.LeftTrigger);
         Input.Feed.SetAxis("Horizontal", Math.Clamp(horizontal.Update(side, dt) + stickX, -1f, 1f));
         Input.Feed.SetAxis("Vertical", Math.Clamp(vertical.Update(ahead, dt) + triggers, -1f, 1f));
-        bool jump = Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
+        bool jump = DesktopBindings.Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
         Input.Feed.SetAxis("Jump", jump ? 1f : 0f);
         tilt.Update(side + stickX, dt);
         Input.Feed.SetAcceleration(tilt.acceleration, available: true);
-    }
-
-    static int Held(KeyCode[] anyOf)
-    {
-        foreach (var k in anyOf) if (Input.GetKey(k)) return 1;
-        return 0;
     }
 
     static Raylib_cs.GamepadButton RaylibButton(Engine.GamepadButton button) => button switch

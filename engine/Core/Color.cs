@@ -35,6 +35,9 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from 0-255 channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>A 0-1 channel as a 0-255 byte: clamped, rounded to the nearest step.</summary>
+    public static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+
     /// <summary>Channel-wise blend with t clamped to [0, 1].</summary>
     public static Color Lerp(Color x, Color y, float t)
     {

@@ -43,7 +43,7 @@ public sealed class Texture2D : EngineObject
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
         int i = (y * width + x) * 4;
-        data[i] = ToByte(c.r); data[i + 1] = ToByte(c.g); data[i + 2] = ToByte(c.b); data[i + 3] = ToByte(c.a);
+        data[i] = Color.ToByte(c.r); data[i + 1] = Color.ToByte(c.g); data[i + 2] = Color.ToByte(c.b); data[i + 3] = Color.ToByte(c.a);
     }
 
     /// <summary>Sets every texel from a row-major array (bottom row first) of width × height colours.</summary>
@@ -53,7 +53,7 @@ public sealed class Texture2D : EngineObject
         for (int i = 0; i < colors.Length; i++)
         {
             var c = colors[i];
-            data[i * 4] = ToByte(c.r); data[i * 4 + 1] = ToByte(c.g); data[i * 4 + 2] = ToByte(c.b); data[i * 4 + 3] = ToByte(c.a);
+            data[i * 4] = Color.ToByte(c.r); data[i * 4 + 1] = Color.ToByte(c.g); data[i * 4 + 2] = Color.ToByte(c.b); data[i * 4 + 3] = Color.ToByte(c.a);
         }
     }
 
@@ -64,8 +64,6 @@ public sealed class Texture2D : EngineObject
     internal ReadOnlySpan<byte> Data => data;
 
     int Index(int x, int y) => (Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)) * 4;
-
-    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     internal override void DestroyNow() => destroyed = true;
 }

@@ -72,12 +72,7 @@ public sealed partial class MainMenuTouchAndMove
         PlayerPrefs.SetFloat("Menu_fScrollX", GlobalScript.fScrollX);
         PlayerPrefs.Save();
 
-        GlobalScript.LoadingLevel = level.LoadingLevel;
-        GlobalScript.LoadingMap = level.LoadingMap;
-        GlobalScript.ActiveWorldNumber = level.WorldNumber;
-        GlobalScript.ActiveVehicleNumber = level.VehicleNumber;
-        GlobalScript.ActiveVehicleColor = level.VehicleColor;
-        GlobalScript.iActiveWorldGameMode = level.WorldGameMode;
+        level.Apply();
 
         if (GlobalScript.ALL_LEVEL_AVAILABLE) MarkLevelDoneForTesting(level.LoadingLevel);
         UseBuiltMapScene();

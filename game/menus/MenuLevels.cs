@@ -2,7 +2,19 @@ namespace Tarvo.Game;
 
 /// <summary>What one level of the menu strip starts: its key, map scene, world, car model, paint and mode.</summary>
 public readonly record struct MenuLevel(
-    string LoadingLevel, string LoadingMap, int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode);
+    string LoadingLevel, string LoadingMap, int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
+{
+    /// <summary>Writes this level's choices into the game state, as starting it from the menu does.</summary>
+    public void Apply()
+    {
+        GlobalScript.LoadingLevel = LoadingLevel;
+        GlobalScript.LoadingMap = LoadingMap;
+        GlobalScript.ActiveWorldNumber = WorldNumber;
+        GlobalScript.ActiveVehicleNumber = VehicleNumber;
+        GlobalScript.ActiveVehicleColor = VehicleColor;
+        GlobalScript.iActiveWorldGameMode = WorldGameMode;
+    }
+}
 
 /// <summary>The 45 levels of the main menu; element 0 is empty so that the level number is the index.</summary>
 public static class MenuLevels

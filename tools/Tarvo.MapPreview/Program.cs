@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tarvo.Content;
+using Tarvo.Content.Cars;
 using Tarvo.Content.Maps;
 using Tarvo.Desktop;
 using Tarvo.Desktop.Graphics;
@@ -13,7 +14,7 @@ namespace Tarvo.MapPreview;
 /// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
 /// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--lineup] [--measure FRAMES].
 /// --lineup parks all eight cars along the road and shoots them instead of the map views.
-/// With --measure it also times that many frames, with the frame cap off, at each chase view and prints the median.
+/// With --measure it also times that many frames (after a warm-up), with the frame cap off, at each chase view and prints a MEASURE line.
 /// Needs a display; under CI run it inside xvfb-run.
 /// </summary>
 public static class Program
@@ -74,7 +75,7 @@ public static class Program
                 Screenshot.Write(file);
                 Raylib.EndDrawing();
                 Console.WriteLine("wrote " + file);
-                if (measure > 0 && view.Name != "overview") Measure(host, renderer, view.Name, measure);
+                if (measure > 0 && view.Name != "overview") Measure(host, renderer, $"{sceneName}_{view.Name}", measure);
             }
             host.NotifyQuit();
         }
@@ -86,23 +87,21 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints median and 99th percentile.</summary>
+    /// <summary>Times whole frames (simulation, drawing, swap) at the current view and prints the stopwatch's MEASURE line.</summary>
     static void Measure(GameHost host, SceneRenderer renderer, string name, int frames)
     {
-        var ms = new double[frames];
-        var watch = new System.Diagnostics.Stopwatch();
-        for (int i = 0; i < frames; i++)
+        var stopwatch = new FrameStopwatch(frames);
+        while (!stopwatch.Done)
         {
-            watch.Restart();
+            stopwatch.Start(renderer);
             host.RunFrame(1f / 60f);
+            stopwatch.MarkSimulated();
             Raylib.BeginDrawing();
             renderer.Render(Screen.width, Screen.height);
             Raylib.EndDrawing();
-            ms[i] = watch.Elapsed.TotalMilliseconds;
+            stopwatch.Stop();
         }
-        Array.Sort(ms);
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE view={name} frames={frames} median_ms={ms[frames / 2]:0.00} p99_ms={ms[Math.Min(frames - 1, frames * 99 / 100)]:0.00} draws={renderer.LastDrawCalls}"));
+        Console.WriteLine(stopwatch.Report(name, renderer));
     }
 }
 
@@ -123,12 +122,12 @@ public static class Views
         for (int half = 0; half < 2; half++)
         {
             float mid = s0 + (half * 4 + 1.5f) * 7f;
-            var c = road.PointAt(mid) + road.RightAt(mid) * (map.RoadWidth / 4) + Vector3.UnitY * 0.7f;
+            var c = road.RightLaneAt(mid, map.RoadWidth) + Vector3.UnitY * 0.7f;
             yield return new View($"lineup_side{half + 1}", c - road.RightAt(mid) * 13f + Vector3.UnitY * 2.5f, c, 96f);
         }
-        var front = road.PointAt(s0 + 7 * 7f + 7f) + road.RightAt(s0 + 56f) * (map.RoadWidth / 4 - 3.5f) + Vector3.UnitY * 1.8f;
+        var front = road.RightLaneAt(s0 + 56f, map.RoadWidth) - road.RightAt(s0 + 56f) * 3.5f + Vector3.UnitY * 1.8f;
         yield return new View("lineup_front", front, road.PointAt(s0 + 35f) + Vector3.UnitY * 0.6f, 96f);
-        var back = road.PointAt(s0 - 8f) + road.RightAt(s0 - 8f) * (map.RoadWidth / 4 + 3.5f) + Vector3.UnitY * 1.8f;
+        var back = road.RightLaneAt(s0 - 8f, map.RoadWidth) + road.RightAt(s0 - 8f) * 3.5f + Vector3.UnitY * 1.8f;
         yield return new View("lineup_back", back, road.PointAt(s0 + 14f) + Vector3.UnitY * 0.6f, 96f);
     }
 
@@ -139,13 +138,13 @@ public static class Views
         float start = map.StartDistance;
         View Chase(string name, float along)
         {
-            var p = road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4);
+            var p = road.RightLaneAt(along, map.RoadWidth);
             var f = road.TangentAt(along);
             return new View(name, p - f * 6.5f + Vector3.UnitY * 2.3f, p + f * 5f + Vector3.UnitY * 0.9f, 96f);
         }
         yield return Chase("start", start);
         for (int k = 1; k <= 3; k++) yield return Chase($"road_{k * 25}", start + road.Length * k / 4);
-        var c = road.PointAt(start) + road.RightAt(start) * (map.RoadWidth / 4);
+        var c = road.RightLaneAt(start, map.RoadWidth);
         var side = road.RightAt(start);
         yield return new View("roadside", c - side * 7f + road.TangentAt(start) * 3f + Vector3.UnitY * 1.4f, c + Vector3.UnitY * 0.7f, 96f);
         var fwd = road.TangentAt(start);
@@ -166,12 +165,12 @@ public static class SceneSetup
         var road = new RoadPath(map.Road, map.Loop);
         var cars = GameObject.Find("Vehicles")!.transform;
         var companions = GameObject.Find("VehicleWorlds")!.transform;
-        for (int n = 1; n <= 8; n++)
+        for (int n = 1; n <= CarCatalogue.Count; n++)
         {
             var car = ChildStartingWith(cars, $"Car{n}_");
             if (car == null) continue;
             float s = Views.LineUpStart(map) + (n - 1) * 7f;
-            car.transform.position = road.PointAt(s) + road.RightAt(s) * (map.RoadWidth / 4);
+            car.transform.position = road.RightLaneAt(s, map.RoadWidth);
             car.transform.rotation = Quat.LookRotation(road.TangentAt(s), Vector3.UnitY);
             car.SetActive(true);
             ChildStartingWith(companions, $"VehicleWorld{n}")?.SetActive(true);

@@ -23,7 +23,7 @@ public static class RaceLine
         for (float s = map.StartDistance + Spacing; s <= end; s += Spacing)
         {
             float along = s % road.Length;
-            line.Add(road.PointAt(along) + road.RightAt(along) * (map.RoadWidth / 4f));
+            line.Add(road.RightLaneAt(along, map.RoadWidth));
         }
         return line.ToArray();
     }

@@ -142,6 +142,24 @@ public class HudKeyboardTests
     }
 
     [Fact]
+    public void A_wheel_that_appears_while_a_steering_key_is_held_is_not_grabbed_until_the_key_goes_down_again()
+    {
+        using var host = Hud(2);
+        Image("xLeftRightS").enabled = false;
+        host.SetKey(KeyCode.D, true);
+        Frame(host);
+        Image("xLeftRightS").enabled = true;
+        Frame(host, 3);
+        Assert.Equal(e.Button.Released, e.xButton_LeftRightS);
+
+        host.SetKey(KeyCode.D, false);
+        Frame(host);
+        host.SetKey(KeyCode.D, true);
+        Frame(host);
+        Assert.Equal(e.Button.Pushing, e.xButton_LeftRightS);
+    }
+
+    [Fact]
     public void Enter_presses_the_end_window_on_screen_but_not_one_that_appears_while_it_is_held()
     {
         using var host = Hud(1);

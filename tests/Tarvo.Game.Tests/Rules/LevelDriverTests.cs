@@ -31,12 +31,7 @@ public class LevelDriverTests
         host.Step();
         Autopilot.UseSliderMode();
         var level = MenuLevels.Table[1];
-        GlobalScript.LoadingLevel = level.LoadingLevel;
-        GlobalScript.LoadingMap = level.LoadingMap;
-        GlobalScript.ActiveWorldNumber = level.WorldNumber;
-        GlobalScript.ActiveVehicleNumber = level.VehicleNumber;
-        GlobalScript.ActiveVehicleColor = level.VehicleColor;
-        GlobalScript.iActiveWorldGameMode = level.WorldGameMode;
+        level.Apply();
         host.Load(level.LoadingMap);
 
         var driver = new LevelDriver();

@@ -46,7 +46,7 @@ sealed class MapSceneLevel
         for (float d = 5f; d <= length; d += 5f)
         {
             float s = from + d;
-            yield return Road.PointAt(s) + Road.RightAt(s) * (scene.Geometry.Map.RoadWidth / 4);
+            yield return Road.RightLaneAt(s, scene.Geometry.Map.RoadWidth);
         }
     }
 }
