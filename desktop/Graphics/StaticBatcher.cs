@@ -201,10 +201,12 @@ internal sealed class StaticBatcher
         stale.Clear();
     }
 
+    // A baked member's material is the same as long as its version is (every change bumps it); an unbaked one only
+    // has to stay unfit for baking, so its glow and colour may animate without rebuilding the group.
     static bool Unchanged(Member m, Mesh mesh, Material material) =>
         ReferenceEquals(m.mesh, mesh) && m.meshVersion == mesh.version && ReferenceEquals(m.material, material)
         && m.transformVersion == m.renderer.transform.version
-        && (m.baked ? m.materialVersion == material.version && Plain(material) : !Plain(material));
+        && (m.baked ? m.materialVersion == material.version : !Plain(material));
 
     /// <summary>The material every plain member's group draws with: white, its colours in the vertices.</summary>
     internal static readonly Material BakedColours = new("Static batch colours");
