@@ -84,26 +84,37 @@ public sealed class Transform : Component
     }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
+    public Vector3 localPosition { get => localPos; set => SetLocal(value, localRot, localScl); }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion localRotation { get => localRot; set { localRot = value; MarkDirty(); } }
+    public Quaternion localRotation { get => localRot; set => SetLocal(localPos, value, localScl); }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    public Vector3 localScale { get => localScl; set => SetLocal(localPos, localRot, value); }
+
+    // Writing the pose it already has changes nothing, so nothing downstream (world matrices, physics bodies, static
+    // batches) has to catch up with it.
+    void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == localPos && rotation == localRot && scale == localScl) return;
+        localPos = position;
+        localRot = rotation;
+        localScl = scale;
+        MarkDirty();
+    }
 
     /// <summary>World position.</summary>
     public Vector3 position
     {
         get { Refresh(); return localToWorld.Translation; }
-        set { localPos = parentT == null ? value : parentT.InverseTransformPoint(value); MarkDirty(); }
+        set => SetLocal(parentT == null ? value : parentT.InverseTransformPoint(value), localRot, localScl);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
         get { Refresh(); return worldRot; }
-        set { localRot = parentT == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentT.rotation) * value); MarkDirty(); }
+        set => SetLocal(localPos, parentT == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentT.rotation) * value), localScl);
     }
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y), each 0 to 360.</summary>

@@ -17,6 +17,26 @@ public class TransformTests
         Near(new Vector3(0, 1, 0), Vector3.Transform(Vector3.UnitX, Quat.Euler(0, 0, 90)));
     }
 
+    // Resting objects that rewrite their pose every frame (menu tiles, props) must not look moved to physics and batching.
+    [Fact]
+    public void WritingThePoseAnObjectAlreadyHasIsNoChange()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("Thing").transform;
+        t.localPosition = new Vector3(1f, 2f, 3f);
+        t.localRotation = Quat.Euler(0f, 30f, 0f);
+        int version = t.version;
+
+        t.localPosition = t.localPosition;
+        t.localRotation = t.localRotation;
+        t.localScale = Vector3.One;
+        t.position = t.position;
+        Assert.Equal(version, t.version);
+
+        t.localScale = new Vector3(2f, 1f, 1f);
+        Assert.NotEqual(version, t.version);
+    }
+
     [Fact]
     public void EulerAppliesRollThenPitchThenYaw()
     {
