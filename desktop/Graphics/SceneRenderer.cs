@@ -97,10 +97,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     int SortCameras()
     {
         int n = 0;
-        if (cameras.Length < Camera.all.Count) cameras = new Camera[Camera.all.Count * 2];
-        for (int i = 0; i < Camera.all.Count; i++)
+        var all = Camera.enabledCameras;
+        if (cameras.Length < all.Length) cameras = new Camera[all.Length * 2];
+        for (int i = 0; i < all.Length; i++)
         {
-            var c = Camera.all[i];
+            var c = all[i];
             int j = n++;
             while (j > 0 && (cameras[j - 1].depth > c.depth || (cameras[j - 1].depth == c.depth && cameras[j - 1].GetInstanceID() > c.GetInstanceID())))
             {
@@ -178,7 +179,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var list = cam.visibleRenderers;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
             var r = list[i];
             if (r.IsDestroyed || !r.isActiveAndEnabled) continue;
@@ -195,7 +196,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         AddStaticGroups(eye);
         var chunks = cam.visibleChunks;
-        for (int i = 0; i < chunks.Count; i++)
+        for (int i = 0; i < chunks.Length; i++)
         {
             var (terrain, k) = chunks[i];
             if (terrain.IsDestroyed) continue;

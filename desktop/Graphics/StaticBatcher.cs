@@ -118,8 +118,8 @@ internal sealed class StaticBatcher
     public void Scan(int frame)
     {
         rebuilt.Clear();
-        var all = Renderer.all;
-        for (int i = 0; i < all.Count; i++)
+        var all = Renderer.allRenderers;
+        for (int i = 0; i < all.Length; i++)
         {
             // Renderers with levels of detail change mesh with distance: they are drawn on their own.
             if (all[i] is not MeshRenderer r || !r.isActiveAndEnabled || r.meshFilter?.lods != null) continue;

@@ -60,13 +60,12 @@ internal sealed unsafe class UiRenderer
     public void Render(int screenHeight)
     {
         frame++;
-        UILayout.Build();
+        var list = UIDrawList.Current();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var list = UILayout.elements;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
-            var e = list[i];
+            ref readonly var e = ref list[i];
             if (e.graphic.IsDestroyed) continue;
             if (e.graphic is Image img) DrawImage(img, e, screenHeight);
             else if (e.graphic is Text txt) DrawText(txt, e, screenHeight);

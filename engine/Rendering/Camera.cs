@@ -22,6 +22,8 @@ public enum CameraClearFlags
 public sealed class Camera : Behaviour, IRegistered
 {
     internal static readonly Registry<Camera> all = new();
+    /// <summary>The enabled cameras without a copy, in no particular order; valid until one is enabled or disabled.</summary>
+    public static ReadOnlySpan<Camera> enabledCameras => all.Items;
     int IRegistered.RegistryIndex { get; set; } = -1;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -172,18 +174,22 @@ public sealed class Camera : Behaviour, IRegistered
     }
 
     /// <summary>Renderers this camera saw in the last frame, after culling (the backend draws these).</summary>
-    internal readonly List<Renderer> visibleRenderers = new(256);
+    internal readonly List<Renderer> visibleRendererList = new(256);
+    /// <summary>Renderers this camera saw in the last frame, after culling (what a renderer draws).</summary>
+    public ReadOnlySpan<Renderer> visibleRenderers => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visibleRendererList);
 
     /// <summary>Terrain chunks this camera saw in the last frame.</summary>
-    internal readonly List<(Terrain terrain, int chunk)> visibleChunks = new(256);
+    internal readonly List<(Terrain terrain, int chunk)> visibleChunkList = new(256);
+    /// <summary>Terrain chunks this camera saw in the last frame, after culling.</summary>
+    public ReadOnlySpan<(Terrain terrain, int chunk)> visibleChunks => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visibleChunkList);
 
     internal override void EngineEnable() { base.EngineEnable(); all.Add(this); }
 
     internal override void EngineDisable()
     {
         all.Remove(this);
-        visibleRenderers.Clear();
-        visibleChunks.Clear();
+        visibleRendererList.Clear();
+        visibleChunkList.Clear();
         base.EngineDisable();
     }
 }

@@ -95,7 +95,7 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>The points as stored (the backend's view).</summary>
-    internal ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
+    public ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
 
     /// <summary>World bounding box of the points, grown by the widest width.</summary>
     public override Bounds bounds

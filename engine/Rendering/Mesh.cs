@@ -167,12 +167,18 @@ public sealed class Mesh : EngineObject
         return m;
     }
 
-    internal ReadOnlySpan<Vector3> VertexSpan => verts.AsSpan(0, vcount);
-    internal ReadOnlySpan<Vector3> NormalSpan => norms.AsSpan(0, ncount);
-    internal ReadOnlySpan<Vector2> UvSpan => uvs.AsSpan(0, uvcount);
-    internal ReadOnlySpan<Color> ColorSpan => cols.AsSpan(0, ccount);
-    internal ReadOnlySpan<int> IndexSpan => indices.AsSpan(0, icount);
-    internal (int start, int count) SubMeshRange(int subMesh) => subs[subMesh];
+    /// <summary>The vertex positions without a copy (what a renderer uploads).</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => verts.AsSpan(0, vcount);
+    /// <summary>The normals without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector3> NormalSpan => norms.AsSpan(0, ncount);
+    /// <summary>The texture coordinates without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector2> UvSpan => uvs.AsSpan(0, uvcount);
+    /// <summary>The vertex colours without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color> ColorSpan => cols.AsSpan(0, ccount);
+    /// <summary>The triangle indices of all sub-meshes without a copy.</summary>
+    public ReadOnlySpan<int> IndexSpan => indices.AsSpan(0, icount);
+    /// <summary>Where a sub-mesh's indices sit in IndexSpan.</summary>
+    public (int start, int count) SubMeshRange(int subMesh) => subs[subMesh];
 
     static void Copy<T>(ReadOnlySpan<T> data, ref T[] store, out int count)
     {

@@ -12,10 +12,10 @@ public sealed class MeshRenderer : Renderer
     public MeshFilter? meshFilter => filter != null && !filter.destroyed ? filter : filter = GetComponent<MeshFilter>();
 
     /// <summary>The mesh drawn, or null.</summary>
-    internal Mesh? DrawnMesh => meshFilter?.sharedMesh;
+    public Mesh? DrawnMesh => meshFilter?.sharedMesh;
 
     /// <summary>The coarsest level of detail whose error is within allowedError metres, else the full mesh (see MeshFilter.lods).</summary>
-    internal Mesh? LodMesh(float allowedError)
+    public Mesh? LodMesh(float allowedError)
     {
         var f = meshFilter;
         var lods = f?.lods;

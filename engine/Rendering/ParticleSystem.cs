@@ -111,7 +111,7 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
     }
 
     /// <summary>The live particles (the backend's view).</summary>
-    internal ReadOnlySpan<Particle> Particles => buffer.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles => buffer.AsSpan(0, count);
 
     /// <summary>World box around the live particles, as of the last simulation.</summary>
     internal Bounds WorldBounds => worldBounds;

@@ -18,6 +18,9 @@ internal sealed class Registry<T> where T : class, IRegistered
     /// <summary>The i-th item (order changes when items leave).</summary>
     public T this[int index] => items[index];
 
+    /// <summary>The registered items without a copy.</summary>
+    public ReadOnlySpan<T> Items => items.AsSpan(0, Count);
+
     public void Add(T item)
     {
         if (item.RegistryIndex >= 0) return;

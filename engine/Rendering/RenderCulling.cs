@@ -12,8 +12,8 @@ internal static class RenderCulling
         for (int c = 0; c < Camera.all.Count; c++)
         {
             var cam = Camera.all[c];
-            cam.visibleRenderers.Clear();
-            cam.visibleChunks.Clear();
+            cam.visibleRendererList.Clear();
+            cam.visibleChunkList.Clear();
             cam.CalculateFrustumPlanes(planes);
             int mask = cam.cullingMask;
             for (int i = 0; i < renderers.Count; i++)
@@ -22,7 +22,7 @@ internal static class RenderCulling
                 if ((mask & (1 << r.gameObject.layer)) == 0) continue;
                 if (!Camera.TestPlanesAABB(planes, r.bounds)) continue;
                 r.isVisible = true;
-                cam.visibleRenderers.Add(r);
+                cam.visibleRendererList.Add(r);
             }
             for (int t = 0; t < Terrain.all.Count; t++)
             {
@@ -30,7 +30,7 @@ internal static class RenderCulling
                 if ((mask & (1 << terrain.gameObject.layer)) == 0) continue;
                 int n = terrain.ChunkCount;
                 for (int k = 0; k < n; k++)
-                    if (Camera.TestPlanesAABB(planes, terrain.ChunkBounds(k))) cam.visibleChunks.Add((terrain, k));
+                    if (Camera.TestPlanesAABB(planes, terrain.ChunkBounds(k))) cam.visibleChunkList.Add((terrain, k));
             }
         }
     }

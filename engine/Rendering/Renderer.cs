@@ -7,6 +7,8 @@ public enum ShadowCastingMode { Off, On }
 public abstract class Renderer : Behaviour, IRegistered
 {
     internal static readonly Registry<Renderer> all = new();
+    /// <summary>Every enabled renderer, in no particular order; valid until one is enabled or disabled.</summary>
+    public static ReadOnlySpan<Renderer> allRenderers => all.Items;
     static readonly Material[] NoMaterials = Array.Empty<Material>();
 
     Material[] slots = NoMaterials;
@@ -62,7 +64,7 @@ public abstract class Renderer : Behaviour, IRegistered
     public int materialCount => slots.Length;
 
     /// <summary>The material in a slot without copying the array (the backend's view).</summary>
-    internal Material? SlotMaterial(int i) => i < slots.Length ? slots[i] : null;
+    public Material? SlotMaterial(int i) => i < slots.Length ? slots[i] : null;
 
     Material Own(int i)
     {

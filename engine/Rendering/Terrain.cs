@@ -123,16 +123,16 @@ public sealed class Terrain : Behaviour, IRegistered
     }
 
     /// <summary>Detail levels each chunk is built at: every sample, every second, fourth, eighth and sixteenth.</summary>
-    internal const int LodCount = 5;
+    public const int LodCount = 5;
 
     /// <summary>Chunks along each side.</summary>
     internal int ChunksPerSide => (res - 2) / ChunkCells + 1;
 
     /// <summary>Number of chunks.</summary>
-    internal int ChunkCount { get { EnsureBounds(); return chunkLocalBounds.Length; } }
+    public int ChunkCount { get { EnsureBounds(); return chunkLocalBounds.Length; } }
 
     /// <summary>The mesh of one chunk at a detail level (0 = full), in the terrain's own space; built on first use after a change.</summary>
-    internal Mesh ChunkMesh(int i, int lod = 0)
+    public Mesh ChunkMesh(int i, int lod = 0)
     {
         EnsureBounds();
         int slot = i * LodCount + Math.Clamp(lod, 0, LodCount - 1);
@@ -147,7 +147,7 @@ public sealed class Terrain : Behaviour, IRegistered
     }
 
     /// <summary>World box of one chunk.</summary>
-    internal Bounds ChunkBounds(int i)
+    public Bounds ChunkBounds(int i)
     {
         EnsureBounds();
         var b = chunkLocalBounds[i];
@@ -166,7 +166,7 @@ public sealed class Terrain : Behaviour, IRegistered
     /// The coarsest detail level of a chunk whose height error stays under errorPerMetre × distance, the error a
     /// renderer accepts at that distance (for a limit in pixels: pixels × 2·tan(fov/2) / screen height).
     /// </summary>
-    internal int ChunkLevel(int i, float distance, float errorPerMetre)
+    public int ChunkLevel(int i, float distance, float errorPerMetre)
     {
         float allowed = distance * errorPerMetre;
         int lod = LodCount - 1;

@@ -61,7 +61,7 @@ public sealed class Texture2D : EngineObject
     public void Apply() => version++;
 
     /// <summary>The raw RGBA bytes, bottom row first (the backend uploads these).</summary>
-    internal ReadOnlySpan<byte> Data => data;
+    public ReadOnlySpan<byte> Data => data;
 
     int Index(int x, int y) => (Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)) * 4;
 

@@ -3,12 +3,27 @@ using System.Numerics;
 namespace Tarvo.Engine;
 
 /// <summary>One UI element ready to draw or hit: its graphic, size in canvas units and matrix to screen pixels.</summary>
-internal struct UIElement
+public readonly struct UIElement(Graphic graphic, Vector2 size, Matrix3x2 toScreen, float scale)
 {
-    public Graphic graphic;
-    public Vector2 size;
-    public Matrix3x2 toScreen;
-    public float scale;
+    /// <summary>The image or text to draw.</summary>
+    public readonly Graphic graphic = graphic;
+    /// <summary>Size of its rectangle in canvas units.</summary>
+    public readonly Vector2 size = size;
+    /// <summary>Maps canvas units of the rectangle (origin bottom left) to screen pixels.</summary>
+    public readonly Matrix3x2 toScreen = toScreen;
+    /// <summary>Canvas units to pixels of its root canvas (font sizes scale with it).</summary>
+    public readonly float scale = scale;
+}
+
+/// <summary>What the UI shows, for a renderer: the visible elements of every enabled canvas, bottom first.</summary>
+public static class UIDrawList
+{
+    /// <summary>Lays the canvases out as they are now and returns the elements in draw order; valid until the next layout.</summary>
+    public static ReadOnlySpan<UIElement> Current()
+    {
+        UILayout.Build();
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(UILayout.elements);
+    }
 }
 
 /// <summary>Lays out every enabled canvas into one list in draw order (bottom first); drawing and hit-testing both use it.</summary>
@@ -70,7 +85,7 @@ internal static class UILayout
         if (rt != null) toScreen = rt.Layout(parentSize, out size) * parentToScreen;
         var g = go.GetComponent<Graphic>();
         if (g != null && g.isActiveAndEnabled)
-            elements.Add(new UIElement { graphic = g, size = size, toScreen = toScreen, scale = scale });
+            elements.Add(new UIElement(g, size, toScreen, scale));
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);

@@ -49,7 +49,7 @@ public class FrameAllocationTests
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(presses > 50, "the drag must have been delivered");
-        Assert.True(cam.visibleRenderers.Count > 10 && cam.visibleChunks.Count > 0);
+        Assert.True(cam.visibleRenderers.Length > 10 && cam.visibleChunks.Length > 0);
         Assert.Equal(0, after - before);
     }
 }

@@ -44,7 +44,7 @@ public class TerrainTests
         cam.transform.eulerAngles = new Vector3(30, 0, 0);
         cam.farClipPlane = 60f;
         host.Step(1);
-        Assert.InRange(cam.visibleChunks.Count, 1, 20);
+        Assert.InRange(cam.visibleChunks.Length, 1, 20);
     }
 
     /// <summary>Flat ground with one ridge of bumps along x = 40 m (1 m cells), so chunks there need detail and others none.</summary>
