@@ -10,7 +10,8 @@ public static class BuildList
     {
         SceneManager.ClearBuildList();
         SceneManager.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
+        // A scene that fails to build sends the player back to the main menu.
+        SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);

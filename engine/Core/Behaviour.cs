@@ -65,36 +65,80 @@ public abstract class Behaviour : Component
     /// <summary>This object's body stopped touching another collider.</summary>
     protected virtual void OnCollisionExit(Collision collision) { }
 
-    internal void CallStart() { started = true; Start(); }
-    internal void CallUpdate() => Update();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallApplicationQuit() => OnApplicationQuit();
-    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
-    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
-    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
-    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
-    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
-    internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
+    // A handler that throws is reported and skipped; the caller goes on with the next component.
+    internal void Call(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.Start: Start(); break;
+                case Hook.FixedUpdate: FixedUpdate(); break;
+                case Hook.Update: Update(); break;
+                case Hook.LateUpdate: LateUpdate(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.OnDestroy: OnDestroy(); break;
+                case Hook.OnApplicationQuit: OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception ex) { HookFaults.Report(this, hook, ex); }
+    }
 
-    internal override void EngineAwake() => Awake();
+    internal void Call(Hook hook, Collider other)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnTriggerEnter: OnTriggerEnter(other); break;
+                case Hook.OnTriggerStay: OnTriggerStay(other); break;
+                case Hook.OnTriggerExit: OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception ex) { HookFaults.Report(this, hook, ex); }
+    }
 
+    internal void Call(Hook hook, Collision collision)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnCollisionEnter: OnCollisionEnter(collision); break;
+                case Hook.OnCollisionStay: OnCollisionStay(collision); break;
+                case Hook.OnCollisionExit: OnCollisionExit(collision); break;
+            }
+        }
+        catch (Exception ex) { HookFaults.Report(this, hook, ex); }
+    }
+
+    internal void CallStart()
+    {
+        started = true;
+        Call(Hook.Start);
+    }
+
+    internal override void EngineAwake() => Call(Hook.Awake);
+
+    // The engine's own bookkeeping happens whatever the handler does, so a faulty component stays consistent.
     internal override void EngineEnable()
     {
         World.Register(this);
-        OnEnable();
+        Call(Hook.OnEnable);
     }
 
     internal override void EngineDisable()
     {
         World.Unregister(this);
-        OnDisable();
+        Call(Hook.OnDisable);
     }
 
     internal override void EngineDestroy()
     {
         StopAllCoroutines();
-        OnDestroy();
+        Call(Hook.OnDestroy);
     }
 
     /// <summary>Starts a timed routine; it runs to its first yield at once, then resumes after each frame's updates.</summary>
@@ -104,7 +148,7 @@ public abstract class Behaviour : Component
         coroutines ??= new List<Coroutine>();
         coroutines.Add(co);
         World.AddCoroutine(co);
-        co.Step();
+        co.GuardedStep();
         return co;
     }
 

@@ -38,7 +38,19 @@ public sealed class Coroutine
 
     internal bool Ready => !IsDone && Time.frameCount > steppedFrame && Time.time >= resumeAt && (waitingFor == null || waitingFor.IsDone);
 
-    internal void Step()
+    /// <summary>Runs to the next yield; a routine that throws is reported and ends, its owner goes on.</summary>
+    internal void GuardedStep()
+    {
+        try { Step(); }
+        catch (Exception ex)
+        {
+            Stop();
+            owner.ForgetCoroutine(this);
+            HookFaults.Report(owner, Hook.Coroutine, ex);
+        }
+    }
+
+    void Step()
     {
         steppedFrame = Time.frameCount;
         while (!IsDone)

@@ -10,8 +10,15 @@ public static class SceneManager
     static Scene? building;
     static int pendingIndex = -1;
 
+    /// <summary>Build index loaded instead of a scene whose build throws (content sets the main menu); -1 for none.</summary>
+    public static int recoveryBuildIndex { get; set; } = -1;
+
     /// <summary>Empties the build list (tests and tools that register their own scenes).</summary>
-    public static void ClearBuildList() => buildList.Clear();
+    public static void ClearBuildList()
+    {
+        buildList.Clear();
+        recoveryBuildIndex = -1;
+    }
 
     /// <summary>Adds a scene to the build list; its index is its position. The builder creates the scene's objects.</summary>
     public static int Register(string name, Action build)
@@ -66,6 +73,22 @@ public static class SceneManager
 
     internal static void LoadNow(int index)
     {
+        var fault = Build(index);
+        if (fault == null) return;
+        int fallback = recoveryBuildIndex;
+        bool canRecover = fallback >= 0 && fallback < buildList.Count && fallback != index;
+        HookFaults.ReportBuild(buildList[index].Name, index, fault, canRecover ? "loading " + buildList[fallback].Name + " instead" : NoFallback);
+        if (!canRecover) return;
+        // The recovery scene gets one try: if it throws too, the game waits on an empty scene for the next load.
+        fault = Build(fallback);
+        if (fault != null) HookFaults.ReportBuild(buildList[fallback].Name, fallback, fault, NoFallback);
+    }
+
+    const string NoFallback = "no scene to fall back to";
+
+    // A builder that throws leaves an empty scene of that name: its half-built objects never wake up.
+    static Exception? Build(int index)
+    {
         active?.DestroyAll();
         World.FlushDestroyed();
         var entry = buildList[index];
@@ -75,11 +98,17 @@ public static class SceneManager
         building = scene;
         active = scene;
         try { entry.Build(); }
+        catch (Exception ex)
+        {
+            scene.DestroyAll();
+            return ex;
+        }
         finally { building = null; scene.IsBuilding = false; }
         Time.MarkLevelLoaded();
         var roots = new List<GameObject>(scene.Roots);
         foreach (var root in roots) root.ActivateTree();
         Log.Write("SceneManager: loaded " + entry.Name);
+        return null;
     }
 
     /// <summary>Drops the current scene and any pending load (tests).</summary>

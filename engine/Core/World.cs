@@ -56,10 +56,10 @@ internal static class World
         RunStarts();
         RunFixedSteps();
         EventSystem.Process();
-        RunList(updates, 1);
+        RunList(updates, Hook.Update);
         RunCoroutines();
         Graphic.AdvanceFades();
-        RunList(lateUpdates, 2);
+        RunList(lateUpdates, Hook.LateUpdate);
         ParticleSystem.SimulateAll(Time.deltaTime);
         FlushDestroyed();
         SceneManager.ProcessPendingLoad();
@@ -98,7 +98,7 @@ internal static class World
             Time.inFixedStep = true;
             try
             {
-                RunList(fixedUpdates, 0);
+                RunList(fixedUpdates, Hook.FixedUpdate);
                 PhysicsStep?.Invoke(Time.fixedDeltaTime);
             }
             finally { Time.inFixedStep = false; }
@@ -109,7 +109,7 @@ internal static class World
         AfterFixedSteps?.Invoke(accumulator / Time.fixedDeltaTime);
     }
 
-    static void RunList(List<Behaviour> list, int kind)
+    static void RunList(List<Behaviour> list, Hook hook)
     {
         int n = Snapshot(list);
         for (int i = 0; i < n; i++)
@@ -117,16 +117,7 @@ internal static class World
             var b = snapshot[i];
             snapshot[i] = null!;
             if (!b.live || !b.started) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case 0: b.CallFixedUpdate(); break;
-                    case 1: b.CallUpdate(); break;
-                    default: b.CallLateUpdate(); break;
-                }
-            }
-            catch (Exception ex) { Report(b, ex); }
+            b.Call(hook);
         }
     }
 
@@ -139,11 +130,7 @@ internal static class World
         {
             var co = coSnapshot[i];
             coSnapshot[i] = null!;
-            if (co.Ready)
-            {
-                try { co.Step(); }
-                catch (Exception ex) { co.owner.StopCoroutine(co); Report(co.owner, ex); }
-            }
+            if (co.Ready) co.GuardedStep();
         }
         coroutines.RemoveAll(static c => c.IsDone);
     }
@@ -155,9 +142,6 @@ internal static class World
         list.CopyTo(snapshot);
         return n;
     }
-
-    // A fault in one component is logged and the frame goes on, as an engine would.
-    static void Report(Behaviour b, Exception ex) => Log.Error("Exception in " + b.GetType().Name + " on " + b.name + ": " + ex);
 
     internal static void FlushDestroyed()
     {
@@ -174,11 +158,7 @@ internal static class World
     internal static void Quit()
     {
         int n = Snapshot(quitters);
-        for (int i = 0; i < n; i++)
-        {
-            var b = snapshot[i];
-            try { b.CallApplicationQuit(); } catch (Exception ex) { Report(b, ex); }
-        }
+        for (int i = 0; i < n; i++) snapshot[i].Call(Hook.OnApplicationQuit);
     }
 
     /// <summary>Forgets everything (tests start each run from a clean engine).</summary>
@@ -188,6 +168,7 @@ internal static class World
         starting.Clear(); updates.Clear(); fixedUpdates.Clear(); lateUpdates.Clear(); quitters.Clear();
         coroutines.Clear(); destroyQueue.Clear();
         accumulator = 0f;
+        HookFaults.Reset();
         PhysicsStep = null; AfterFixedSteps = null; BeforeFixedSteps = null;
     }
 }

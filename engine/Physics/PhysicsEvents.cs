@@ -6,8 +6,6 @@ namespace Tarvo.Engine;
 /// <summary>Turns this step's contacts and trigger overlaps into enter/stay/exit calls, comparing them with the last step's.</summary>
 internal static class PhysicsEvents
 {
-    enum Kind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
-
     /// <summary>The touch between one body (or static collider) and one other collider.</summary>
     sealed class ContactPair
     {
@@ -32,9 +30,9 @@ internal static class PhysicsEvents
         public bool dead;
     }
 
-    readonly struct Pending(Kind kind, GameObject target, Collider? other, ContactPair? contact, TriggerPair? trigger)
+    readonly struct Pending(Hook kind, GameObject target, Collider? other, ContactPair? contact, TriggerPair? trigger)
     {
-        public readonly Kind kind = kind;
+        public readonly Hook kind = kind;
         public readonly GameObject target = target;
         public readonly Collider? other = other;
         public readonly ContactPair? contact = contact;
@@ -229,10 +227,10 @@ internal static class PhysicsEvents
                 if (p.isNew)
                 {
                     p.isNew = false;
-                    queue.Add(new Pending(Kind.CollisionEnter, target, p.other, p, null));
+                    queue.Add(new Pending(Hook.OnCollisionEnter, target, p.other, p, null));
                 }
                 else if (IsAwake(p.selfBody) || IsAwake(p.other.attached))
-                    queue.Add(new Pending(Kind.CollisionStay, target, p.other, p, null));
+                    queue.Add(new Pending(Hook.OnCollisionStay, target, p.other, p, null));
             }
             else if (!Tested(p.selfBody) && !Tested(p.other.attached))
             {
@@ -242,7 +240,7 @@ internal static class PhysicsEvents
             {
                 col.collider = p.other;
                 col.Clear();
-                queue.Add(new Pending(Kind.CollisionExit, target, p.other, p, null));
+                queue.Add(new Pending(Hook.OnCollisionExit, target, p.other, p, null));
                 gone.Add(key);
             }
         }
@@ -267,7 +265,7 @@ internal static class PhysicsEvents
         {
             if (p.stamp == stamp)
             {
-                QueueTrigger(p.isNew ? Kind.TriggerEnter : Kind.TriggerStay, p);
+                QueueTrigger(p.isNew ? Hook.OnTriggerEnter : Hook.OnTriggerStay, p);
                 p.isNew = false;
             }
             else if (!Tested(p.a.attached) && !Tested(p.b.attached))
@@ -277,7 +275,7 @@ internal static class PhysicsEvents
             }
             else
             {
-                QueueTrigger(Kind.TriggerExit, p);
+                QueueTrigger(Hook.OnTriggerExit, p);
                 gone.Add(key);
             }
         }
@@ -294,7 +292,7 @@ internal static class PhysicsEvents
     static GameObject BodyObject(Collider c) => c.attached != null ? c.attached.gameObject : c.gameObject;
 
     // The trigger's own object hears about the other collider; the other collider's body hears about the trigger.
-    static void QueueTrigger(Kind kind, TriggerPair p)
+    static void QueueTrigger(Hook kind, TriggerPair p)
     {
         int start = queue.Count;
         if (p.a.isTrigger) QueueUnique(start, kind, p.a.gameObject, p.b, p);
@@ -303,7 +301,7 @@ internal static class PhysicsEvents
         if (p.b.isTrigger) QueueUnique(start, kind, BodyObject(p.a), p.b, p);
     }
 
-    static void QueueUnique(int start, Kind kind, GameObject target, Collider other, TriggerPair p)
+    static void QueueUnique(int start, Hook kind, GameObject target, Collider other, TriggerPair p)
     {
         for (int i = start; i < queue.Count; i++)
             if (queue[i].target == target && queue[i].other == other) return;
@@ -320,7 +318,7 @@ internal static class PhysicsEvents
             for (int i = 0; i < queue.Count; i++)
             {
                 var e = queue[i];
-                bool exit = e.kind is Kind.CollisionExit or Kind.TriggerExit;
+                bool exit = e.kind is Hook.OnCollisionExit or Hook.OnTriggerExit;
                 if (!exit && ((e.contact?.dead ?? false) || (e.trigger?.dead ?? false))) continue;
                 if (!e.target || !e.target.activeInHierarchy || !e.other) continue;
                 Deliver(e);
@@ -339,28 +337,14 @@ internal static class PhysicsEvents
 
     static void Deliver(in Pending e)
     {
-        bool collision = e.kind >= Kind.CollisionEnter;
+        bool collision = e.kind is Hook.OnCollisionEnter or Hook.OnCollisionStay or Hook.OnCollisionExit;
         var mask = collision ? HandlerMask.Collision : HandlerMask.Trigger;
         var comps = e.target.Components;
         for (int k = 0; k < comps.Count; k++)
         {
             if (comps[k] is not Behaviour b || !b.live || (b.handlers & mask) == 0) continue;
-            try
-            {
-                switch (e.kind)
-                {
-                    case Kind.TriggerEnter: b.CallTriggerEnter(e.other!); break;
-                    case Kind.TriggerStay: b.CallTriggerStay(e.other!); break;
-                    case Kind.TriggerExit: b.CallTriggerExit(e.other!); break;
-                    case Kind.CollisionEnter: b.CallCollisionEnter(e.contact!.collision); break;
-                    case Kind.CollisionStay: b.CallCollisionStay(e.contact!.collision); break;
-                    default: b.CallCollisionExit(e.contact!.collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Error("Exception in " + b.GetType().Name + " on " + b.name + ": " + ex);
-            }
+            if (collision) b.Call(e.kind, e.contact!.collision);
+            else b.Call(e.kind, e.other!);
         }
     }
 }

@@ -156,7 +156,7 @@ public static class EventSystem
                 default: trig.RaiseClick(d); break;
             }
         }
-        catch (Exception ex) { Log.Error("Exception in a pointer handler on " + trig.name + ": " + ex); }
+        catch (Exception ex) { HookFaults.Report(trig, Hook.PointerHandler, ex); }
     }
 
     static Pointer? Find(int fingerId)
