@@ -100,7 +100,7 @@ public static class MainMenuSceneBuilder
         offTrigger.onPointerDown += _ => menu.PointerDown_MusicOFF();
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
 
-        var notice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 44f));
+        var notice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(900f, 44f));
         MenuUi.Label(notice, "", 28, new Color(1f, 0.86f, 0.45f));
         notice.AddComponent<LevelNotice>();
 
