@@ -29,7 +29,7 @@ public sealed partial class VehicleController
     {
         var rel = collision.relativeVelocity;
         if (rel.LengthSquared() < minImpactSpeed * minImpactSpeed) return;
-        // One collision is one impact however many points it touches at; the engine measures it once, at the contact.
+        // One collision is one impact however many points it touches at: its relative velocity, taken at the contacts' centre.
         impactSum += rel;
         var t = transform;
         var localRel = t.InverseTransformDirection(rel);

@@ -10,8 +10,7 @@ public sealed class LevelNotice : Behaviour
     Text? line;
     float hideAt;
 
-    /// <summary>True while the line is on screen.</summary>
-    public bool isShown => line != null && line.enabled;
+    bool isShown => line != null && line.enabled;
 
     protected override void Awake()
     {
