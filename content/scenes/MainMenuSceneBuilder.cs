@@ -76,7 +76,7 @@ public static class MainMenuSceneBuilder
         MenuUi.WorldSprite(name + "_shadow", button.transform, art.Sprite("ButtonHighlight", ButtonPixelsPerUnit), new Vector3(0f, 0f, -0.01f));
     }
 
-    // The score line and its shadow, the music caption and buttons, and the banner placeholder.
+    // The score line and its shadow, the music caption and buttons, the level notice and the banner placeholder.
     static void Hud(MenuAssets art, MainMenuTouchAndMove menu)
     {
         var canvas = MenuUi.Canvas("Canvas", 0);
@@ -99,6 +99,10 @@ public static class MainMenuSceneBuilder
         var offTrigger = off.AddComponent<EventTrigger>();
         offTrigger.onPointerDown += _ => menu.PointerDown_MusicOFF();
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
+
+        var notice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(900f, 44f));
+        MenuUi.Label(notice, "", 28, new Color(1f, 0.86f, 0.45f));
+        notice.AddComponent<LevelNotice>();
 
         var ad = MenuUi.Element(canvas, "AdMobPlugin_AdPlace", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(320f, 50f));
         MenuUi.Picture(ad, art.Texture("AdPlace"));

@@ -205,11 +205,6 @@ public sealed partial class TarvoVehicleInput
     {
         if (GlobalScript.bGameTimeIsUp && GlobalScript.fBonusTime < 20f && GlobalScript.CheckInternetConnection())
             GlobalScript.fBonusTime += 5f;
-        if (GlobalScript.fBonusTime < 0f) GlobalScript.fBonusTime = 10f;
-        if (GlobalScript.iPerformedLevels > 9)
-        {
-            float cap = GlobalScript.iPerformedLevels < 20 ? 15f : 10f;
-            if (GlobalScript.fBonusTime > cap) GlobalScript.fBonusTime = cap;
-        }
+        TarvoTime.SettleBonusTime();
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class VehicleController
     Vector3 impactSum, localPointSum, localVelocitySum;
     int impactContacts;
 
-    /// <summary>Sum of the relative velocities of every contact point in the current impact batch (world axes, m/s); zero when none.</summary>
+    /// <summary>Sum of the relative velocities of the collisions in the current impact batch, one each (world axes, m/s); zero when none.</summary>
     public Vector3 sumImpactVelocity => impactSum;
 
     /// <summary>Mean contact point of the last impact batch, in the car's own frame.</summary>
@@ -29,11 +29,12 @@ public sealed partial class VehicleController
     {
         var rel = collision.relativeVelocity;
         if (rel.LengthSquared() < minImpactSpeed * minImpactSpeed) return;
+        // One collision is one impact however many points it touches at: its relative velocity, taken at the contacts' centre.
+        impactSum += rel;
         var t = transform;
         var localRel = t.InverseTransformDirection(rel);
         for (int i = 0; i < collision.contactCount; i++)
         {
-            impactSum += rel;
             localPointSum += t.InverseTransformPoint(collision.GetContact(i).point);
             localVelocitySum += localRel;
             impactContacts++;

@@ -38,7 +38,7 @@ public sealed partial class MainMenuTouchAndMove
         bCanMove = true;
     }
 
-    /// <summary>A finger was lifted on the tile: a locked level refuses, an open one starts.</summary>
+    /// <summary>A finger was lifted on the tile: a locked level, or one whose map is not built yet, refuses; an open one starts.</summary>
     public void Touching(GameObject target, ref GameObject? tile, string LoadingLevel, ref GameObject? padlock, string LoadingMap,
         int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
     {
@@ -48,9 +48,15 @@ public sealed partial class MainMenuTouchAndMove
             playFailBuzzSound();
             return;
         }
+        var level = new MenuLevel(LoadingLevel, LoadingMap, WorldNumber, VehicleNumber, VehicleColor, WorldGameMode);
+        if (!level.IsAvailable)
+        {
+            RefuseUnavailable(level);
+            return;
+        }
         playClickSound();
         GUI_Starting_Picture();
-        StartLevel(new MenuLevel(LoadingLevel, LoadingMap, WorldNumber, VehicleNumber, VehicleColor, WorldGameMode));
+        StartLevel(level);
     }
 
     /// <summary>No finger on the strip: the tile and its padlock back at rest size.</summary>
@@ -62,9 +68,24 @@ public sealed partial class MainMenuTouchAndMove
 
     void StartLevelOne()
     {
+        var level = MenuLevels.Table[1];
+        if (!level.IsAvailable)
+        {
+            RefuseUnavailable(level);
+            return;
+        }
         playClickSound();
         GUI_Loading_Text_FirstLaunch();
-        StartLevel(MenuLevels.Table[1]);
+        StartLevel(level);
+    }
+
+    // A level whose map is not built yet stays on the menu: playing it on another map would store its result
+    // under its own key for a drive it never had.
+    void RefuseUnavailable(in MenuLevel level)
+    {
+        playFailBuzzSound();
+        if (iLevelNotice != null) iLevelNotice.Show("Level " + level.Number + " is not available yet");
+        Log.Write("MM: " + level.LoadingLevel + " is not available yet: map scene " + level.LoadingMap + " is not built");
     }
 
     void StartLevel(in MenuLevel level)
@@ -75,7 +96,6 @@ public sealed partial class MainMenuTouchAndMove
         level.Apply();
 
         if (GlobalScript.ALL_LEVEL_AVAILABLE) MarkLevelDoneForTesting(level.LoadingLevel);
-        UseBuiltMapScene();
         StartCoroutine(LoadOnceDrawn(GlobalScript.LoadingMap));
     }
 
@@ -96,18 +116,5 @@ public sealed partial class MainMenuTouchAndMove
         PlayerPrefs.SetFloat("fTimeLevel_" + nnn, nnn == "001" ? 100f : 50f);
         PlayerPrefs.SetInt("fRankLevel_" + nnn, 3);
         PlayerPrefs.SetInt("Level_" + nnn + "_checkmark", 1);
-    }
-
-    // Until every map is built, a level on a missing map drives on the first map, in its only world,
-    // with the level's own car, paint and mode.
-    static void UseBuiltMapScene()
-    {
-        if (SceneManager.GetBuildIndex(GlobalScript.LoadingMap) >= 0) return;
-        string fallback = e.GameMaps.Map_001_PalmBeach;
-        Log.Write("MM: map scene " + GlobalScript.LoadingMap + " of " + GlobalScript.LoadingLevel + " is not built yet; starting "
-            + fallback + " world 1 with car " + GlobalScript.ActiveVehicleNumber + ", paint " + GlobalScript.ActiveVehicleColor
-            + " and " + GlobalScript.iActiveWorldGameMode);
-        GlobalScript.LoadingMap = fallback;
-        GlobalScript.ActiveWorldNumber = 1;
     }
 }

@@ -1,9 +1,17 @@
+using Tarvo.Engine;
+
 namespace Tarvo.Game;
 
 /// <summary>What one level of the menu strip starts: its key, map scene, world, car model, paint and mode.</summary>
 public readonly record struct MenuLevel(
     string LoadingLevel, string LoadingMap, int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
 {
+    /// <summary>True when the level's map scene is in the build list, so the level can be played.</summary>
+    public bool IsAvailable => SceneManager.GetBuildIndex(LoadingMap) >= 0;
+
+    /// <summary>The level's number, read from the three digits of its key.</summary>
+    public int Number => int.Parse(LoadingLevel.AsSpan(6, 3), System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Writes this level's choices into the game state, as starting it from the menu does.</summary>
     public void Apply()
     {

@@ -68,7 +68,7 @@ public class CheckpointEffect : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (bUp) return;
+        if (bUp || !DriveIsRunning) return;
         if (!other.CompareTag("Vehicle") && !other.CompareTag("Wheel")) return;
 
         PickupBurst.Play(collisionClips, explosionFX, transform.position);
@@ -85,6 +85,9 @@ public class CheckpointEffect : Behaviour
         PlayerPrefs.Save();
         GlobalScript.LoadTimesAndLevels();
     }
+
+    // A wreck rolling on after the end, or a car coasting while the menu loads, must not finish the level.
+    static bool DriveIsRunning => !GlobalScript.bGameOver && !GlobalScript.bGameTimeIsUp && !GlobalScript.bGameExit;
 
     void ShowScore()
     {

@@ -26,8 +26,19 @@ public class TarvoTime : Behaviour
         return minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds < 10 ? "0" + s : s);
     }
 
+    /// <summary>The −10 s a completed level leaves becomes 10 s; after ten and twenty performed levels it is at most 15 and 10 s.</summary>
+    public static void SettleBonusTime()
+    {
+        if (GlobalScript.fBonusTime < 0f) GlobalScript.fBonusTime = 10f;
+        if (GlobalScript.iPerformedLevels <= 9) return;
+        float cap = GlobalScript.iPerformedLevels < 20 ? 15f : 10f;
+        if (GlobalScript.fBonusTime > cap) GlobalScript.fBonusTime = cap;
+    }
+
     protected override void Start()
     {
+        // Leaving by the exit sign skips the bonus update, so a completed level's −10 s would cut this race short.
+        SettleBonusTime();
         iTime = GameObject.Find("GameUI/Canvas/Time")?.GetComponent<Text>();
         iNewBestTimeText = GameObject.Find("GameUI/Canvas/xNewBestTimeText")?.GetComponent<Text>();
         if (iTime) iTime!.enabled = true;

@@ -67,14 +67,10 @@ public class MainMenuLevelTests
         Assert.Equal(before + 1, AudioMixer.activeVoiceCount);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Tapping_level_6_after_level_5_writes_its_values_and_loads_its_map(bool mapBuilt)
+    [Fact]
+    public void Tapping_level_6_after_level_5_writes_its_values_and_loads_its_map()
     {
-        using var host = mapBuilt
-            ? MenuHost.Create(e.GameMaps.Map_006_Vegetation, e.GameMaps.Map_001_PalmBeach)
-            : MenuHost.Create(e.GameMaps.Map_001_PalmBeach);
+        using var host = MenuHost.Create(e.GameMaps.Map_006_Vegetation, e.GameMaps.Map_001_PalmBeach);
         PlayerPrefs.SetInt("v240101", 1);
         PlayerPrefs.SetInt("Level_005", 1);
         // A strip left with tile 6 in front of the camera.
@@ -92,22 +88,49 @@ public class MainMenuLevelTests
 
         Assert.Equal(offset, PlayerPrefs.GetFloat("Menu_fScrollX"));
         Assert.Equal("Level_006", GlobalScript.LoadingLevel);
+        Assert.Equal("Map_006_Vegetation", GlobalScript.LoadingMap);
         Assert.Equal(4, GlobalScript.ActiveVehicleNumber);
         Assert.Equal(2, GlobalScript.ActiveVehicleColor);
         Assert.Equal(e.GameMods.RivalRacing, GlobalScript.iActiveWorldGameMode);
         Assert.Equal(1, GlobalScript.ActiveWorldNumber);
-        if (mapBuilt)
-        {
-            Assert.Equal("Map_006_Vegetation", GlobalScript.LoadingMap);
-            Assert.Equal("Map_006_Vegetation", MenuHost.Scene);
-        }
-        else
-        {
-            Assert.Equal("Map_001_PalmBeach", GlobalScript.LoadingMap);
-            Assert.Equal("Map_001_PalmBeach", MenuHost.Scene);
-            Assert.Contains(host.LogLines, l => l.Contains("Map_006_Vegetation") && l.Contains("not built"));
-        }
+        Assert.Equal("Map_006_Vegetation", MenuHost.Scene);
         Assert.NotNull(GameObject.Find(MenuHost.MapMarker));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the test switch opens every level, but not one with no map to drive
+    public void A_level_whose_map_is_not_built_says_so_and_stays_on_the_menu(bool allLevels)
+    {
+        using var host = MenuHost.Create(e.GameMaps.Map_001_PalmBeach);
+        PlayerPrefs.SetInt("v240101", 1);
+        PlayerPrefs.SetInt("Level_005", 1);
+        PlayerPrefs.SetFloat("Menu_fScrollX", -15f);
+        GlobalScript.ALL_LEVEL_AVAILABLE = allLevels;
+        var menu = host.StartMenu();
+        menu.failbuzzSounds = Array.Empty<AudioClip>();
+        host.StepSeconds(2.5f); // the loading overlay has gone
+
+        host.Tap(MenuHost.Find("Level_006"));
+        host.StepSeconds(1f);
+
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.Equal("Level_001", GlobalScript.LoadingLevel);
+        Assert.NotEqual(e.GameMaps.Map_006_Vegetation, GlobalScript.LoadingMap);
+        Assert.Equal(-15f, PlayerPrefs.GetFloat("Menu_fScrollX"));
+        Assert.False(PlayerPrefs.HasKey("Level_006"));
+        Assert.False(PlayerPrefs.HasKey("fTimeLevel_006"));
+        Assert.False(MenuHost.Shown("xLoadingGrass"));
+        Assert.Contains("There is no fail buzz sound...", host.LogLines);
+        Assert.True(MenuHost.Shown("LevelNotice"));
+        Assert.Equal("Level 6 is not available yet", MenuHost.Find("LevelNotice").GetComponent<Text>()!.text);
+        // Its tile is greyed out; a playable one is not.
+        static Color PictureTint(string tile) => MenuHost.Find(tile).transform.Find("Picture")!.GetComponent<SpriteRenderer>()!.color;
+        Assert.True(PictureTint("Level_006").r < 0.5f);
+        Assert.Equal(Color.white, PictureTint("Level_001"));
+
+        host.StepSeconds(3f);
+        Assert.False(MenuHost.Shown("LevelNotice"));
     }
 
     [Fact]

@@ -135,6 +135,37 @@ public class CheckpointTests
         Assert.False(PlayerPrefs.HasKey("fTimeLevel_001"));
     }
 
+    [Theory]
+    [InlineData("three big impacts")]
+    [InlineData("overturned car")]
+    [InlineData("time up")]
+    [InlineData("exit sign")]
+    public void The_last_checkpoint_passed_after_the_drive_ended_completes_nothing(string end)
+    {
+        using var host = RulesHost.New(e.GameMods.FreeRacing);
+        var scene = new RaceScene { Checkpoints = 2 }.Load(host);
+        host.RunUntil(() => GlobalScript.iActiveWorldReadyCheckpoints == 1, 200);
+        switch (end)
+        {
+            case "three big impacts": GlobalScript.numBigImpact = 3; GlobalScript.iGameOverTime = 3; GlobalScript.bGameOver = true; break;
+            case "overturned car": GlobalScript.bGameOver = true; break;
+            case "time up": GlobalScript.bGameTimeIsUp = true; break;
+            case "exit sign": GlobalScript.bGameExit = true; break;
+        }
+
+        scene.DrivePastAllGates(host);
+        host.Step();
+
+        Assert.Equal(1, GlobalScript.iActiveWorldReadyCheckpoints);
+        Assert.Equal("1/2", RaceScene.TextAt("GameUI/Canvas/Score").text);
+        Assert.False(GlobalScript.bGameComplete);
+        Assert.Equal(10, GlobalScript.iHighScore);
+        host.ReloadPrefs();
+        Assert.False(PlayerPrefs.HasKey("Level_001"));
+        Assert.False(PlayerPrefs.HasKey("Level_001_checkmark"));
+        Assert.False(PlayerPrefs.HasKey("fTimeLevel_001"));
+    }
+
     [Fact]
     public void Taken_checkpoints_rise_and_vanish()
     {

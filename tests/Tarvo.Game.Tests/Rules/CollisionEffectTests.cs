@@ -213,7 +213,8 @@ public class CollisionEffectTests
         using var host = NewHost();
         var rig = Rig.Load(host, withController: true, more: () => Block("Fence", new Vector3(0f, 1f, 12f), tag, mass: 30f));
         host.StepSeconds(2.1f); // camera shakes wait two seconds after the car appears
-        rig.Car.velocity = new Vector3(0f, 0f, 30f);
+        // Only a hit above 90 m/s is hard; a light fence hardly slows the car, so there is no sudden stop.
+        rig.Car.velocity = new Vector3(0f, 0f, 95f);
         host.StepSeconds(0.5f);
 
         Assert.Equal(hardHit, host.LogLines.Contains("Utkozes: BigImpact"));
@@ -227,6 +228,21 @@ public class CollisionEffectTests
             Assert.InRange(s.Y, -0.1f, 0.2f);
             Assert.InRange(s.Z, -0.2f, 0.2f);
         }
+    }
+
+    [Fact]
+    public void One_hit_on_a_wall_at_25_m_s_is_one_big_impact()
+    {
+        using var host = NewHost();
+        var rig = Rig.Load(host, withController: true, more: () => Block("Wall", new Vector3(0f, 1f, 12f), "Untagged"));
+        host.StepSeconds(0.5f);
+        rig.Car.velocity = new Vector3(0f, 0f, 25f);
+        host.StepSeconds(1f);
+
+        // The body meets the wall flat, at several contact points: the sudden stop counts, the contacts do not add up.
+        Assert.Contains("Lassulas: BigImpact", host.LogLines);
+        Assert.DoesNotContain("Utkozes: BigImpact", host.LogLines);
+        Assert.Equal(1, GlobalScript.numBigImpact);
     }
 
     [Fact]

@@ -84,11 +84,11 @@ public class PalmBeachRaceTests
     public void A_time_race_that_runs_out_ends_3_seconds_after_zero_without_the_flame()
     {
         using var host = StartLevel("Level_023", car: 4, paint: 2, e.GameMods.TimeRacing);
-        // The clock starts from the running time plus the bonus: leave twenty seconds.
-        GlobalScript.fBonusTime = 20f - Map001PalmBeach.Description.Worlds[1]!.RunningTime;
         host.Load(Map001PalmBeach.SceneName);
         host.Step();
-        Assert.Equal(20f, GlobalScript.fRemainingTime);
+        Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
+        // The clock counts down from the time it was given at the start: leave twenty seconds.
+        GlobalScript.fRemainingTime = 20f;
 
         var pilot = new Autopilot(RaceLine.For(Map001PalmBeach.Description, 1));
         Assert.True(pilot.Drive(host, () => GlobalScript.bGameTimeIsUp, 60 * 30));

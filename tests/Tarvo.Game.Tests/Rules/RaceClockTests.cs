@@ -38,6 +38,36 @@ public class RaceClockTests
     }
 
     [Fact]
+    public void A_completed_level_left_by_the_exit_sign_does_not_shorten_the_next_time_race()
+    {
+        using var host = RulesHost.New(runningTime: 60f);
+        new RaceScene { Checkpoints = 1 }.Load(host).DrivePastAllGates(host);
+        Assert.True(GlobalScript.bGameComplete);
+
+        // The exit sign goes straight back to the menu, past the bonus update; the next drive starts afresh.
+        GlobalScript.ResetDriveFlags();
+        GlobalScript.iActiveWorldGameMode = e.GameMods.TimeRacing;
+        GlobalScript.iActiveWorldRuningTime = 90f;
+        new RaceScene { WithCar = false }.Load(host);
+
+        Assert.Equal(100f, GlobalScript.fRemainingTime);
+        Assert.Equal("1:40", Clock());
+    }
+
+    [Theory]
+    [InlineData(15f, 0, 105f)]  // a lost race's extra seconds carry over
+    [InlineData(20f, 12, 105f)] // capped at 15 s after ten performed levels
+    [InlineData(20f, 25, 100f)] // and at 10 s after twenty
+    public void A_time_race_starts_with_the_bonus_in_its_allowed_range(float bonus, int performed, float remaining)
+    {
+        using var host = RulesHost.New(e.GameMods.TimeRacing, runningTime: 90f);
+        GlobalScript.fBonusTime = bonus;
+        GlobalScript.iPerformedLevels = performed;
+        new RaceScene { WithCar = false }.Load(host);
+        Assert.Equal(remaining, GlobalScript.fRemainingTime);
+    }
+
+    [Fact]
     public void Time_up_below_zero_then_the_end_is_requested_3_seconds_later()
     {
         using var host = RulesHost.New(e.GameMods.TimeRacing, runningTime: 5f);

@@ -40,8 +40,8 @@ public class VehicleImpactTests
 
         Assert.Equal(1, events);
         Assert.Equal(1, reader.framesWithSum);
-        // Several contact points at about 25 m/s each add up.
-        Assert.True(reader.largest > 40f, $"summed {reader.largest:F1} m/s");
+        // The nose meets the wall at several points, but one collision is one impact, at the speed of the hit.
+        Assert.InRange(reader.largest, 20f, 27f);
         // The wall comes at the car's nose: backwards in the car's own frame, at the front of the body.
         Assert.True(localVelocity.Z < -20f && MathF.Abs(localVelocity.X) < 2f, $"local velocity {localVelocity}");
         Assert.True(localPoint.Z > 1.5f, $"local point {localPoint}");
