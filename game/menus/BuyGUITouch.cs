@@ -26,7 +26,7 @@ public sealed class BuyGUITouch : Behaviour
     GameObject? iTiresEffectText;
     /// <summary>Played on a successful purchase.</summary>
     public AudioClip? iSelectedSound;
-    /// <summary>Played when the gold is not enough.</summary>
+    /// <summary>Played when the gold is not enough or the level is already the top one.</summary>
     public AudioClip? iNotSelectedSound;
     GameObject? iAdMobPlugin_AdPlace;
     float cX, cY, cZ;
