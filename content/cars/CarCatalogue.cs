@@ -51,6 +51,17 @@ public static class CarCatalogue
         return new CarChassis(mass, com, radius, width, frontZ, rearZ, trackHalf, travel, MathF.Round(spring), MathF.Round(damper));
     }
 
+    /// <summary>
+    /// Tyres with every grip scaled from the defaults and the front limit once more by the balance: below 1 the nose
+    /// runs wide sooner (a heavy nose, tall tyres), above 1 the car turns in more keenly.
+    /// </summary>
+    static CarTyres Tyres(float grip, float balance)
+    {
+        var d = new CarTyres();
+        return new CarTyres(d.LateralGrip * grip, d.LongitudinalGrip * grip, d.FrontLateralLimit * grip * balance,
+            d.RearLateralLimit * grip, d.LongitudinalLimit * grip);
+    }
+
     /// <summary>Camera values scaled from the defaults by the car's length and height.</summary>
     static CarTuning SizedTuning(float length, float height)
     {
@@ -94,7 +105,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1000f, 3000, 4500, 6000, 6800 }, new[] { 380f, 470, 520, 470, 400 }, 850, 6800,
             new[] { 3.2f, 2.1f, 1.5f, 1.15f, 0.92f, 0.76f }, 3.0f, 3.55f, 62f, 2200f, 3200f, DriveWheels.Rear);
         return new CarModel(1, "PonyCoupe", body, extras,
-            Chassis(1550, new(0, 0.48f, 0.12f), 0.34f, 0.25f, 1.42f, -1.30f, 0.80f, 0.20f), drive,
+            Chassis(1550, new(0, 0.48f, 0.12f), 0.34f, 0.25f, 1.42f, -1.30f, 0.80f, 0.20f), Tyres(1f, 1f), drive,
             SizedTuning(4.70f, 1.37f) with { PitchForce = 2300 },
             new CarLamps(new(0.58f, 0.64f), new(0.2f, 0.12f), new(0.6f, 0.66f), new(0.26f, 0.1f)),
             new Vector3(-0.37f, 0.42f, -0.15f),
@@ -128,10 +139,10 @@ public static class CarCatalogue
             Box(-0.5f, 1.04f, -1.84f, 0.04f, 0.16f, 0.08f),
             Box(0, 0.93f, 1.35f, 0.55f, 0.06f, 0.7f, BodyPart.Paint),   // bonnet bulge
         });
-        var drive = new CarDrive(new[] { 1000f, 3000, 5000, 6500, 7400 }, new[] { 180f, 200, 212, 205, 180 }, 900, 7400,
+        var drive = new CarDrive(new[] { 1000f, 3000, 5000, 6500, 7400 }, new[] { 250f, 295, 320, 310, 280 }, 900, 7400,
             new[] { 3.6f, 2.2f, 1.6f, 1.25f, 1.0f, 0.8f }, 3.4f, 4.1f, 58f, 1900f, 2800f, DriveWheels.Rear);
         return new CarModel(2, "GtCoupe", body, extras,
-            Chassis(1300, new(0, 0.45f, 0.05f), 0.32f, 0.22f, 1.35f, -1.22f, 0.76f, 0.18f), drive,
+            Chassis(1300, new(0, 0.45f, 0.05f), 0.32f, 0.22f, 1.35f, -1.22f, 0.76f, 0.18f), Tyres(1.04f, 1.03f), drive,
             SizedTuning(4.24f, 1.30f) with { BaseTorque = 15, RapidTorque = 15, TorqueDivider = 22, PitchForce = 1950 },
             new CarLamps(new(0.55f, 0.62f), new(0.22f, 0.08f), new(0.6f, 0.68f), new(0.22f, 0.08f)),
             new Vector3(-0.36f, 0.35f, -0.20f),
@@ -168,7 +179,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 800f, 2000, 3000, 4200, 5000 }, new[] { 330f, 410, 420, 380, 320 }, 750, 5000,
             new[] { 3.9f, 2.3f, 1.5f, 1.1f, 0.85f }, 3.6f, 3.9f, 48f, 2600f, 3600f, DriveWheels.All);
         return new CarModel(3, "Pickup", body, extras,
-            Chassis(1900, new(0, 0.72f, 0.35f), 0.40f, 0.28f, 1.60f, -1.45f, 0.82f, 0.28f), drive,
+            Chassis(1900, new(0, 0.72f, 0.35f), 0.40f, 0.28f, 1.60f, -1.45f, 0.82f, 0.28f), Tyres(0.84f, 0.95f), drive,
             SizedTuning(5.20f, 1.78f) with
             {
                 BaseTorque = 40, RapidTorque = 30, TorqueDivider = 20, BackSideDrag = 0f, BackSpeedSideDrag = 0.2f,
@@ -208,7 +219,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1000f, 2500, 4200, 5600, 6400 }, new[] { 450f, 560, 610, 560, 470 }, 800, 6400,
             new[] { 2.9f, 1.95f, 1.4f, 1.1f, 0.88f, 0.72f }, 2.9f, 3.42f, 64f, 2400f, 3400f, DriveWheels.Rear);
         return new CarModel(4, "MuscleCar", body, extras,
-            Chassis(1700, new(0, 0.50f, 0.15f), 0.35f, 0.27f, 1.47f, -1.34f, 0.82f, 0.20f), drive,
+            Chassis(1700, new(0, 0.50f, 0.15f), 0.35f, 0.27f, 1.47f, -1.34f, 0.82f, 0.20f), Tyres(0.95f, 0.97f), drive,
             SizedTuning(4.84f, 1.36f) with { BaseTorque = 25, RapidTorque = 25, TorqueDivider = 24, PitchForce = 2550 },
             new CarLamps(new(0.72f, 0.68f), new(0.16f, 0.14f), new(0.55f, 0.72f), new(0.5f, 0.1f)),
             new Vector3(-0.38f, 0.42f, -0.30f),
@@ -244,7 +255,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1200f, 3500, 6000, 8000, 8600 }, new[] { 380f, 480, 540, 500, 430 }, 1000, 8600,
             new[] { 3.1f, 2.1f, 1.6f, 1.28f, 1.05f, 0.88f }, 3.0f, 3.5f, 75f, 2600f, 3200f, DriveWheels.All);
         return new CarModel(5, "WedgeSupercar", body, extras,
-            Chassis(1400, new(0, 0.42f, -0.15f), 0.33f, 0.30f, 1.26f, -1.30f, 0.83f, 0.16f), drive,
+            Chassis(1400, new(0, 0.42f, -0.15f), 0.33f, 0.30f, 1.26f, -1.30f, 0.83f, 0.16f), Tyres(1.14f, 1.05f), drive,
             SizedTuning(4.34f, 1.17f) with
             {
                 BaseTorque = 30, RapidTorque = 40, TorqueDivider = 22, FrontSideDrag = 0.4f, FrontSpeedSideDrag = 0.6f,
@@ -285,7 +296,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1000f, 3000, 4800, 6200, 7000 }, new[] { 260f, 300, 320, 300, 260 }, 850, 7000,
             new[] { 3.4f, 2.2f, 1.6f, 1.25f, 1.0f, 0.82f }, 3.2f, 3.6f, 60f, 2000f, 3000f, DriveWheels.Rear);
         return new CarModel(6, "Roadster", body, extras,
-            Chassis(1350, new(0, 0.44f, 0.05f), 0.32f, 0.24f, 1.40f, -1.10f, 0.76f, 0.18f), drive,
+            Chassis(1350, new(0, 0.44f, 0.05f), 0.32f, 0.24f, 1.40f, -1.10f, 0.76f, 0.18f), Tyres(1.05f, 1.04f), drive,
             SizedTuning(4.10f, 1.26f) with { BaseTorque = 15, RapidTorque = 15, TorqueDivider = 22, PitchForce = 2000 },
             new CarLamps(new(0.55f, 0.58f), new(0.24f, 0.08f), new(0.58f, 0.66f), new(0.22f, 0.08f)),
             new Vector3(-0.37f, 0.48f, -0.40f),
@@ -325,7 +336,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1000f, 3000, 4000, 5800, 7000 }, new[] { 300f, 400, 420, 380, 300 }, 900, 7000,
             new[] { 3.0f, 2.1f, 1.55f, 1.2f, 0.95f }, 3.0f, 4.2f, 62f, 2300f, 3600f, DriveWheels.All);
         return new CarModel(7, "RallySedan", body, extras,
-            Chassis(1550, new(0, 0.52f, 0.10f), 0.32f, 0.24f, 1.40f, -1.25f, 0.78f, 0.24f), drive,
+            Chassis(1550, new(0, 0.52f, 0.10f), 0.32f, 0.24f, 1.40f, -1.25f, 0.78f, 0.24f), Tyres(1.06f, 1.02f), drive,
             SizedTuning(4.50f, 1.48f) with
             {
                 BaseTorque = 25, RapidTorque = 30, TorqueDivider = 20, FrontSideDrag = 0.35f, FrontSpeedSideDrag = 0.5f,
@@ -362,7 +373,7 @@ public static class CarCatalogue
         var drive = new CarDrive(new[] { 1000f, 3000, 5200, 7000, 7500 }, new[] { 300f, 340, 370, 340, 300 }, 850, 7500,
             new[] { 3.8f, 2.3f, 1.6f, 1.2f, 1.0f, 0.8f }, 3.3f, 3.7f, 64f, 2200f, 3200f, DriveWheels.Rear);
         return new CarModel(8, "SportsCoupe", body, extras,
-            Chassis(1500, new(0, 0.46f, 0.10f), 0.33f, 0.27f, 1.35f, -1.20f, 0.80f, 0.18f), drive,
+            Chassis(1500, new(0, 0.46f, 0.10f), 0.33f, 0.27f, 1.35f, -1.20f, 0.80f, 0.18f), Tyres(1.08f, 1.02f), drive,
             SizedTuning(4.26f, 1.32f) with { BaseTorque = 20, RapidTorque = 25, TorqueDivider = 22, PitchForce = 2250 },
             new CarLamps(new(0.56f, 0.60f), new(0.26f, 0.09f), new(0.66f, 0.78f), new(0.26f, 0.06f)),
             new Vector3(-0.37f, 0.37f, -0.15f),

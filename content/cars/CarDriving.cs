@@ -16,6 +16,7 @@ public static class CarDriving
         var controller = root.AddComponent<VehicleController>();
         Wheels(controller, model, wheels);
         Drivetrain(controller, model.Drive);
+        Tyres(controller, model.Tyres);
         controller.maxForwardSpeed = model.Drive.MaxSpeed;
         controller.maxSteerAngle = model.Tuning.MaxSteerAngle;
         controller.pitchForce = model.Tuning.PitchForce;
@@ -67,6 +68,15 @@ public static class CarDriving
         c.finalDrive = d.FinalDrive;
         c.brakeTorque = d.BrakeTorque;
         c.handBrakeTorque = d.HandBrakeTorque;
+    }
+
+    static void Tyres(VehicleController c, CarTyres t)
+    {
+        c.lateralGrip = t.LateralGrip;
+        c.longitudinalGrip = t.LongitudinalGrip;
+        c.maxFrontLateralGrip = t.FrontLateralLimit;
+        c.maxRearLateralGrip = t.RearLateralLimit;
+        c.maxLongitudinalGrip = t.LongitudinalLimit;
     }
 
     /// <summary>The synthesized engine loop and pops every car sounds with.</summary>

@@ -55,6 +55,18 @@ public sealed record CarChassis(
     float SpringRate,
     float DamperRate);
 
+/// <summary>
+/// The tyres, as shares of the wheel's load: grip across and along the wheel in the base tyre model, and the most the
+/// handling assists may draw across a front wheel, across a rear wheel and along any wheel. The rear limit stays above
+/// the front one, so at the limit the car runs wide rather than spins.
+/// </summary>
+public sealed record CarTyres(
+    float LateralGrip = 1.6f,
+    float LongitudinalGrip = 1.7f,
+    float FrontLateralLimit = 1.2f,
+    float RearLateralLimit = 1.9f,
+    float LongitudinalLimit = 1.8f);
+
 /// <summary>Which wheels the engine drives.</summary>
 public enum DriveWheels { Rear, All }
 
@@ -126,6 +138,7 @@ public sealed record CarModel(
     BodyStation[] Body,
     BodyBox[] Extras,
     CarChassis Chassis,
+    CarTyres Tyres,
     CarDrive Drive,
     CarTuning Tuning,
     CarLamps Lamps,

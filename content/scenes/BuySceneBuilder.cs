@@ -6,7 +6,8 @@ namespace Tarvo.Content;
 
 /// <summary>
 /// The upgrade shop "Scene_Buy": a garage with its sign in the world (the camera glides back from it) and, on the
-/// canvas, the gold balance, the three upgrades with their levels and buy buttons, privacy settings and back.
+/// canvas, the gold balance, the three upgrades with their levels, what the level does and buy buttons, privacy
+/// settings and back.
 /// </summary>
 public static class BuySceneBuilder
 {
@@ -40,9 +41,9 @@ public static class BuySceneBuilder
 
         var canvas = MenuUi.Canvas("Canvas", 0, new GameObject("GameUI").transform);
         Balance(canvas, art);
-        Upgrade(canvas, art, -340f, "ENGINE", "IconEngine", "EngineLevelText", shop.OnClick_BuyEngine);
-        Upgrade(canvas, art, 0f, "SUSPENSION", "IconSuspension", "SuspensionLevelText", shop.OnClick_BuySuspension);
-        Upgrade(canvas, art, 340f, "TIRES", "IconTires", "TiresLevelText", shop.OnClick_BuyTires);
+        Upgrade(canvas, art, -340f, "ENGINE", "IconEngine", "Engine", shop.OnClick_BuyEngine);
+        Upgrade(canvas, art, 0f, "SUSPENSION", "IconSuspension", "Suspension", shop.OnClick_BuySuspension);
+        Upgrade(canvas, art, 340f, "TIRES", "IconTires", "Tires", shop.OnClick_BuyTires);
 
         var back = MenuUi.Element(canvas, "BackButton", new Vector2(0f, 1f), new Vector2(30f, -28f), new Vector2(176f, 58f), new Vector2(0f, 1f));
         Clickable(back, art.Texture("ButtonBack"), shop.OnClick_BackButton);
@@ -63,18 +64,20 @@ public static class BuySceneBuilder
         MenuUi.Label(score, "0", 34, MenuColors.Gold);
     }
 
-    // One upgrade: a card with its icon and name, the level text on it and its buy button below.
-    static void Upgrade(GameObject canvas, MenuAssets art, float x, string title, string icon, string levelTextName, Action buy)
+    // One upgrade: a card with its icon and name, the level and its effect on the car, and its buy button below.
+    static void Upgrade(GameObject canvas, MenuAssets art, float x, string title, string icon, string textPrefix, Action buy)
     {
         var card = MenuUi.Element(canvas, title + "Card", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(290f, 330f));
         MenuUi.Panel(card, new Color(0.98f, 0.98f, 0.96f, 0.96f), 0.12f);
         var picture = MenuUi.Element(canvas, title + "Icon", new Vector2(0.5f, 0.5f), new Vector2(x, 30f), new Vector2(120f, 120f));
         MenuUi.Picture(picture, art.Texture(icon));
-        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(270f, 40f));
+        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -50f), new Vector2(270f, 40f));
         MenuUi.Label(name, title, 28, MenuColors.Ink);
-        var level = MenuUi.Element(canvas, levelTextName, new Vector2(0.5f, 0.5f), new Vector2(x, -104f), new Vector2(270f, 36f));
+        var level = MenuUi.Element(canvas, textPrefix + "LevelText", new Vector2(0.5f, 0.5f), new Vector2(x, -90f), new Vector2(270f, 36f));
         MenuUi.Label(level, "Level:1", 24, MenuColors.InkSoft, bold: false);
-        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -174f), new Vector2(220f, 72f));
+        var effect = MenuUi.Element(canvas, textPrefix + "EffectText", new Vector2(0.5f, 0.5f), new Vector2(x, -124f), new Vector2(270f, 30f));
+        MenuUi.Label(effect, "", 20, MenuColors.Teal);
+        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -182f), new Vector2(220f, 72f));
         Clickable(button, art.Texture("ButtonBuy"), buy);
     }
 

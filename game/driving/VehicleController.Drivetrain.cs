@@ -70,12 +70,13 @@ public sealed partial class VehicleController
         shiftTimer = shiftCooldown = 0f;
     }
 
-    /// <summary>Engine torque curve: idle share at idle, the peak at its rpm, the redline share at the limiter.</summary>
+    /// <summary>Engine torque curve: idle share at idle, the peak at its rpm, the redline share at the limiter; the engine upgrade raises all of it.</summary>
     public float TorqueAt(float rpm)
     {
+        float peak = peakTorque * torqueFactor;
         if (rpm <= peakTorqueRpm)
-            return peakTorque * Mathf.Lerp(idleTorqueShare, 1f, Mathf.InverseLerp(idleRpm, peakTorqueRpm, rpm));
-        return peakTorque * Mathf.Lerp(1f, redlineTorqueShare, Mathf.InverseLerp(peakTorqueRpm, maxRpm, rpm));
+            return peak * Mathf.Lerp(idleTorqueShare, 1f, Mathf.InverseLerp(idleRpm, peakTorqueRpm, rpm));
+        return peak * Mathf.Lerp(1f, redlineTorqueShare, Mathf.InverseLerp(peakTorqueRpm, maxRpm, rpm));
     }
 
     float GearRatio => gearValue < 0 ? reverseRatio : gearRatios.Length == 0 ? 1f : gearRatios[Math.Clamp(gearValue - 1, 0, gearRatios.Length - 1)];

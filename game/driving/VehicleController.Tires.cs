@@ -84,7 +84,8 @@ public sealed partial class VehicleController
 
     float WheelMass(VehicleWheel w) => totalLoad > 0f ? body!.mass * w.load / totalLoad : body!.mass * 0.25f;
 
-    static float SurfaceGrip(VehicleWheel w) => w.groundMaterial!.friction / PhysicsMaterial.Default.friction;
+    // The ground's share of the default friction, times the tyre upgrade.
+    float SurfaceGrip(VehicleWheel w) => gripFactor * w.groundMaterial!.friction / PhysicsMaterial.Default.friction;
 
     /// <summary>The base tire model: slip-angle side force and drive/brake force, together inside a friction ellipse.</summary>
     void TireForces(VehicleWheel w, float drive, float dt)

@@ -52,6 +52,9 @@ public sealed partial class VehicleController : Behaviour
     public float xSteerSense;
     public float backSteerAngle;
 
+    // The bought upgrades, as factors of the car's own engine torque, suspension stiffness and tyre grip.
+    float torqueFactor = 1f, stiffnessFactor = 1f, gripFactor = 1f;
+
     Rigidbody? body;
     VehicleForceHook[] hooks = Array.Empty<VehicleForceHook>();
     int groundedCount;
@@ -117,6 +120,28 @@ public sealed partial class VehicleController : Behaviour
     }
 
     protected override void LateUpdate() => CloseImpactBatch();
+
+    /// <summary>
+    /// Fits the bought upgrades as factors of the car's own values: engine torque, suspension stiffness (springs, dampers
+    /// and anti-roll bars) and tyre grip. Each call replaces the factors of the one before.
+    /// </summary>
+    public void SetUpgrades(float torque, float stiffness, float grip)
+    {
+        if (!(torque > 0f) || !(stiffness > 0f) || !(grip > 0f) || !float.IsFinite(torque + stiffness + grip))
+            throw new ArgumentOutOfRangeException(nameof(torque), "upgrade factors must be positive and finite");
+        torqueFactor = torque;
+        gripFactor = grip;
+        float change = stiffness / stiffnessFactor;
+        stiffnessFactor = stiffness;
+        antiRollStiffness *= change;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wc = wheels[i].wheelCollider;
+            if (wc == null) continue;
+            wc.suspensionSpring *= change;
+            wc.suspensionDamper *= change;
+        }
+    }
 
     /// <summary>Adds a torque in the car's own axes for this physics step, N·m.</summary>
     public void AddLocalTorque(Vector3 localTorque) => body?.AddRelativeTorque(localTorque);

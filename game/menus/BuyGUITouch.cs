@@ -3,7 +3,10 @@ using Tarvo.Engine;
 
 namespace Tarvo.Game;
 
-/// <summary>The upgrade shop: the gold balance, three upgrade levels bought for 1000 gold each, privacy settings and back.</summary>
+/// <summary>
+/// The upgrade shop: the gold balance, three upgrade levels bought for 1000 gold each up to the top level, what each
+/// level does to the car, privacy settings and back.
+/// </summary>
 public sealed class BuyGUITouch : Behaviour
 {
     const int PRICE = 1000;
@@ -18,9 +21,12 @@ public sealed class BuyGUITouch : Behaviour
     GameObject? iEngineLevelText;
     GameObject? iSuspensionLevelText;
     GameObject? iTiresLevelText;
+    GameObject? iEngineEffectText;
+    GameObject? iSuspensionEffectText;
+    GameObject? iTiresEffectText;
     /// <summary>Played on a successful purchase.</summary>
     public AudioClip? iSelectedSound;
-    /// <summary>Played when the gold is not enough.</summary>
+    /// <summary>Played when the gold is not enough or the level is already the top one.</summary>
     public AudioClip? iNotSelectedSound;
     GameObject? iAdMobPlugin_AdPlace;
     float cX, cY, cZ;
@@ -60,9 +66,12 @@ public sealed class BuyGUITouch : Behaviour
         iEngineLevelText = GameObject.Find("GameUI/Canvas/EngineLevelText");
         iSuspensionLevelText = GameObject.Find("GameUI/Canvas/SuspensionLevelText");
         iTiresLevelText = GameObject.Find("GameUI/Canvas/TiresLevelText");
-        WriteLevel(iEngineLevelText, GlobalScript.iEngineLevel);
-        WriteLevel(iSuspensionLevelText, GlobalScript.iSuspensionLevel);
-        WriteLevel(iTiresLevelText, GlobalScript.iTiresLevel);
+        iEngineEffectText = GameObject.Find("GameUI/Canvas/EngineEffectText");
+        iSuspensionEffectText = GameObject.Find("GameUI/Canvas/SuspensionEffectText");
+        iTiresEffectText = GameObject.Find("GameUI/Canvas/TiresEffectText");
+        ShowEngine();
+        ShowSuspension();
+        ShowTires();
 
         iAdMobPlugin_AdPlace = GameObject.Find("GameUI/Canvas/AdMobPlugin_AdPlace");
         MenuVisibility.Show(iAdMobPlugin_AdPlace, !GlobalScript.CheckInternetConnection());
@@ -149,9 +158,9 @@ public sealed class BuyGUITouch : Behaviour
     /// <summary>One engine level for 1000 gold.</summary>
     public void BuyBetterEngine()
     {
-        if (!Pay()) return;
+        if (!Pay(GlobalScript.iEngineLevel)) return;
         GlobalScript.iEngineLevel += 1;
-        WriteLevel(iEngineLevelText, GlobalScript.iEngineLevel);
+        ShowEngine();
         GlobalScript.SaveEngineLevel();
         SpendGold();
     }
@@ -159,9 +168,9 @@ public sealed class BuyGUITouch : Behaviour
     /// <summary>One suspension level for 1000 gold.</summary>
     public void BuyBetterSuspension()
     {
-        if (!Pay()) return;
+        if (!Pay(GlobalScript.iSuspensionLevel)) return;
         GlobalScript.iSuspensionLevel += 1;
-        WriteLevel(iSuspensionLevelText, GlobalScript.iSuspensionLevel);
+        ShowSuspension();
         GlobalScript.SaveSuspensionLevel();
         SpendGold();
     }
@@ -169,19 +178,20 @@ public sealed class BuyGUITouch : Behaviour
     /// <summary>One tyre level for 1000 gold.</summary>
     public void BuyBetterTires()
     {
-        if (!Pay()) return;
+        if (!Pay(GlobalScript.iTiresLevel)) return;
         GlobalScript.iTiresLevel += 1;
-        WriteLevel(iTiresLevelText, GlobalScript.iTiresLevel);
+        ShowTires();
         GlobalScript.SaveTiresLevel();
         SpendGold();
     }
 
-    // The sound tells whether the gold was enough; the level itself is raised by the caller.
-    bool Pay()
+    // The sound tells whether the purchase goes through: enough gold, and a level that can still rise (above the top
+    // one the car would not change). The level itself is raised by the caller.
+    bool Pay(int level)
     {
-        bool enough = GlobalScript.iHighScore >= PRICE;
-        AudioSource.PlayClipAtPoint(enough ? iSelectedSound : iNotSelectedSound, transform.position);
-        return enough;
+        bool sold = GlobalScript.iHighScore >= PRICE && level < VehicleUpgrades.TopLevel;
+        AudioSource.PlayClipAtPoint(sold ? iSelectedSound : iNotSelectedSound, transform.position);
+        return sold;
     }
 
     void SpendGold()
@@ -195,7 +205,17 @@ public sealed class BuyGUITouch : Behaviour
 
     void WriteScore() => SetText(iMainScore, GlobalScript.iHighScore.ToString(CultureInfo.InvariantCulture));
 
-    static void WriteLevel(GameObject? label, int level) => SetText(label, "Level:" + level.ToString(CultureInfo.InvariantCulture));
+    void ShowEngine() => WriteLevel(iEngineLevelText, iEngineEffectText, GlobalScript.iEngineLevel, VehicleUpgrades.EngineEffect(GlobalScript.iEngineLevel));
+
+    void ShowSuspension() => WriteLevel(iSuspensionLevelText, iSuspensionEffectText, GlobalScript.iSuspensionLevel, VehicleUpgrades.SuspensionEffect(GlobalScript.iSuspensionLevel));
+
+    void ShowTires() => WriteLevel(iTiresLevelText, iTiresEffectText, GlobalScript.iTiresLevel, VehicleUpgrades.TiresEffect(GlobalScript.iTiresLevel));
+
+    static void WriteLevel(GameObject? label, GameObject? effectLabel, int level, string effect)
+    {
+        SetText(label, "Level:" + level.ToString(CultureInfo.InvariantCulture));
+        SetText(effectLabel, effect);
+    }
 
     static void SetText(GameObject? o, string value)
     {

@@ -69,6 +69,9 @@ public sealed class TarvoVehicleManager : Behaviour
             component = iVehicle.GetComponentsInChildren<Transform>();
             FindMarkers();
             CopyTuning(iVehicle.GetComponent<TarvoVehicleInput>());
+            // The car the player drives carries the upgrades bought in the shop; the rival and unchosen cars do not.
+            var controller = iVehicle.GetComponent<VehicleController>();
+            if (controller != null) VehicleUpgrades.FitTo(controller);
         }
         SwitchOffOthers();
     }

@@ -48,6 +48,44 @@ public class ShopTests
         Assert.Equal(3, host.LogLines.Count(l => l == "OnClick_BuyEngine"));
     }
 
+    [Theory]
+    [InlineData(9, 2000, 10, 1000)]
+    [InlineData(10, 2000, 10, 2000)]
+    [InlineData(12, 2000, 12, 2000)]
+    public void No_level_is_sold_above_the_top_one(int level, int gold, int levelAfter, int goldAfter)
+    {
+        using var host = MenuHost.Create();
+        GlobalScript.iTiresLevel = level;
+        GlobalScript.SaveTiresLevel();
+        OpenShop(host, gold);
+
+        host.Tap(MenuHost.Find("TIRESBuy"));
+        host.Tap(MenuHost.Find("TIRESBuy"));
+
+        Assert.Equal(levelAfter, GlobalScript.iTiresLevel);
+        Assert.Equal(goldAfter, GlobalScript.iHighScore);
+        Assert.Equal("Level:" + levelAfter, TextOf("GameUI/Canvas/TiresLevelText"));
+        Assert.Equal("+10% grip (top)", TextOf("GameUI/Canvas/TiresEffectText"));
+    }
+
+    [Fact]
+    public void Each_card_shows_what_its_level_does_to_the_car()
+    {
+        using var host = MenuHost.Create();
+        OpenShop(host, 3000);
+        Assert.Equal("+0% torque", TextOf("GameUI/Canvas/EngineEffectText"));
+        Assert.Equal("+0% stiffer", TextOf("GameUI/Canvas/SuspensionEffectText"));
+        Assert.Equal("+0% grip", TextOf("GameUI/Canvas/TiresEffectText"));
+
+        host.Tap(MenuHost.Find("ENGINEBuy"));
+        host.Tap(MenuHost.Find("ENGINEBuy"));
+        host.Tap(MenuHost.Find("SUSPENSIONBuy"));
+
+        Assert.Equal("+3% torque", TextOf("GameUI/Canvas/EngineEffectText"));
+        Assert.Equal("+3% stiffer", TextOf("GameUI/Canvas/SuspensionEffectText"));
+        Assert.Equal("+0% grip", TextOf("GameUI/Canvas/TiresEffectText"));
+    }
+
     [Fact]
     public void Purchases_are_on_disk_with_check_values_that_pass_at_the_next_start()
     {
