@@ -100,6 +100,13 @@ public static class MainMenuSceneBuilder
         offTrigger.onPointerDown += _ => menu.PointerDown_MusicOFF();
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
 
+        // Hidden unless progress cannot be saved; across the top, clear of the buttons.
+        var notice = MenuUi.Element(canvas, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1100f, 40f));
+        MenuUi.Panel(notice, new Color(0.45f, 0.08f, 0.06f, 0.9f));
+        var noticeText = MenuUi.Element(notice, "SaveNoticeText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 40f));
+        MenuUi.Label(noticeText, "", 22, Color.white);
+        notice.AddComponent<SaveNotice>();
+
         var ad = MenuUi.Element(canvas, "AdMobPlugin_AdPlace", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(320f, 50f));
         MenuUi.Picture(ad, art.Texture("AdPlace"));
     }
