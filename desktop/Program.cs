@@ -54,11 +54,13 @@ public static class Program
             return 2;
         }
 
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null) throw new InvalidOperationException(noDisplay);
         bool measuring = options.measureFrames > 0;
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is a display with OpenGL 3.3 available?)");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (OpenGL 3.3 is needed)");
         Raylib.SetWindowMinSize(320, 180);
         // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

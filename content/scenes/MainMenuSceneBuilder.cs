@@ -101,7 +101,7 @@ public static class MainMenuSceneBuilder
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
 
         // Hidden unless progress cannot be saved; across the top, clear of the buttons.
-        var notice = MenuUi.Element(canvas, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1100f, 40f));
+        var notice = MenuUi.Element(canvas, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1100f, 40f));
         MenuUi.Panel(notice, new Color(0.45f, 0.08f, 0.06f, 0.9f));
         var noticeText = MenuUi.Element(notice, "SaveNoticeText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 40f));
         MenuUi.Label(noticeText, "", 22, Color.white);

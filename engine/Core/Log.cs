@@ -115,7 +115,7 @@ public static class Log
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Fail("could not write the log file " + filePath + ": " + ex.Message);
+            Fail("could not write the log file " + filePath + " (" + ex.Message + ")");
             StdErr("[error] " + FileProblem + "; logging to standard error");
             return;
         }
@@ -132,7 +132,7 @@ public static class Log
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Fail("could not open the log file " + filePath + ": " + ex.Message);
+            Fail("could not open the log file " + filePath + " (" + ex.Message + ")");
         }
     }
 
@@ -142,7 +142,7 @@ public static class Log
         try { File.Move(filePath!, RolledPath(filePath!), overwrite: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Fail("could not roll the log file " + filePath + " over: " + ex.Message);
+            Fail("could not roll the log file " + filePath + " over (" + ex.Message + ")");
             return;
         }
         OpenForAppend();
