@@ -7,20 +7,33 @@ public sealed class SaveNotice : Behaviour
 {
     Text? label;
     Graphic? backing;
-    string? shown;
+    string? saveProblem, logProblem;
 
     protected override void Awake()
     {
         label = transform.Find("SaveNoticeText")?.GetComponent<Text>();
         backing = GetComponent<Image>();
-        Show(null);
+        Show();
     }
 
-    // Checked every frame (a string compare) so a save that fails while the menu is up shows at once.
+    // Checked every frame, so a save that fails while the menu is up shows at once; the text is built only on a change.
     protected override void Update()
     {
+        if (ReferenceEquals(PlayerPrefs.SaveProblem, saveProblem) && ReferenceEquals(Log.FileProblem, logProblem)) return;
+        Show();
+    }
+
+    void Show()
+    {
+        saveProblem = PlayerPrefs.SaveProblem;
+        logProblem = Log.FileProblem;
         string? notice = Notice();
-        if (notice != shown) Show(notice);
+        if (label != null)
+        {
+            label.text = notice ?? "";
+            label.enabled = notice != null;
+        }
+        if (backing != null) backing.enabled = notice != null;
     }
 
     /// <summary>The notice for the current state of the store and the log; null when both are written.</summary>
@@ -29,16 +42,5 @@ public sealed class SaveNotice : Behaviour
         if (PlayerPrefs.SaveProblem != null) return "Progress cannot be saved: " + PlayerPrefs.DataFolder + " is not writable";
         if (Log.FileProblem != null) return "The log cannot be written in " + PlayerPrefs.DataFolder;
         return null;
-    }
-
-    void Show(string? notice)
-    {
-        shown = notice;
-        if (label != null)
-        {
-            label.text = notice ?? "";
-            label.enabled = notice != null;
-        }
-        if (backing != null) backing.enabled = notice != null;
     }
 }
