@@ -10,7 +10,7 @@ public static class Program
 {
     const string Title = "Tarvo Drive";
 
-    /// <summary>Runs the game with the command-line options; exit code 2 for bad options.</summary>
+    /// <summary>Runs the game with the command-line options; exit code 2 for bad options, 1 when the game could not start.</summary>
     public static int Main(string[] args) => Run(args, null);
 
     /// <summary>
@@ -23,6 +23,28 @@ public static class Program
         if (options == null) return 2;
         Log.OpenFile(Path.Combine(PlayerPrefs.DataFolder, "log.txt"));
         Log.ToConsole = options.verbose;
+        using var signals = new QuitSignals();
+        bool looping = false;
+        try
+        {
+            return RunWindow(options, beforeFrame, signals, ref looping);
+        }
+        catch (Exception ex)
+        {
+            // The loop keeps going through its own faults; what lands here happened before or after it.
+            string what = looping ? "Tarvo Drive failed while closing: " : "Tarvo Drive could not start: ";
+            Log.Error(what + ex);
+            Console.Error.WriteLine(what + ex.Message + (Log.FileProblem == null ? " (details in " + Path.Combine(PlayerPrefs.DataFolder, "log.txt") + ")" : ""));
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int RunWindow(DesktopOptions options, Action<float>? beforeFrame, QuitSignals signals, ref bool looping)
+    {
         BuildList.RegisterAll();
         string firstScene = options.scene ?? LoadingSceneBuilder.SceneName;
         if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
@@ -32,10 +54,13 @@ public static class Program
             return 2;
         }
 
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null) throw new InvalidOperationException(noDisplay);
         bool measuring = options.measureFrames > 0;
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (OpenGL 3.3 is needed)");
         Raylib.SetWindowMinSize(320, 180);
         // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,58 +68,82 @@ public static class Program
         if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
 
         DesktopAudio.Init();
-        var scene = new SceneRenderer();
-        var ui = new UiRenderer(scene.Textures);
-        var host = new GameHost();
-        var stopwatch = new FrameStopwatch(measuring ? options.measureFrames : 0);
-        int frames = 0;
+        SceneRenderer? scene = null;
+        UiRenderer? ui = null;
         try
         {
+            scene = new SceneRenderer();
+            ui = new UiRenderer(scene.Textures);
+            var host = new GameHost();
             DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
-            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            looping = true;
+            Loop(options, beforeFrame, signals, host, scene, ui, firstScene);
+            // Every way out of the loop (window closed, quit key, signal) comes here, so the store is flushed.
+            host.NotifyQuit();
+        }
+        finally
+        {
+            ui?.Unload();
+            scene?.Dispose();
+            DesktopAudio.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static void Loop(DesktopOptions options, Action<float>? beforeFrame, QuitSignals signals, GameHost host, SceneRenderer scene, UiRenderer ui, string firstScene)
+    {
+        bool measuring = options.measureFrames > 0;
+        var stopwatch = new FrameStopwatch(measuring ? options.measureFrames : 0);
+        var faults = new FrameFaults();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !signals.Requested)
+        {
+            stopwatch.Start(scene);
+            try
             {
-                stopwatch.Start(scene);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (options.exerciseWindow) WindowExercise.Step(frames);
-                UpdateScreenSize();
-                float dt = Raylib.GetFrameTime();
-                DesktopInput.Sample(dt);
-                HudKeyboard.Apply(dt);
-                beforeFrame?.Invoke(dt);
-                host.RunFrame(dt);
-                stopwatch.MarkSimulated();
-                Raylib.BeginDrawing();
+                Simulate(options, beforeFrame, host, frames);
+            }
+            catch (Exception ex) { faults.Report("in a frame", ex); }
+            stopwatch.MarkSimulated();
+            Raylib.BeginDrawing();
+            try
+            {
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.
                 if (!Raylib.IsWindowMinimized() && Screen.width > 0 && Screen.height > 0)
                 {
                     scene.Render(Screen.width, Screen.height);
                     ui.Render(Screen.height);
                 }
-                frames++;
-                bool shoot = options.screenshot != null && frames == options.afterFrames;
-                if (shoot) Screenshot.Write(options.screenshot!);
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Take();
-                Raylib.EndDrawing();
-                stopwatch.Stop();
-                if (shoot) break;
-                if (measuring && stopwatch.Done)
-                {
-                    Console.WriteLine(stopwatch.Report(firstScene, scene));
-                    break;
-                }
             }
-            host.NotifyQuit();
+            catch (Exception ex) { faults.Report("while drawing", ex); }
+            frames++;
+            bool shoot = options.screenshot != null && frames == options.afterFrames;
+            if (shoot) Screenshot.Write(options.screenshot!);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Take();
+            // Always reached: it also polls the window's events, without which the window could not even be closed.
+            Raylib.EndDrawing();
+            stopwatch.Stop();
+            if (shoot) break;
+            if (measuring && stopwatch.Done)
+            {
+                Console.WriteLine(stopwatch.Report(firstScene, scene));
+                break;
+            }
         }
-        finally
-        {
-            ui.Unload();
-            scene.Dispose();
-            DesktopAudio.Shutdown();
-            Raylib.CloseWindow();
-            Log.CloseFile();
-        }
-        return 0;
+    }
+
+    static void Simulate(DesktopOptions options, Action<float>? beforeFrame, GameHost host, int frames)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (options.exerciseWindow) WindowExercise.Step(frames);
+        UpdateScreenSize();
+        float dt = Raylib.GetFrameTime();
+        DesktopInput.Sample(dt);
+        HudKeyboard.Apply(dt);
+        beforeFrame?.Invoke(dt);
+        host.RunFrame(dt);
     }
 
     static void UpdateScreenSize()

@@ -100,9 +100,16 @@ public static class MainMenuSceneBuilder
         offTrigger.onPointerDown += _ => menu.PointerDown_MusicOFF();
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
 
-        var notice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(900f, 44f));
-        MenuUi.Label(notice, "", 28, new Color(1f, 0.86f, 0.45f));
-        notice.AddComponent<LevelNotice>();
+        var levelNotice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(900f, 44f));
+        MenuUi.Label(levelNotice, "", 28, new Color(1f, 0.86f, 0.45f));
+        levelNotice.AddComponent<LevelNotice>();
+
+        // Hidden unless progress cannot be saved; across the top, clear of the buttons.
+        var saveNotice = MenuUi.Element(canvas, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1100f, 40f));
+        MenuUi.Panel(saveNotice, new Color(0.45f, 0.08f, 0.06f, 0.9f));
+        var saveNoticeText = MenuUi.Element(saveNotice, "SaveNoticeText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 40f));
+        MenuUi.Label(saveNoticeText, "", 22, Color.white);
+        saveNotice.AddComponent<SaveNotice>();
 
         var ad = MenuUi.Element(canvas, "AdMobPlugin_AdPlace", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(320f, 50f));
         MenuUi.Picture(ad, art.Texture("AdPlace"));

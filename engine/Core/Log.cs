@@ -4,26 +4,38 @@ namespace Tarvo.Engine;
 public static class Log
 {
     const int Capacity = 4096;
+
+    /// <summary>Size at which the log file rolls over: it becomes the ".1" file (replacing the one before) and a new file starts.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     static readonly string[] ring = new string[Capacity];
     static int next;
     static int count;
     static StreamWriter? file;
+    static string? filePath;
+    static long fileBytes;
     static readonly object gate = new();
 
     /// <summary>Echo every line to standard output.</summary>
     public static bool ToConsole { get; set; }
 
+    /// <summary>Why the log file asked for is not written (lines then go to standard error); null while it is written.</summary>
+    public static string? FileProblem { get; private set; }
+
     /// <summary>Writes an information line.</summary>
     public static void Write(string line)
     {
+        bool toStdErr;
         lock (gate)
         {
             ring[next] = line;
             next = (next + 1) % Capacity;
             if (count < Capacity) count++;
-            file?.WriteLine(line);
+            if (file != null) WriteToFile(line);
+            toStdErr = FileProblem != null && !ToConsole;
         }
         if (ToConsole) Console.WriteLine(line);
+        if (toStdErr) StdErr(line);
     }
 
     /// <summary>Writes a warning line.</summary>
@@ -60,20 +72,107 @@ public static class Log
         lock (gate) { next = 0; count = 0; Array.Clear(ring); }
     }
 
-    /// <summary>Also writes every line to a file (appending), until closed.</summary>
+    /// <summary>
+    /// Also writes every line to a file (appending, rolling over at MaxFileBytes), until closed. A file that cannot be
+    /// opened or written is no fault: the lines go to standard error instead and FileProblem says why.
+    /// </summary>
     public static void OpenFile(string path)
     {
+        string? problem;
         lock (gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(path, append: true) { AutoFlush = true };
+            DisposeFile();
+            filePath = Path.GetFullPath(path);
+            FileProblem = null;
+            if (SizeOf(filePath) >= MaxFileBytes) RollOver();
+            else OpenForAppend();
+            problem = FileProblem;
         }
+        if (problem != null) StdErr("[error] " + problem + "; logging to standard error");
     }
 
     /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate)
+        {
+            DisposeFile();
+            filePath = null;
+            FileProblem = null;
+        }
+    }
+
+    /// <summary>The file the log rolls over into: "log.txt" keeps its previous part as "log.1.txt".</summary>
+    public static string RolledPath(string path)
+        => Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    static void WriteToFile(string line)
+    {
+        try
+        {
+            file!.WriteLine(line);
+            fileBytes += line.Length + 1;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("could not write the log file " + filePath + " (" + ex.Message + ")");
+            StdErr("[error] " + FileProblem + "; logging to standard error");
+            return;
+        }
+        if (fileBytes >= MaxFileBytes) RollOver();
+    }
+
+    static void OpenForAppend()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new StreamWriter(filePath!, append: true) { AutoFlush = true };
+            fileBytes = SizeOf(filePath!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("could not open the log file " + filePath + " (" + ex.Message + ")");
+        }
+    }
+
+    static void RollOver()
+    {
+        DisposeFile();
+        try { File.Move(filePath!, RolledPath(filePath!), overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("could not roll the log file " + filePath + " over (" + ex.Message + ")");
+            return;
+        }
+        OpenForAppend();
+    }
+
+    static void Fail(string problem)
+    {
+        DisposeFile();
+        FileProblem = problem;
+    }
+
+    // A writer whose last write failed still holds that text and throws again while disposing.
+    static void DisposeFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        file = null;
+        fileBytes = 0;
+    }
+
+    // Character devices and missing files count as empty, so they never roll over.
+    static long SizeOf(string path)
+    {
+        try { return File.Exists(path) ? new FileInfo(path).Length : 0; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return 0; }
+    }
+
+    static void StdErr(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 }

@@ -33,8 +33,12 @@ public class GameHost
         AudioMixer.Update();
     }
 
-    /// <summary>Tells running components the application quits.</summary>
-    public void NotifyQuit() => World.Quit();
+    /// <summary>Tells running components the application quits, then flushes the preference store, whatever the scene.</summary>
+    public void NotifyQuit()
+    {
+        try { World.Quit(); }
+        finally { PlayerPrefs.Save(); }
+    }
 
     /// <summary>Puts the whole engine back to its first-run state (static state of the game is the game's own).</summary>
     protected static void ResetEngine()

@@ -15,6 +15,11 @@ public static class PlayerPrefs
     static string? folder;
     static bool loaded;
 
+    /// <summary>Why progress cannot be written to disk (the store then keeps working in memory); null while it can.</summary>
+    public static string? SaveProblem { get { EnsureLoaded(); return saveProblem; } }
+
+    static string? saveProblem;
+
     /// <summary>The folder the store lives in: TARVO_DATA_DIR, else $XDG_DATA_HOME/tarvo, else ~/.local/share/tarvo.</summary>
     public static string DataFolder => folder ??= DefaultFolder();
 
@@ -27,6 +32,7 @@ public static class PlayerPrefs
         folder = dir;
         values.Clear();
         loaded = false;
+        saveProblem = null;
     }
 
     /// <summary>Drops the in-memory values so the next read loads the file again, as a new process would.</summary>
@@ -58,6 +64,9 @@ public static class PlayerPrefs
         return values.TryGetValue(key, out var v) && !v.IsFloat ? v.I : defaultValue;
     }
 
+    /// <summary>True when the key holds an int (false when absent or a float).</summary>
+    public static bool HasInt(string key) { EnsureLoaded(); return values.TryGetValue(key, out var v) && !v.IsFloat; }
+
     /// <summary>The float stored under the key; the default when absent or stored as an int.</summary>
     public static float GetFloat(string key, float defaultValue = 0f)
     {
@@ -80,26 +89,64 @@ public static class PlayerPrefs
     /// <summary>Number of keys held.</summary>
     public static int Count { get { EnsureLoaded(); return values.Count; } }
 
-    /// <summary>Writes the store to disk: a temporary file first, then renamed over the old one.</summary>
+    /// <summary>
+    /// Writes the store to disk: a temporary file first, then renamed over the old one. A store that cannot be written
+    /// keeps its values in memory; the first failure is logged and SaveProblem says why until a save works again.
+    /// </summary>
     public static void Save()
     {
         EnsureLoaded();
         try
         {
-            Directory.CreateDirectory(DataFolder);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
-            {
-                w.Write(Serialize());
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            WriteFile();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("PlayerPrefs: could not save " + FilePath + ": " + ex.Message);
+            CannotSave(ex);
+            return;
+        }
+        if (saveProblem == null) return;
+        saveProblem = null;
+        Log.Write("PlayerPrefs: progress is saved again to " + FilePath);
+    }
+
+    static void WriteFile()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var tmp = FilePath + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
+        {
+            w.Write(Serialize());
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, FilePath, overwrite: true);
+    }
+
+    // Said once: a full disk or a read-only folder would otherwise log at every checkpoint.
+    static void CannotSave(Exception ex)
+    {
+        TryDelete(FilePath + ".tmp");
+        if (saveProblem != null) return;
+        saveProblem = ex.Message;
+        Log.Error("PlayerPrefs: progress cannot be saved to " + FilePath + " (" + ex.Message + "); the game goes on without saving");
+    }
+
+    // At load, so the player hears of it before progress is at stake, not at the first flush.
+    static void ProbeWritable()
+    {
+        var probe = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+            saveProblem = null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CannotSave(ex);
         }
     }
 
@@ -124,6 +171,7 @@ public static class PlayerPrefs
         values.Clear();
         var path = FilePath;
         TryDelete(path + ".tmp"); // left by a save that never finished; the old store is still whole
+        ProbeWritable();
         if (!File.Exists(path)) return;
         string text;
         try { text = File.ReadAllText(path, Encoding.UTF8); }

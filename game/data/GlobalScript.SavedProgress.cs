@@ -25,8 +25,8 @@ public partial class GlobalScript
     {
         ResetDriveFlags();
         LoadTimesAndLevels();
-        iInputMode = LoadOrWriteSetting("iInputMode", iInputMode);
-        iQualityMode = LoadOrWriteSetting("iQualityMode", iQualityMode);
+        iInputMode = LoadOrWriteSetting("iInputMode", iInputMode, INPUT_MODE_BUTTONS, INPUT_MODE_GYROSCOPE, INPUT_MODE_GYROSCOPE);
+        iQualityMode = LoadOrWriteSetting("iQualityMode", iQualityMode, QUALITY_MODE_1, QUALITY_MODE_4, QUALITY_MODE_3);
         QualitySettings.SetQualityLevel(iQualityMode);
 
         bShowGoldText = false;
@@ -77,25 +77,37 @@ public partial class GlobalScript
         iLevelRank = 1;
     }
 
-    static int LoadOrWriteSetting(string key, int current)
+    // A mode no control set or preset knows would leave the car without controls and no way to change mode in the game.
+    static int LoadOrWriteSetting(string key, int current, int min, int max, int fallback)
     {
-        if (PlayerPrefs.HasKey(key)) return PlayerPrefs.GetInt(key);
-        PlayerPrefs.SetInt(key, current);
-        return current;
+        if (!PlayerPrefs.HasKey(key))
+        {
+            PlayerPrefs.SetInt(key, current);
+            return current;
+        }
+        int stored = PlayerPrefs.GetInt(key);
+        if (PlayerPrefs.HasInt(key) && stored >= min && stored <= max) return stored;
+        Log.Warning("GlobalScript: the stored " + key + " is no known mode; using " + fallback.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(key, fallback);
+        return fallback;
     }
 
-    // A value whose check values do not match it becomes 1; the stored check values are kept as read.
+    // A value whose check values do not match it becomes 1; the stored check values are kept as read. A main or check
+    // key of the wrong type would read as 0 and could pass the checks of 0, so it counts as tampered.
     static int LoadGuarded(string key, string key100, string key200, string key300, out int a, out int b, out int c)
     {
         int v = PlayerPrefs.GetInt(key);
         a = PlayerPrefs.GetInt(key100);
         b = PlayerPrefs.GetInt(key200);
         c = PlayerPrefs.GetInt(key300);
+        bool typesOk = PlayerPrefs.HasInt(key) && IntOrAbsent(key100) && IntOrAbsent(key200) && IntOrAbsent(key300);
         int expectA = TarvoScore.iData100(v);
         int expectB = TarvoScoreShadow.iData200(v);
-        bool valid = a == expectA && b == expectB && c == CheckC(expectA, expectB);
+        bool valid = typesOk && a == expectA && b == expectB && c == CheckC(expectA, expectB);
         return valid ? v : 1;
     }
+
+    static bool IntOrAbsent(string key) => !PlayerPrefs.HasKey(key) || PlayerPrefs.HasInt(key);
 
     static void SaveGuarded(int v, string key, string key100, string key200, string key300, out int a, out int b, out int c)
     {

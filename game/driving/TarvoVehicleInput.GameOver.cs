@@ -35,13 +35,7 @@ public sealed partial class TarvoVehicleInput
     void EndChecks()
     {
         if (GlobalScript.bGameOver && GlobalScript.iGameOverTime <= 2) return;
-        if (GlobalScript.iGameOverTime > 2)
-        {
-            GlobalScript.bGameOver = true;
-            GlobalScript.iGameOverTime = 0;
-            FlameON();
-            Log.Write("GAME OVER (iGameOverTime)");
-        }
+        if (GlobalScript.iGameOverTime > 2) EndDrive("GAME OVER (iGameOverTime)");
         StuckCarCheck();
     }
 
@@ -59,14 +53,18 @@ public sealed partial class TarvoVehicleInput
         }
         fGameWillBeEndTimer += Time.deltaTime;
         float spin = iBody != null ? iBody.angularVelocity.Length() : 0f;
-        if (fGameWillBeEndTimer >= 6f && MathF.Abs(spin - lastAngularVelocity) < 1f)
-        {
-            GlobalScript.bGameOver = true;
-            GlobalScript.iGameOverTime = 0;
-            FlameON();
-            Log.Write("GAME OVER (fGameWillBeEndTimer)");
-        }
+        if (fGameWillBeEndTimer >= 6f && MathF.Abs(spin - lastAngularVelocity) < 1f) EndDrive("GAME OVER (fGameWillBeEndTimer)");
         lastAngularVelocity = spin;
+    }
+
+    // The gold of the drive is saved with every pickup but only in memory: it reaches the disk here.
+    void EndDrive(string logLine)
+    {
+        GlobalScript.bGameOver = true;
+        GlobalScript.iGameOverTime = 0;
+        FlameON();
+        Log.Write(logLine);
+        PlayerPrefs.Save();
     }
 
     void ShowEndWindow()
@@ -96,6 +94,7 @@ public sealed partial class TarvoVehicleInput
         else
         {
             bLoadMainMenuTimer = false;
+            PlayerPrefs.Save();
             SceneManager.LoadScene(1);
         }
     }

@@ -16,6 +16,7 @@ public sealed class LevelDriver
     Autopilot? pilot;
     bool over;
     float startTime;
+    int checkpoints;
 
     /// <summary>Speed to hold on straight road, m/s.</summary>
     public float CruiseSpeed { get; init; } = 20f;
@@ -47,7 +48,17 @@ public sealed class LevelDriver
                 + " s, " + GlobalScript.iActiveWorldReadyCheckpoints.ToString(CultureInfo.InvariantCulture) + " checkpoints");
             return;
         }
+        ReportCheckpoint();
         pilot.Press();
+    }
+
+    // Tests that stop the game mid-drive compare the saved balance with the last one reported here.
+    void ReportCheckpoint()
+    {
+        if (GlobalScript.iActiveWorldReadyCheckpoints == checkpoints) return;
+        checkpoints = GlobalScript.iActiveWorldReadyCheckpoints;
+        Log.Write("AutoDrive: checkpoint " + checkpoints.ToString(CultureInfo.InvariantCulture) + ", balance "
+            + GlobalScript.iHighScore.ToString(CultureInfo.InvariantCulture) + " gold");
     }
 
     Autopilot? StartDrive(Scene? now)
@@ -62,6 +73,7 @@ public sealed class LevelDriver
         }
         var line = RaceLine.For(map, world);
         over = false;
+        checkpoints = 0;
         startTime = Time.time;
         Log.Write("AutoDrive: driving " + map.SceneName + " world " + world.ToString(CultureInfo.InvariantCulture)
             + ", " + line.Length.ToString(CultureInfo.InvariantCulture) + " points");

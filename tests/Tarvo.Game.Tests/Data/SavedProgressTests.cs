@@ -127,6 +127,54 @@ public class SavedProgressTests
             if (other != mainKey) Assert.Equal(other == "iHighScore" ? 500 : 3, Field(other));
     }
 
+    // A float reads as 0 through GetInt, so a value written as a float with the check values of 0 would pass.
+    public static TheoryData<string, string> WrongTypedKeys => new()
+    {
+        { "iHighScore", "iHighScore" },
+        { "iEngineLevel", "iEngineLevel" },
+        { "iSuspensionLevel", "iSuspensionLevel" },
+        { "iTiresLevel", "iTiresLevel" },
+        { "iHighScore", "iHSData100" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypedKeys))]
+    public void A_guarded_key_stored_as_a_float_counts_as_tampered(string mainKey, string floatKey)
+    {
+        using var host = GameStateHost.Create();
+        host.RunStartUp();
+        // For a check key: a value whose first check value is 0, which a float in its place reads as.
+        int value = floatKey == mainKey ? 0 : ValueWithZeroCheckA();
+        Assert.Equal(0, TarvoScore.iData100(ValueWithZeroCheckA()));
+        Save(mainKey, value);
+        PlayerPrefs.SetFloat(floatKey, floatKey == mainKey ? 500f : 0f);
+
+        Restart(host);
+        host.RunStartUp();
+
+        Assert.Equal(1, Field(mainKey));
+    }
+
+    // Solves iData100(v) == 0 through the inverse of its odd multiplier modulo 2^32 (Newton's iteration).
+    static int ValueWithZeroCheckA()
+    {
+        uint m = 7_919, inverse = m;
+        for (int i = 0; i < 5; i++) inverse = unchecked(inverse * (2 - m * inverse));
+        return unchecked((int)(inverse * (uint)-104_729));
+    }
+
+    static void Save(string mainKey, int value)
+    {
+        switch (mainKey)
+        {
+            case "iHighScore": GlobalScript.iHighScore = value; GlobalScript.SaveHighScore(); break;
+            case "iEngineLevel": GlobalScript.iEngineLevel = value; GlobalScript.SaveEngineLevel(); break;
+            case "iSuspensionLevel": GlobalScript.iSuspensionLevel = value; GlobalScript.SaveSuspensionLevel(); break;
+            case "iTiresLevel": GlobalScript.iTiresLevel = value; GlobalScript.SaveTiresLevel(); break;
+            default: throw new ArgumentException(mainKey);
+        }
+    }
+
     [Fact]
     public void A_missing_check_key_reads_as_zero_and_fails()
     {
@@ -141,16 +189,38 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void Start_up_loads_settings_unchecked_and_applies_quality()
+    public void Start_up_loads_known_settings_and_applies_quality()
     {
         using var host = GameStateHost.Create();
-        PlayerPrefs.SetInt("iInputMode", 7); // out of range, loaded as it is
+        PlayerPrefs.SetInt("iInputMode", 1);
         PlayerPrefs.SetInt("iQualityMode", 2);
         host.RunStartUp();
-        Assert.Equal(7, GlobalScript.iInputMode);
+        Assert.Equal(1, GlobalScript.iInputMode);
         Assert.Equal(2, GlobalScript.iQualityMode);
         Assert.Equal(2, QualitySettings.GetQualityLevel());
-        Assert.Equal(7, PlayerPrefs.GetInt("iInputMode"));
+    }
+
+    // A mode outside the control sets would leave the car with no forward control and no way to change mode in the game.
+    [Theory]
+    [InlineData("iInputMode", 7, false)]
+    [InlineData("iInputMode", 0, false)]
+    [InlineData("iInputMode", -1, false)]
+    [InlineData("iInputMode", 2, true)]
+    [InlineData("iQualityMode", 5, false)]
+    [InlineData("iQualityMode", 0, false)]
+    [InlineData("iQualityMode", 2, true)]
+    public void An_unknown_or_wrong_typed_mode_in_the_store_becomes_the_default(string key, int stored, bool asFloat)
+    {
+        using var host = GameStateHost.Create();
+        if (asFloat) PlayerPrefs.SetFloat(key, stored);
+        else PlayerPrefs.SetInt(key, stored);
+        host.RunStartUp();
+
+        Assert.Equal(3, key == "iInputMode" ? GlobalScript.iInputMode : GlobalScript.iQualityMode);
+        Assert.Equal(3, QualitySettings.GetQualityLevel());
+        Assert.True(PlayerPrefs.HasInt(key));
+        Assert.Equal(3, PlayerPrefs.GetInt(key));
+        Assert.Contains(host.LogLines, l => l.StartsWith("[warning]", StringComparison.Ordinal) && l.Contains(key));
     }
 
     [Fact]
