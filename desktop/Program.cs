@@ -23,12 +23,10 @@ public static class Program
         if (options == null) return 2;
         Log.OpenFile(Path.Combine(PlayerPrefs.DataFolder, "log.txt"));
         Log.ToConsole = options.verbose;
-        BuildList.RegisterAll();
-        string firstScene = options.scene ?? LoadingSceneBuilder.SceneName;
-        if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
-        if (SceneManager.GetBuildIndex(firstScene) < 0)
+        string? firstScene = BuildList.RegisterForStart(options.scene);
+        if (firstScene == null)
         {
-            Console.Error.WriteLine("No scene named " + firstScene);
+            Console.Error.WriteLine("No scene named " + options.scene);
             return 2;
         }
 
