@@ -53,11 +53,11 @@ public static class Program
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 stopwatch.Start(scene);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (options.exerciseWindow) WindowExercise.Step(frames);
                 UpdateScreenSize();
                 float dt = Raylib.GetFrameTime();
                 DesktopInput.Sample(dt);
+                if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
                 HudKeyboard.Apply(dt);
                 beforeFrame?.Invoke(dt);
                 host.RunFrame(dt);
@@ -72,7 +72,7 @@ public static class Program
                 frames++;
                 bool shoot = options.screenshot != null && frames == options.afterFrames;
                 if (shoot) Screenshot.Write(options.screenshot!);
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Take();
+                if (Input.GetKeyDown(KeyCode.F12)) Screenshot.Take();
                 Raylib.EndDrawing();
                 stopwatch.Stop();
                 if (shoot) break;
