@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tarvo.Content;
 using Tarvo.Desktop.Graphics;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Desktop;
 
