@@ -6,7 +6,12 @@ namespace Tarvo.Game;
 public sealed class TarvoInputController : Behaviour
 {
     // The controls with a press and a release, in the order of the button record.
-    enum Control { ForwardB, BackB, HandBrakeB, LeftB, RightB, ForwardG, BackG, HandBrakeG, LeftRightS, LeftS, RightS, ForwardS, BackS, HandBrakeS, Repair, GyroResetG, Camera, Settings, ChangeQuality, ChangeControls, GameOver, CongratulationsGUI }
+    enum Control
+    {
+        ForwardB, BackB, HandBrakeB, LeftB, RightB, ForwardG, BackG, HandBrakeG, LeftRightS, LeftS, RightS,
+        ForwardS, BackS, HandBrakeS, Repair, GyroResetG, Camera, Settings, ChangeQuality, ChangeControls,
+        GameOver, CongratulationsGUI,
+    }
 
     const int ControlCount = (int)Control.CongratulationsGUI + 1;
 
