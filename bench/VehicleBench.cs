@@ -37,6 +37,7 @@ public static class VehicleBench
     {
         using var host = new HeadlessHost { FrameTime = Step };
         BuildList.RegisterAll();
+        BuildList.RegisterDevelopment();
         host.Load(VehicleTestScene.Name);
         var car = GameObject.FindObjectsOfType<VehicleController>()[0];
         var driver = car.GetComponent<VehicleTestSceneDriver>()!;

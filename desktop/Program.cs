@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tarvo.Content;
 using Tarvo.Desktop.Graphics;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Desktop;
 
@@ -45,12 +46,10 @@ public static class Program
 
     static int RunWindow(DesktopOptions options, Action<float>? beforeFrame, QuitSignals signals, ref bool looping)
     {
-        BuildList.RegisterAll();
-        string firstScene = options.scene ?? LoadingSceneBuilder.SceneName;
-        if (firstScene == DemoHeavySceneBuilder.SceneName) SceneManager.Register(firstScene, DemoHeavySceneBuilder.Build);
-        if (SceneManager.GetBuildIndex(firstScene) < 0)
+        string? firstScene = BuildList.RegisterForStart(options.scene);
+        if (firstScene == null)
         {
-            Console.Error.WriteLine("No scene named " + firstScene);
+            Console.Error.WriteLine("No scene named " + options.scene);
             return 2;
         }
 
@@ -121,7 +120,7 @@ public static class Program
             frames++;
             bool shoot = options.screenshot != null && frames == options.afterFrames;
             if (shoot) Screenshot.Write(options.screenshot!);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Take();
+            if (Input.GetKeyDown(KeyCode.F12)) Screenshot.Take();
             // Always reached: it also polls the window's events, without which the window could not even be closed.
             Raylib.EndDrawing();
             stopwatch.Stop();
@@ -136,11 +135,11 @@ public static class Program
 
     static void Simulate(DesktopOptions options, Action<float>? beforeFrame, GameHost host, int frames)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (options.exerciseWindow) WindowExercise.Step(frames);
         UpdateScreenSize();
         float dt = Raylib.GetFrameTime();
         DesktopInput.Sample(dt);
+        if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
         HudKeyboard.Apply(dt);
         beforeFrame?.Invoke(dt);
         host.RunFrame(dt);

@@ -233,7 +233,7 @@ public static class DrivingHud
             .raycastTarget = false;
         Picture(root, "AdMobPlugin_AdPlace", HudArt.AdPlace, BottomCentre, new Vector2(0f, 8f), new Vector2(480f, 60f)).raycastTarget = false;
 
-        // One thin line under the controls, filled and shown by the desktop's key binding during the first drive.
+        // One thin line under the controls, filled and shown by the key binding (HudKeyboard) during the first drive.
         foreach (var (name, offset, colour) in new[] { ("KeysHelpShadow", new Vector2(2f, 1f), Shadow), ("KeysHelp", new Vector2(0f, 3f), Label) })
         {
             var help = Line(root, name, "", 14, BottomCentre, offset, new Vector2(1200f, 18f), TextAnchor.LowerCenter, colour);

@@ -2,10 +2,10 @@ using Tarvo.Engine;
 
 namespace Tarvo.Content;
 
-/// <summary>Every scene of the game, in build order.</summary>
+/// <summary>The game's scenes in build order; the development scenes come after them and only when asked for.</summary>
 public static class BuildList
 {
-    /// <summary>Registers every scene builder with the scene manager.</summary>
+    /// <summary>Registers the scenes the game ships with (the main menu is build index 1).</summary>
     public static void RegisterAll()
     {
         SceneManager.ClearBuildList();
@@ -13,8 +13,26 @@ public static class BuildList
         // A scene that fails to build sends the player back to the main menu.
         SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
+        SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+    }
+
+    /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>
+    public static void RegisterDevelopment()
+    {
         SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
-        SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(DemoHeavySceneBuilder.SceneName, DemoHeavySceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// Registers the scenes for a run: the game's own, plus the development scenes when a start scene is named (the
+    /// developer option). Returns the scene to start at, or null when no registered scene has that name.
+    /// </summary>
+    public static string? RegisterForStart(string? startScene)
+    {
+        RegisterAll();
+        if (startScene == null) return LoadingSceneBuilder.SceneName;
+        RegisterDevelopment();
+        return SceneManager.GetBuildIndex(startScene) >= 0 ? startScene : null;
     }
 }

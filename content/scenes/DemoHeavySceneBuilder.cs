@@ -6,7 +6,7 @@ namespace Tarvo.Content;
 /// <summary>A load test for the renderer: about 250,000 terrain triangles, 500 props and 2,000 particles, with a circling camera.</summary>
 public static class DemoHeavySceneBuilder
 {
-    /// <summary>The scene's name (registered by the tools that use it, not by the game's build list).</summary>
+    /// <summary>The scene's name (a development scene: in the build list only when asked for).</summary>
     public const string SceneName = "Scene_DemoHeavy";
 
     /// <summary>Creates the scene's objects.</summary>

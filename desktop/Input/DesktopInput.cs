@@ -1,13 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Desktop;
 
 /// <summary>
 /// Fills the engine's Input from Raylib once per frame: keys, mouse (the left button is finger 0), touch points
-/// (fingers 1 and up), the first gamepad, the "Vertical"/"Horizontal"/"Jump" axes, the emulated accelerometer
-/// and the on-screen controls pressed by keys and pad buttons.
+/// (fingers 1 and up), the first gamepad, the "Vertical"/"Horizontal"/"Jump" axes and the emulated accelerometer.
+/// A key or mouse button pressed and released within one frame reads held for that frame.
 /// </summary>
 public static class DesktopInput
 {
@@ -15,20 +16,35 @@ public static class DesktopInput
     const float TriggerDeadZone = 0.1f;
     const float TriggerPressed = 0.3f;
     const int MaxGamepads = 4;
+    const int MaxRaylibKey = 512;
 
     static readonly TouchTracker fingers = new();
     static readonly TiltEmulator tilt = new();
     static readonly KeyAxis horizontal = new(), vertical = new();
     static readonly (KeyCode ours, KeyboardKey raylib)[] keys = KeyTable();
+    static readonly bool[] pressedThisFrame = new bool[MaxRaylibKey];
+    // Left, right, middle as raylib orders them, and their X button numbers.
+    static readonly MouseButton[] mouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    static readonly int[] xButtons = [1, 3, 2];
+    static readonly bool[] clickPending = new bool[3];
 
     /// <summary>Samples this frame's input; call once per frame before GameHost.RunFrame, in place of Input.Feed.BeginFrame.</summary>
     public static void Sample(float dt)
     {
         Input.Feed.BeginFrame();
-        foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib));
+        SampleKeys();
         SampleMouseAndTouches();
         SampleGamepad();
         SampleAxes(dt);
+    }
+
+    // Raylib queues every key press, so a key pressed and released within one frame still reads held for this frame.
+    static void SampleKeys()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < MaxRaylibKey) pressedThisFrame[k] = true;
+        foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib) || pressedThisFrame[(int)raylib]);
+        Array.Clear(pressedThisFrame);
     }
 
     static void SampleMouseAndTouches()
@@ -36,13 +52,26 @@ public static class DesktopInput
         int height = Raylib.GetScreenHeight();
         Vector2 mouse = BottomLeft(Raylib.GetMousePosition(), height);
         Input.Feed.SetMouse(mouse, Raylib.GetMouseWheelMove());
-        Input.Feed.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        Input.Feed.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        Input.Feed.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) fingers.Hold(0, mouse);
+        X11ButtonEvents.Poll();
+        Input.Feed.SetKey(KeyCode.Mouse0, MouseHeld(0));
+        Input.Feed.SetKey(KeyCode.Mouse1, MouseHeld(1));
+        Input.Feed.SetKey(KeyCode.Mouse2, MouseHeld(2));
+        if (Input.GetMouseButton(0)) fingers.Hold(0, mouse);
         int points = Raylib.GetTouchPointCount();
         for (int i = 0; i < points; i++) fingers.Hold(Raylib.GetTouchPointId(i) + 1, BottomLeft(Raylib.GetTouchPosition(i), height));
         fingers.Flush();
+    }
+
+    // Raylib's button state, or for one frame a click that went down and up between two of raylib's polls: the X events
+    // saw its press, raylib never saw the button down. Held for this frame, it is a touch that begins now and ends next.
+    static bool MouseHeld(int i)
+    {
+        bool down = Raylib.IsMouseButtonDown(mouseButtons[i]);
+        if (down) clickPending[i] = false;
+        if (X11ButtonEvents.TakePress(xButtons[i]) && !down && Raylib.IsCursorOnScreen()) clickPending[i] = true;
+        if (!clickPending[i] || X11ButtonEvents.IsDown(xButtons[i])) return down;
+        clickPending[i] = false;
+        return true;
     }
 
     static Vector2 BottomLeft(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);
@@ -86,13 +115,13 @@ public static class DesktopInput
 
     static void SampleAxes(float dt)
     {
-        int side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left);
-        int ahead = DesktopBindings.Held(DesktopBindings.Up) - DesktopBindings.Held(DesktopBindings.Down);
+        int side = DriveKeys.Held(DriveKeys.Right) - DriveKeys.Held(DriveKeys.Left);
+        int ahead = DriveKeys.Held(DriveKeys.Up) - DriveKeys.Held(DriveKeys.Down);
         float stickX = Input.GetGamepadAxis(Engine.GamepadAxis.LeftX);
         float triggers = Input.GetGamepadAxis(Engine.GamepadAxis.RightTrigger) - Input.GetGamepadAxis(Engine.GamepadAxis.LeftTrigger);
         Input.Feed.SetAxis("Horizontal", Math.Clamp(horizontal.Update(side, dt) + stickX, -1f, 1f));
         Input.Feed.SetAxis("Vertical", Math.Clamp(vertical.Update(ahead, dt) + triggers, -1f, 1f));
-        bool jump = DesktopBindings.Held(DesktopBindings.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
+        bool jump = DriveKeys.Held(DriveKeys.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
         Input.Feed.SetAxis("Jump", jump ? 1f : 0f);
         tilt.Update(side + stickX, dt);
         Input.Feed.SetAcceleration(tilt.acceleration, available: true);

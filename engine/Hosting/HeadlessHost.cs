@@ -71,12 +71,14 @@ public sealed class HeadlessHost : GameHost, IDisposable
     {
         foreach (var id in fingersUp)
         {
+            if (fingersDown.Contains(id)) continue;
             var pos = fingers.TryGetValue(id, out var p) ? p : Vector2.Zero;
             Input.Feed.AddTouch(new Touch { fingerId = id, phase = TouchPhase.Ended, position = pos });
             fingers.Remove(id);
             lastFinger.Remove(id);
         }
-        fingersUp.Clear();
+        // A finger lifted before any frame saw it go down begins now and ends in the next frame, so a quick tap still counts.
+        fingersUp.IntersectWith(fingersDown);
         foreach (var (id, pos) in fingers)
         {
             TouchPhase phase;
@@ -107,7 +109,7 @@ public sealed class HeadlessHost : GameHost, IDisposable
         if (fingers.ContainsKey(fingerId)) fingers[fingerId] = position;
     }
 
-    /// <summary>Lifts a finger; the next frame sees it end.</summary>
+    /// <summary>Lifts a finger; the next frame sees it end (or begin, when it went down after the last frame, and end one frame later).</summary>
     public void TouchUp(int fingerId)
     {
         if (fingers.ContainsKey(fingerId)) fingersUp.Add(fingerId);

@@ -48,15 +48,8 @@ public class LevelOneRoundTripTests
             var tileOne = Strip.OnCard(1, before.scroll, 128f, 160f);
             x.Run("/usr/bin/xdotool", $"mousemove --window {window} {(int)tileOne.X} {(int)tileOne.Y}");
             Thread.Sleep(200);
-            // As with keys, a click whose press and release land in one slow frame is not seen: click again then.
-            for (int click = 0; click < 3; click++)
-            {
-                x.Run("/usr/bin/xdotool", "mousedown 1");
-                Thread.Sleep(150);
-                x.Run("/usr/bin/xdotool", "mouseup 1");
-                if (game.Saw(MapLoaded, TimeSpan.FromSeconds(20))) break;
-            }
-            game.Expect(MapLoaded, 1, TimeSpan.Zero, "level 1's map did not start");
+            x.Run("/usr/bin/xdotool", "click 1");
+            game.Expect(MapLoaded, 1, TimeSpan.FromSeconds(60), "level 1's map did not start");
             game.Expect(l => l.StartsWith("AutoDrive: driving Map_001_PalmBeach world 1", StringComparison.Ordinal), 1, TimeSpan.FromSeconds(30), "the autopilot did not take the wheel");
             // The lap takes the autopilot a little under two minutes of game time; the game logs the rank as the level completes.
             game.Expect(l => l.StartsWith("iCurrentLevelRank: ", StringComparison.Ordinal), 1, TimeSpan.FromSeconds(200), "level 1 was not completed");
@@ -213,14 +206,6 @@ public class LevelOneRoundTripTests
 
         public int Count(Func<string, bool> match) => lines.Count(match);
 
-        /// <summary>True as soon as a line matches, false when the time is up or the program quit.</summary>
-        public bool Saw(Func<string, bool> match, TimeSpan timeout)
-        {
-            var deadline = DateTime.UtcNow + timeout;
-            while (Count(match) == 0 && DateTime.UtcNow < deadline && !process.HasExited) Thread.Sleep(100);
-            return Count(match) > 0;
-        }
-
         /// <summary>Waits until at least n lines match; fails with the message and the output so far otherwise.</summary>
         public void Expect(Func<string, bool> match, int n, TimeSpan timeout, string failure)
         {
@@ -243,16 +228,8 @@ public class LevelOneRoundTripTests
         public (PngImage image, string path) Shoot(ulong window)
         {
             int shots = Count(IsShot);
-            // A press and its release that land in one slow frame never count as a press: tap again until a shot is logged.
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            do
-            {
-                Tap(window, "F12");
-                var retry = DateTime.UtcNow.AddSeconds(2);
-                while (Count(IsShot) == shots && DateTime.UtcNow < retry && !process.HasExited) Thread.Sleep(100);
-            }
-            while (Count(IsShot) == shots && DateTime.UtcNow < deadline && !process.HasExited);
-            Expect(IsShot, shots + 1, TimeSpan.Zero, "F12 wrote no screenshot");
+            Tap(window, "F12");
+            Expect(IsShot, shots + 1, TimeSpan.FromSeconds(10), "F12 wrote no screenshot");
             string path = lines.Where(IsShot).ElementAt(shots)["Screenshot: ".Length..];
             return (PngImage.Load(path), path);
         }

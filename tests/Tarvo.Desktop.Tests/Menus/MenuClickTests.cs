@@ -18,26 +18,16 @@ public class MenuClickTests
         return ((int)MathF.Round(Width / 2f * (1f - TileOneLeftOfCamera / halfWidth)), Height / 2);
     }
 
-    // The program feeds no mouse to the game until desktop/Program.cs samples DesktopInput in its frame loop;
-    // with that one call in place this test passes.
-    [XvfbFact]
-    public void Clicking_tile_one_after_the_loading_screen_starts_its_map()
+    // A held click, and a quick one whose press and release reach the program together, between two of its frames.
+    [XvfbTheory]
+    [InlineData(150)]
+    [InlineData(0)]
+    public void Clicking_tile_one_after_the_loading_screen_starts_its_map(int holdMs)
     {
         using var x = new XvfbSession(Width, Height);
         var data = Directory.CreateTempSubdirectory("tarvo-menu-click-");
-        var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment["TARVO_DATA_DIR"] = data.FullName;
         var lines = new ConcurrentQueue<string>();
-        using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = Start(x, data, lines);
         try
         {
             ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
@@ -52,9 +42,13 @@ public class MenuClickTests
             var (px, py) = TileOnePixel();
             x.Run("/usr/bin/xdotool", $"mousemove --window {window} {px} {py}");
             Thread.Sleep(200);
-            x.Run("/usr/bin/xdotool", "mousedown 1");
-            Thread.Sleep(150);
-            x.Run("/usr/bin/xdotool", "mouseup 1");
+            if (holdMs == 0) x.Run("/usr/bin/xdotool", "mousedown 1 mouseup 1");
+            else
+            {
+                x.Run("/usr/bin/xdotool", "mousedown 1");
+                Thread.Sleep(holdMs);
+                x.Run("/usr/bin/xdotool", "mouseup 1");
+            }
 
             Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Map_001_PalmBeach", TimeSpan.FromSeconds(60)),
                 "the map scene did not start:\n" + string.Join('\n', lines));
@@ -66,6 +60,50 @@ public class MenuClickTests
             game.WaitForExit(5000);
             data.Delete(true);
         }
+    }
+
+    [XvfbFact]
+    public void F12_pressed_and_released_between_two_frames_writes_a_screenshot()
+    {
+        using var x = new XvfbSession(Width, Height);
+        var data = Directory.CreateTempSubdirectory("tarvo-quick-key-");
+        var lines = new ConcurrentQueue<string>();
+        using var game = Start(x, data, lines);
+        try
+        {
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            Assert.True(window != 0, "no window named Tarvo Drive appeared");
+            Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Scene_MainMenu", TimeSpan.FromSeconds(30)), "the main menu did not open:\n" + string.Join('\n', lines));
+
+            x.Run("/usr/bin/xdotool", $"keydown --window {window} F12 keyup --window {window} F12");
+
+            Assert.True(WaitFor(lines, l => l.StartsWith("Screenshot: ", StringComparison.Ordinal), TimeSpan.FromSeconds(20)),
+                "F12 wrote no screenshot:\n" + string.Join('\n', lines));
+            Assert.Single(Directory.GetFiles(data.FullName, "screenshot-*.png"));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+            game.WaitForExit(5000);
+            data.Delete(true);
+        }
+    }
+
+    static Process Start(XvfbSession x, DirectoryInfo data, ConcurrentQueue<string> lines)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.Environment["DISPLAY"] = x.Display;
+        psi.Environment["TARVO_DATA_DIR"] = data.FullName;
+        var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
     }
 
     static bool WaitFor(ConcurrentQueue<string> lines, Func<string, bool> match, TimeSpan timeout)

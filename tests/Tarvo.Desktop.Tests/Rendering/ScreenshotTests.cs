@@ -71,6 +71,7 @@ public class ScreenshotTests
     {
         using var host = new Tarvo.Engine.HeadlessHost();
         BuildList.RegisterAll();
+        BuildList.RegisterDevelopment();
         host.SetScreen(1280, 720);
         host.Load(DemoSceneBuilder.SceneName);
         var p = Tarvo.Engine.Camera.main!.WorldToScreenPoint(world);

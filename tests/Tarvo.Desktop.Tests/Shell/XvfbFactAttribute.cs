@@ -10,7 +10,7 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of cases that needs a virtual X display; skipped like XvfbFact.</summary>
+/// <summary>A table of cases that needs a virtual X display; skipped like XvfbFact where Xvfb is not installed.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
     public XvfbTheoryAttribute()

@@ -193,6 +193,22 @@ public class PointerEventTests
         Assert.Equal(expectY, corners[0].Y, 2);
     }
 
+    [Fact]
+    public void A_finger_down_and_up_between_two_frames_presses_in_one_and_clicks_in_the_next()
+    {
+        using var host = new HeadlessHost();
+        Button(Canvas(), "repair", 200, 200);
+        host.TouchDown(0, new Vector2(200, 200));
+        host.TouchUp(0);
+
+        host.Step(1);
+        Assert.Equal(new[] { "repair:down0" }, events);
+        host.Step(1);
+        Assert.Equal(new[] { "repair:down0", "repair:up0", "repair:click0" }, events);
+        host.Step(1);
+        Assert.Equal(3, events.Count);
+    }
+
     static void Tap(HeadlessHost host, int finger, Vector2 at)
     {
         host.TouchDown(finger, at);

@@ -44,6 +44,48 @@ public class InputTests
         Assert.Equal(s.input.ButtonPaleColor, image.color);
     }
 
+    // A finger down and up between two updates, as a quick tap on a touch screen delivers it.
+    static void TapWithinOneFrame(string control)
+    {
+        var receiver = GameObject.FindObjectsOfType<TarvoInputController>().Single();
+        typeof(TarvoInputController).GetMethod("PointerDown_" + control)!.Invoke(receiver, null);
+        typeof(TarvoInputController).GetMethod("PointerUp_" + control)!.Invoke(receiver, null);
+    }
+
+    [Theory]
+    [InlineData(1, "ForwardB")]
+    [InlineData(2, "ForwardS")]
+    [InlineData(3, "ForwardG")]
+    public void A_pedal_tapped_within_one_frame_drives_for_exactly_one_frame(int mode, string control)
+    {
+        var (host, s) = Drive(mode);
+        using var _h = host;
+        var state = typeof(e).GetField("xButton_" + control)!;
+
+        TapWithinOneFrame(control);
+        Frame(host, s, 0f);
+        Assert.Equal(1, GlobalScript.VehicleInputThrottle);
+        Assert.Equal(e.Button.Releasing, state.GetValue(null));
+
+        Frame(host, s, 0f);
+        Assert.Equal(0, GlobalScript.VehicleInputThrottle);
+        Assert.Equal(e.Button.Released, state.GetValue(null));
+        Assert.Equal(s.input.ButtonPaleColor, DriveScene.Hud<Image>("x" + control).color);
+    }
+
+    [Fact]
+    public void The_settings_button_tapped_within_one_frame_opens_the_panel_once()
+    {
+        var (host, s) = Drive(1);
+        using var _h = host;
+
+        TapWithinOneFrame("Settings");
+        for (int i = 0; i < 3; i++) Frame(host, s, 0f);
+
+        Assert.True(GlobalScript.bSettings);
+        Assert.Equal(e.Button.Released, e.xButton_Settings);
+    }
+
     [Theory]
     [InlineData(25f, 0f, 0, 1)]
     [InlineData(25f, 0.5f, 0, 1)]

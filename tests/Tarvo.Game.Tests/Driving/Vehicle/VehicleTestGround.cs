@@ -18,6 +18,7 @@ sealed class VehicleTestGround : IDisposable
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
         BuildList.RegisterAll();
+        BuildList.RegisterDevelopment();
         host.Load(VehicleTestScene.Name);
         car = GameObject.FindObjectsOfType<VehicleController>()[0];
         driver = car.GetComponent<VehicleTestSceneDriver>()!;

@@ -1,9 +1,9 @@
 using Tarvo.Engine;
 
-namespace Tarvo.Desktop;
+namespace Tarvo.Game;
 
-/// <summary>The player's keys for the input axes and the emulated tilt. Rebind here.</summary>
-internal static class DesktopBindings
+/// <summary>The player's driving keys: the on-screen pedals and steering buttons, the input axes and the emulated tilt. Rebind here.</summary>
+public static class DriveKeys
 {
     /// <summary>Keys of the "Horizontal" axis and of the emulated tilt (the left stick adds to them).</summary>
     public static readonly KeyCode[] Left = [KeyCode.LeftArrow, KeyCode.A], Right = [KeyCode.RightArrow, KeyCode.D];

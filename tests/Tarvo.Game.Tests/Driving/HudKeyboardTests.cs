@@ -1,8 +1,7 @@
 using Tarvo.Content;
 using Tarvo.Engine;
-using Tarvo.Game;
 
-namespace Tarvo.Desktop.Tests.Driving;
+namespace Tarvo.Game.Tests.Driving;
 
 public class HudKeyboardTests
 {

@@ -1,7 +1,6 @@
 using Tarvo.Engine;
-using Tarvo.Game;
 
-namespace Tarvo.Desktop;
+namespace Tarvo.Game;
 
 /// <summary>Starting straight at a map scene (the developer option --scene): the game state gets that map's first level as the menu would write it.</summary>
 public static class DriveStart

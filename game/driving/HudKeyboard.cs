@@ -1,14 +1,13 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.Game;
 
-namespace Tarvo.Desktop;
+namespace Tarvo.Game;
 
 /// <summary>
 /// Keys and a game pad press the driving scene's on-screen controls the way a finger would: a key going down puts a
 /// finger on the control of that action that is on screen, and lifting the key lifts it. Left and right press the
-/// steering buttons (buttons mode) or drag the steering wheel (wheel mode); in tilt mode the desktop's emulated
-/// accelerometer tilts instead. Call Apply once per frame after the input is sampled and before the frame runs.
+/// steering buttons (buttons mode) or drag the steering wheel (wheel mode); in tilt mode the platform's (emulated)
+/// accelerometer tilts instead. The host calls Apply once per frame after the input is sampled and before the frame runs.
 /// </summary>
 public static class HudKeyboard
 {
@@ -21,11 +20,11 @@ public static class HudKeyboard
     /// <summary>Key and pad table: any of a row's keys or buttons presses the first of its controls that is on screen.</summary>
     public static readonly ControlBinding[] Table =
     [
-        new(["xForwardB", "xForwardS", "xForwardG"], DesktopBindings.Up, [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
-        new(["xBackB", "xBackS", "xBackG"], DesktopBindings.Down, [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
-        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], DesktopBindings.Jump, [GamepadButton.South]),
-        new(["xLeftB"], DesktopBindings.Left, [GamepadButton.DpadLeft]),
-        new(["xRightB"], DesktopBindings.Right, [GamepadButton.DpadRight]),
+        new(["xForwardB", "xForwardS", "xForwardG"], DriveKeys.Up, [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
+        new(["xBackB", "xBackS", "xBackG"], DriveKeys.Down, [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
+        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], DriveKeys.Jump, [GamepadButton.South]),
+        new(["xLeftB"], DriveKeys.Left, [GamepadButton.DpadLeft]),
+        new(["xRightB"], DriveKeys.Right, [GamepadButton.DpadRight]),
         new(["xGyroResetG"], [KeyCode.G], [GamepadButton.RightStick]),
         new(["xRepair"], [KeyCode.R], [GamepadButton.North]),
         new(["xCamera"], [KeyCode.C], [GamepadButton.RightShoulder]),
@@ -123,7 +122,7 @@ public static class HudKeyboard
     static void Wheel(float dt, float stick)
     {
         ref var f = ref held[WheelDrag];
-        float side = DesktopBindings.Held(DesktopBindings.Right) - DesktopBindings.Held(DesktopBindings.Left) + stick;
+        float side = DriveKeys.Held(DriveKeys.Right) - DriveKeys.Held(DriveKeys.Left) + stick;
         side = Math.Clamp(side, -1f, 1f);
         bool steering = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_STEERING && side != 0f;
         bool wasSteering = f.pressed;
