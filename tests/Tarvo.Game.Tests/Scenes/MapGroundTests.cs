@@ -5,10 +5,11 @@ using Tarvo.Engine;
 namespace Tarvo.Game.Tests.Scenes;
 
 /// <summary>
-/// Drops a car over a grid of every built map's drivable ground, from the height of a jump and rolled to one side, and
-/// checks that it comes to rest on the ground under it: no hole to fall through, nothing unseen to hang on.
+/// Every built map's ground holds a car where it is drawn: no hole to fall through, nothing unseen to hang on. A car is
+/// dropped over a grid of the drivable ground, from the height of a jump and rolled to one side, and must come to rest
+/// on what is drawn under it.
 /// </summary>
-public class MapGroundDropTests
+public class MapGroundTests
 {
     const float Spacing = 32f;
     // Deepest water a drop point may stand in; the car can drive that far into the sea.
@@ -64,7 +65,7 @@ public class MapGroundDropTests
             var at = car.transform.position;
             var normal = GroundNormal(field, at.X, at.Z);
             string? fault = MathF.Abs(Vector3.Dot(body.velocity, normal)) > 0.3f
-                ? $"still moving off the ground at {Vector3.Dot(body.velocity, normal):0.00} m/s"
+                ? $"not at rest: {Vector3.Dot(body.velocity, normal):0.00} m/s along the ground's normal"
                 : Vector3.Dot(car.transform.up, normal) < 0.985f ? $"rests tilted (up·normal {Vector3.Dot(car.transform.up, normal):0.000})" : null;
             // Each tyre on what is drawn under it: not on air above it, not sunk into it.
             for (int i = 0; fault == null && i < wheels.Length; i++)
@@ -111,6 +112,33 @@ public class MapGroundDropTests
         }
         Assert.True(checkedCount > 100, $"only {checkedCount} colliders");
         Assert.True(unseen.Count == 0, $"{unseen.Count} of {checkedCount} colliders:\n" + string.Join("\n", unseen.Take(20)));
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void Rays_down_anywhere_on_the_ground_meet_it_where_it_is_drawn(string sceneName)
+    {
+        var level = Load(MapCatalogue.Find(sceneName)!);
+        using var host = level.host;
+        host.Step();
+        var g = level.scene.Geometry;
+        var f = g.Field;
+        float half = g.Map.RoadWidth / 2;
+        var wrong = new List<string>();
+        int cast = 0;
+        for (float z = f.Origin.Y + 0.7f; z < f.Origin.Y + (f.CountZ - 1) * f.Cell; z += 1.5f)
+            for (float x = f.Origin.X + 0.7f; x < f.Origin.X + (f.CountX - 1) * f.Cell; x += 1.5f)
+            {
+                // The road's skirt dips from its edge into the ground there.
+                float fromRoad = g.Road.Nearest(x, z, half + 1f).Distance;
+                if (fromRoad > half - 0.1f && fromRoad < half + 0.5f) continue;
+                float drawn = DrawnHeight(g, x, z);
+                cast++;
+                if (!Physics.Raycast(new Vector3(x, drawn + 5f, z), -Vector3.UnitY, out var hit, 20f, 1 << MapBuilder.GroundLayer))
+                    wrong.Add($"({x:0.0}, {z:0.0}): no ground under the drawn {drawn:0.00}");
+                else if (MathF.Abs(hit.point.Y - drawn) > 0.06f)
+                    wrong.Add($"({x:0.0}, {z:0.0}): {hit.collider.name} at {hit.point.Y - drawn:0.00} m from the drawn {drawn:0.00}");
+            }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {cast} rays:\n" + string.Join("\n", wrong.Take(20)));
     }
 
     // Steps until the car stops moving off or into the ground (it may still roll down a slope), or time runs out.
