@@ -253,10 +253,10 @@ public static class MapBuilder
                 capsule.radius = shape.ColliderRadius;
                 capsule.height = shape.ColliderHeight;
                 break;
-            case PropColliderKind.Sphere:
-                var sphere = go.AddComponent<SphereCollider>();
-                sphere.center = shape.ColliderCenter;
-                sphere.radius = shape.ColliderRadius;
+            case PropColliderKind.Hull:
+                var hull = go.AddComponent<MeshCollider>();
+                hull.convex = true;
+                hull.SetMesh(shape.Solid.vertices.ToArray(), shape.Solid.triangles.ToArray());
                 break;
         }
     }

@@ -11,7 +11,7 @@ public sealed class MapGeometry
     public RoadPath Road { get; }
     /// <summary>The carved ground.</summary>
     public TerrainField Field { get; }
-    /// <summary>The ground chunks worth drawing.</summary>
+    /// <summary>The ground chunks, covering the whole field.</summary>
     public List<TerrainChunk> Chunks { get; }
     /// <summary>The road surface pieces, in order along the road.</summary>
     public List<ProceduralMesh> RoadPieces { get; }

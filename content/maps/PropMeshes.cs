@@ -4,8 +4,8 @@ using Tarvo.Engine;
 
 namespace Tarvo.Content.Maps;
 
-/// <summary>How a prop collides: not at all, or an upright capsule or a sphere in the prop's own space.</summary>
-public enum PropColliderKind { None, Capsule, Sphere }
+/// <summary>How a prop collides: not at all, as an upright capsule in the prop's own space, or as the convex hull of its solid mesh.</summary>
+public enum PropColliderKind { None, Capsule, Hull }
 
 /// <summary>
 /// The shared look of one prop variant: a solid part drawn one-sided and a thin part (leaves, cloth) drawn from both
@@ -138,7 +138,8 @@ public static class PropMeshes
         float w = 1.1f + variant * 0.3f, h = 0.8f + variant * 0.25f;
         var m = new ProceduralMesh();
         m.Append(Lump(w, h, 41 + variant, c), Matrix4x4.CreateTranslation(0, h * 0.55f, 0));
-        return new PropShape(m, null, PropColliderKind.Sphere, new Vector3(0, h * 0.5f, 0), MathF.Min(w, h) * 0.95f, 0);
+        // A boulder is wider than tall and lumpy: its own hull, so a car never stops short of it nor rides over air.
+        return new PropShape(m, null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
     }
 
     /// <summary>A beach umbrella: a pole and a striped cone of cloth.</summary>

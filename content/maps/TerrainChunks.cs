@@ -6,8 +6,9 @@ namespace Tarvo.Content.Maps;
 
 /// <summary>
 /// One square piece of ground: its mesh (in its own space, placed at Corner), its painted texture, the mesh it
-/// collides with (the same mesh where the road shapes the ground, half as fine elsewhere), and coarser meshes to draw
-/// from afar with their height errors in metres (none where the road shapes the ground: the road lies on it).
+/// collides with (the same mesh where the road shapes the ground or the ground is rough, half as fine elsewhere), and
+/// coarser meshes to draw from afar with their height errors in metres (none where the road shapes the ground: the
+/// road lies on it).
 /// </summary>
 public sealed record TerrainChunk(int X, int Z, Vector3 Corner, ProceduralMesh Mesh, ProceduralImage Texture, ProceduralMesh Collision,
     IReadOnlyList<(ProceduralMesh Mesh, float Error)> Lods);
@@ -21,21 +22,20 @@ public static class TerrainChunks
     /// <summary>Texels along each side of a chunk's texture.</summary>
     public const int TextureSize = 64;
 
-    /// <summary>The chunks worth drawing: all but those wholly under deep water and away from the road.</summary>
+    /// <summary>The chunks of the whole field; the sea floor too, since a car can drive into the sea.</summary>
     public static List<TerrainChunk> Build(TerrainField field, TerrainStyle style)
     {
         int cells = (int)MathF.Round(ChunkSize / field.Cell);
         int nx = (field.CountX - 1) / cells, nz = (field.CountZ - 1) / cells;
         var painter = new TerrainPainter(field, style);
-        var chunks = new TerrainChunk?[nx * nz];
+        var chunks = new TerrainChunk[nx * nz];
         Parallel.For(0, nx * nz, i =>
         {
             int cx = i % nx, cz = i / nx;
             int x0 = cx * cells, z0 = cz * cells;
-            if (IsDeepSea(field, x0, z0, cells)) return;
             var mesh = Mesh(field, x0, z0, cells, 1);
             bool nearRoad = NearRoad(field, x0, z0, cells);
-            var collision = nearRoad ? mesh : Mesh(field, x0, z0, cells, 2);
+            var collision = nearRoad ? mesh : CollisionMesh(field, x0, z0, cells, mesh);
             var lods = new List<(ProceduralMesh, float)>();
             for (int stride = 2; !nearRoad && cells / stride >= 2; stride *= 2)
             {
@@ -45,9 +45,7 @@ public static class TerrainChunks
             chunks[i] = new TerrainChunk(cx, cz, Corner(field, cx, cz, cells), mesh,
                 painter.Paint(field.SamplePosition(x0, z0), ChunkSize, TextureSize), collision, lods);
         });
-        var list = new List<TerrainChunk>();
-        foreach (var c in chunks) if (c != null) list.Add(c);
-        return list;
+        return new List<TerrainChunk>(chunks);
     }
 
     static Vector3 Corner(TerrainField field, int cx, int cz, int cells)
@@ -56,12 +54,15 @@ public static class TerrainChunks
         return new Vector3(p.X, 0, p.Y);
     }
 
-    static bool IsDeepSea(TerrainField field, int x0, int z0, int cells)
+    /// <summary>Farthest a chunk's collision mesh may lie from the drawn ground, in metres.</summary>
+    public const float CollisionTolerance = 0.05f;
+
+    // Half as fine where that stays true to the drawn ground; on rough ground a coarse mesh would hold a car in the
+    // air over hollows and sink it into crests.
+    static ProceduralMesh CollisionMesh(TerrainField field, int x0, int z0, int cells, ProceduralMesh drawn)
     {
-        for (int z = z0; z <= z0 + cells; z++)
-            for (int x = x0; x <= x0 + cells; x++)
-                if (field.Height(x, z) > field.WaterLevel - 1.5f || field.RoadDistance(x, z) < field.MaxInfluence) return false;
-        return true;
+        var coarse = Mesh(field, x0, z0, cells, 2);
+        return HeightError(field, x0, z0, coarse) <= CollisionTolerance ? coarse : drawn;
     }
 
     // Where the road reshapes the ground, cars drive on it: collide with every triangle there.

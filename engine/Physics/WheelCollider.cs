@@ -6,10 +6,11 @@ namespace Tarvo.Engine;
 
 /// <summary>A ray-cast wheel on a rigid body: suspension spring and damper, ground contact, steering, drive, brakes and spin.</summary>
 /// <remarks>
-/// The wheel's ray runs from <see cref="center"/> (the wheel centre at full compression) down the object's local -y
-/// by <see cref="suspensionDistance"/> + <see cref="radius"/>. With <see cref="builtInFriction"/> the wheel also applies
-/// simple tire forces from motor torque, brake torque and side slip; a vehicle controller turns it off and applies its own
-/// tire forces at the contact point, using the contact frame and slip speeds the wheel exposes.
+/// The wheel's ray runs down the object's local -y from the tyre's top at full compression (<see cref="center"/> raised by
+/// <see cref="radius"/>) to the tyre's bottom at full extension; ground above the bottom at full compression counts as full
+/// compression. With <see cref="builtInFriction"/> the wheel also applies simple tire forces from motor torque, brake torque
+/// and side slip; a vehicle controller turns it off and applies its own tire forces at the contact point, using the contact
+/// frame and slip speeds the wheel exposes.
 /// </remarks>
 public sealed class WheelCollider : Collider
 {
@@ -175,10 +176,13 @@ public sealed class WheelCollider : Collider
         var up = t.up;
         var top = t.TransformPoint(center);
         float reach = suspensionDistance + radius;
-        if (PhysicsWorld.Raycast(top, -up, reach, layerMask, false, rb.body, out var hit))
+        // Cast from the tyre's top at full compression: a car landed on its belly has the wheel centres
+        // level with the ground, and a ray starting under a face passes through it.
+        var from = top + up * radius;
+        if (PhysicsWorld.Raycast(from, -up, reach + radius, layerMask, false, rb.body, out var hit))
         {
             grounded = true;
-            travel = Math.Clamp(hit.distance - radius, 0f, suspensionDistance);
+            travel = Math.Clamp(hit.distance - 2f * radius, 0f, suspensionDistance);
             hitPoint = hit.point;
             hitNormal = hit.normal;
             ground = hit.collider;

@@ -27,6 +27,22 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void CarSetDownOnItsBellyWithTheWheelCentresUnderTheGroundStandsBackOnItsWheels()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        // A body whose underside sits above the wheel centres, as a car's shell does, resting on the ground.
+        var car = PhysicsScene.Car(new Vector3(0f, -0.45f, 0f));
+        var shell = car.GetComponent<BoxCollider>()!;
+        shell.center = new Vector3(0f, 0.7f, 0f);
+        var wheels = PhysicsScene.Wheels(car);
+        host.StepSeconds(2f);
+        Assert.All(wheels, w => Assert.True(w.isGrounded, w.name + " in the air"));
+        Assert.All(wheels, w => Assert.InRange(w.compression, 0.05f, 0.09f));
+        Assert.True(car.transform.position.Y > 0.1f, "still on its belly at " + car.transform.position);
+    }
+
+    [Fact]
     public void MotorTorqueDrivesForwardAndBrakesStopIt()
     {
         using var host = new HeadlessHost();

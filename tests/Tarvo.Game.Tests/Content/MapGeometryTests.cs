@@ -98,7 +98,7 @@ public class MapGeometryTests : IClassFixture<PalmBeachGeometry>
         foreach (var c in g.Chunks)
         {
             // Where the road shapes the ground the road lies on it: always full detail there.
-            if (ReferenceEquals(c.Collision, c.Mesh)) Assert.Empty(c.Lods);
+            if (NearRoad(c)) Assert.Empty(c.Lods);
             var border = Border(c.Mesh, size);
             foreach (var (mesh, error) in c.Lods)
             {
@@ -118,6 +118,15 @@ public class MapGeometryTests : IClassFixture<PalmBeachGeometry>
                 Assert.Equal(size * size, area, 1);
             }
         }
+    }
+
+    bool NearRoad(TerrainChunk c)
+    {
+        int cells = (int)(TerrainChunks.ChunkSize / g.Field.Cell);
+        for (int z = c.Z * cells; z <= (c.Z + 1) * cells; z++)
+            for (int x = c.X * cells; x <= (c.X + 1) * cells; x++)
+                if (g.Field.RoadDistance(x, z) < g.Field.MaxInfluence) return true;
+        return false;
     }
 
     static HashSet<Vector3> Border(ProceduralMesh m, float size) =>

@@ -40,4 +40,57 @@ public class MapSceneDrivingTests
         Assert.Equal(4, controller.groundedWheels);
         Assert.False(GlobalScript.bGameOver);
     }
+
+    [Theory]
+    [InlineData(14f)]
+    [InlineData(20f)]
+    public void Driven_off_the_road_down_onto_the_beach_level_3s_car_lands_on_its_wheels_and_drives_on(float speed)
+    {
+        var menu = MenuLevels.Table[3];
+        var level = MapSceneLevel.Load(menu.WorldNumber, menu.VehicleNumber, menu.VehicleColor, menu.WorldGameMode, Autopilot.UseSliderMode);
+        using var host = level.host;
+        host.StepSeconds(1f);
+        var car = level.scene.Vehicles[menu.VehicleNumber];
+        var controller = car.GetComponent<VehicleController>()!;
+        // Off the start's embankment, a jump down to the sand, then along the water line.
+        var route = new[] { new Vector3(-335f, 4f, -102f), new Vector3(-306.6f, 0.24f, -128.6f), new Vector3(-280f, 0f, -140f) };
+        var fingers = new Autopilot(route) { CruiseSpeed = speed, CornerSpeed = speed };
+
+        bool done = fingers.Drive(host, () => fingers.NextPoint == route.Length, 15 * 60);
+
+        var at = car.transform.position;
+        Assert.True(done, $"stopped at {at} short of the end of the route, {controller.groundedWheels} wheels on the ground, up.y {car.transform.up.Y:0.00}");
+        Assert.Equal(4, controller.groundedWheels);
+        Assert.True(car.transform.up.Y > 0.97f, $"tilted to up.y = {car.transform.up.Y:0.00}");
+        Assert.InRange(at.Y - level.scene.Geometry.Field.HeightAt(at.X, at.Z), -0.1f, 0.2f);
+    }
+
+    [Fact]
+    public void Driven_from_the_beach_into_the_sea_level_1s_car_stays_on_the_sea_floor()
+    {
+        var menu = MenuLevels.Table[1];
+        var level = MapSceneLevel.Load(menu.WorldNumber, menu.VehicleNumber, menu.VehicleColor, menu.WorldGameMode, Autopilot.UseSliderMode);
+        using var host = level.host;
+        host.StepSeconds(1f);
+        var car = level.scene.Vehicles[menu.VehicleNumber];
+        var field = level.scene.Geometry.Field;
+        // Down the beach and on into two metres of water.
+        var route = new[] { new Vector3(-335f, 4f, -102f), new Vector3(-306.6f, 0.24f, -128.6f), new Vector3(-282f, -2f, -163f) };
+        var fingers = new Autopilot(route) { CruiseSpeed = 12f, CornerSpeed = 12f };
+        float deepest = 0f;
+        bool Sink()
+        {
+            var p = car.transform.position;
+            deepest = MathF.Max(deepest, field.HeightAt(p.X, p.Z) - p.Y);
+            return false;
+        }
+
+        bool done = fingers.Drive(host, () => Sink() || fingers.NextPoint == route.Length, 15 * 60);
+        // Coasting to a stop out there.
+        for (int i = 0; i < 120; i++) { host.Step(); Sink(); }
+
+        Assert.True(done, $"stopped at {car.transform.position} short of the end of the route");
+        Assert.True(deepest < 0.3f, $"sank {deepest:0.00} m under the ground, now at {car.transform.position}");
+        Assert.Equal(4, car.GetComponent<VehicleController>()!.groundedWheels);
+    }
 }
