@@ -76,6 +76,7 @@ internal static class World
             for (int i = 0; i < n; i++)
             {
                 var b = snapshot[i];
+                snapshot[i] = null!;
                 if (b.live && !b.started)
                 {
                     if ((b.handlers & HandlerMask.Start) != 0) b.CallStart();
@@ -177,6 +178,7 @@ internal static class World
         for (int i = 0; i < n; i++)
         {
             var b = snapshot[i];
+            snapshot[i] = null!;
             try { b.CallApplicationQuit(); } catch (Exception ex) { Report(b, ex); }
         }
     }
