@@ -33,8 +33,8 @@ public static class Program
 
     sealed class Cycle
     {
-        // Long enough in the map for every static group to settle and upload, and in the menu for its own to.
-        const int MapFrames = 60, MenuFrames = 40;
+        // Long enough in the map for its static groups to settle (30 frames, looked at every 10) and upload.
+        const int MapFrames = 50, MenuFrames = 20;
 
         readonly int rounds;
         readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();

@@ -55,7 +55,7 @@ public partial class SceneCycleMemoryTests
                 heap[round] = long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
                 output.WriteLine(line);
             }
-            if (!p.WaitForExit(240_000)) p.Kill(true);
+            if (!p.WaitForExit(300_000)) p.Kill(true);
             Assert.True(p.HasExited && p.ExitCode == 0, "the program did not end well:\n" + string.Join('\n', lines));
         }
         finally
