@@ -14,12 +14,15 @@ public class SceneChangeMemoryTests
 
     public SceneChangeMemoryTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
-    public void Back_in_the_menu_nothing_of_the_map_is_kept_alive()
+    // The shop has no colliders: nothing built after the map's own takes their place in the physics scratch.
+    [Theory]
+    [InlineData(MainMenuSceneBuilder.SceneName)]
+    [InlineData(BuySceneBuilder.SceneName)]
+    public void Once_the_map_is_left_nothing_of_it_is_kept_alive(string next)
     {
         using var host = MenuHost.Create();
         host.StartMenu();
-        var map = PlayMapAndLeave(host);
+        var map = PlayMapAndLeave(host, next);
         FullCollection();
 
         // Any one object still reachable keeps its whole scene reachable through its transform.
@@ -62,7 +65,7 @@ public class SceneChangeMemoryTests
 
     // Its own frame, so no local of the test method keeps a map object reachable.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static (WeakReference weak, string name)[] PlayMapAndLeave(HeadlessHost host)
+    static (WeakReference weak, string name)[] PlayMapAndLeave(HeadlessHost host, string next)
     {
         host.Tap(MenuHost.Find("Level_001"));
         host.Step();
@@ -70,8 +73,9 @@ public class SceneChangeMemoryTests
         SceneManager.GetActiveScene()!.CollectAll(objects);
         var weak = objects.Select(o => (new WeakReference(o), o.name)).ToArray();
         host.Step(30);
-        SceneManager.LoadScene(MainMenuSceneBuilder.SceneName);
+        SceneManager.LoadScene(next);
         host.Step(10);
+        Assert.Equal(next, MenuHost.Scene);
         return weak;
     }
 
