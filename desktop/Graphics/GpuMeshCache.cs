@@ -267,7 +267,7 @@ internal sealed class GpuMeshCache
     }
 
     /// <summary>Frees everything.</summary>
-    public void Dispose()
+    public void Clear()
     {
         foreach (var gpu in entries.Values) Free(gpu);
         entries.Clear();

@@ -82,7 +82,7 @@ internal sealed class GpuTextureCache
     }
 
     /// <summary>Frees every texture.</summary>
-    public void Dispose()
+    public void Clear()
     {
         foreach (var e in entries.Values) if (e.texture.Id != 0) Rlgl.UnloadTexture(e.texture.Id);
         entries.Clear();

@@ -54,6 +54,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     DynItem[] dyn = new DynItem[64];
     int opaqueCount, transparentCount, overlayCount, dynCount, unflushed;
     Material? lastMaterial;
+    Scene? scene;
     int frame;
     QualityPreset quality;
     // The view being collected: its eye and the height error per metre of distance that may show.
@@ -74,6 +75,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         quality = QualityPreset.For(QualitySettings.GetQualityLevel());
         textures.TrilinearAllowed = quality.trilinear;
         LastDrawCalls = LastTriangles = 0;
+        var active = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(active, scene))
+        {
+            scene = active;
+            ForgetScene();
+        }
         Rlgl.DrawRenderBatchActive();
         if (frame % ScanFrames == 0) ScanStatics();
         int n = SortCameras();
@@ -352,7 +359,25 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void SweepTerrains()
     {
         foreach (var t in preparedTerrains.Keys)
-            if (t.IsDestroyed) { preparedTerrains.Remove(t); return; }
+            if (t.IsDestroyed) preparedTerrains.Remove(t);
+    }
+
+    /// <summary>
+    /// A scene was replaced: everything uploaded for the old one is freed now, and every reference into it dropped
+    /// (static groups, queued draws), so none of it outlives the scene. What the new scene shares with the old one
+    /// uploads again when first drawn, which costs little next to the load itself.
+    /// </summary>
+    void ForgetScene()
+    {
+        statics.Clear();
+        meshes.Clear();
+        textures.Clear();
+        preparedTerrains.Clear();
+        Array.Clear(opaque);
+        Array.Clear(transparent);
+        Array.Clear(overlay);
+        Array.Clear(dyn);
+        lastMaterial = null;
     }
 
     /// <summary>Switches between alpha and additive blending. On a change raylib flushes its own batch, and that
@@ -414,8 +439,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Frees the GPU resources; call before the window closes.</summary>
     public void Dispose()
     {
-        meshes.Dispose();
-        textures.Dispose();
+        meshes.Clear();
+        textures.Clear();
         batch.Unload();
         lit.Unload();
         sky.Unload();

@@ -78,6 +78,7 @@ internal sealed class StaticBatcher
     readonly List<Group> visible = new(), rebuilt = new();
     readonly List<(MeshRenderer, int)> left = new();
     readonly List<(MeshRenderer, int)> stale = new();
+    readonly List<(Material, int, int, int)> emptied = new();
     readonly Builder builder = new();
     int pass;
 
@@ -192,14 +193,38 @@ internal sealed class StaticBatcher
         }
     }
 
-    /// <summary>Forgets destroyed renderers that are in no group any more (called now and then).</summary>
+    /// <summary>
+    /// Forgets destroyed renderers, in a group or not, and drops the groups left empty (called now and then). Finish
+    /// only looks at groups in view, so without this a group out of sight would keep its destroyed members for good.
+    /// </summary>
     public void Sweep()
     {
         foreach (var (key, m) in members)
-            if (m.renderer.IsDestroyed && m.group == null) stale.Add(key);
-        foreach (var key in stale) members.Remove(key);
+            if (m.renderer.IsDestroyed) stale.Add(key);
+        foreach (var key in stale)
+        {
+            Leave(members[key]);
+            members.Remove(key);
+        }
         stale.Clear();
+        foreach (var (key, g) in groups)
+            if (g.members.Count == 0) emptied.Add(key);
+        foreach (var key in emptied) groups.Remove(key);
+        emptied.Clear();
     }
+
+    /// <summary>Drops every member and group (the scene they belonged to is gone).</summary>
+    public void Clear()
+    {
+        members.Clear();
+        groups.Clear();
+        visible.Clear();
+        rebuilt.Clear();
+        left.Clear();
+    }
+
+    /// <summary>Groups there are, drawn or not.</summary>
+    public int GroupCount => groups.Count;
 
     // A baked member's material is the same as long as its version is (every change bumps it); an unbaked one only
     // has to stay unfit for baking, so its glow and colour may animate without rebuilding the group.

@@ -83,7 +83,8 @@ internal sealed unsafe class TextCache
         stale.Clear();
     }
 
-    public void Dispose()
+    /// <summary>Frees every text's buffers.</summary>
+    public void Clear()
     {
         foreach (var e in entries.Values) Free(e);
         entries.Clear();

@@ -19,6 +19,7 @@ internal sealed unsafe class UiRenderer
     readonly TextCache texts = new();
     readonly GpuTextureCache textures;
     bool shapeMode;
+    Scene? scene;
     int frame;
 
     public UiRenderer(GpuTextureCache textures)
@@ -60,6 +61,13 @@ internal sealed unsafe class UiRenderer
     public void Render(int screenHeight)
     {
         frame++;
+        // The old scene's texts are all destroyed: free their lines now rather than at the next sweep.
+        var active = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(active, scene))
+        {
+            scene = active;
+            texts.Clear();
+        }
         var list = UIDrawList.Current();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -188,7 +196,7 @@ internal sealed unsafe class UiRenderer
 
     public void Unload()
     {
-        texts.Dispose();
+        texts.Clear();
         Raylib.UnloadShader(shape);
         uint builtIn = Raylib.GetFontDefault().Texture.Id;
         if (regular.Texture.Id != builtIn) Raylib.UnloadFont(regular);

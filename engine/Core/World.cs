@@ -76,6 +76,7 @@ internal static class World
             for (int i = 0; i < n; i++)
             {
                 var b = snapshot[i];
+                snapshot[i] = null!;
                 if (b.live && !b.started)
                 {
                     if ((b.handlers & HandlerMask.Start) != 0) b.CallStart();
@@ -158,7 +159,12 @@ internal static class World
     internal static void Quit()
     {
         int n = Snapshot(quitters);
-        for (int i = 0; i < n; i++) snapshot[i].Call(Hook.OnApplicationQuit);
+        for (int i = 0; i < n; i++)
+        {
+            var b = snapshot[i];
+            snapshot[i] = null!;
+            b.Call(Hook.OnApplicationQuit);
+        }
     }
 
     /// <summary>Forgets everything (tests start each run from a clean engine).</summary>

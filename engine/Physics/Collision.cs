@@ -69,6 +69,14 @@ public sealed class Collision
         impulse = Vector3.Zero;
     }
 
+    /// <summary>Empties the points and drops every collider reference (the pair goes back to the pool).</summary>
+    internal void Forget()
+    {
+        Array.Clear(buffer);
+        Clear();
+        collider = null!;
+    }
+
     internal void Add(in ContactPoint c)
     {
         if (count == buffer.Length) Array.Resize(ref buffer, count * 2);

@@ -111,14 +111,30 @@ internal static class PhysicsEvents
     {
         p.dead = true;
         if (dispatching) releasedContacts.Add(p);
-        else contactPool.Push(p);
+        else Pool(p);
     }
 
     static void ReleaseTrigger(TriggerPair p)
     {
         p.dead = true;
         if (dispatching) releasedTriggers.Add(p);
-        else triggerPool.Push(p);
+        else Pool(p);
+    }
+
+    // A pooled pair lets go of its colliders: the pool outlives scenes and must not keep an unloaded one alive.
+    static void Pool(ContactPair p)
+    {
+        p.self = null!;
+        p.selfBody = null;
+        p.other = null!;
+        p.collision.Forget();
+        contactPool.Push(p);
+    }
+
+    static void Pool(TriggerPair p)
+    {
+        p.a = p.b = null!;
+        triggerPool.Push(p);
     }
 
     internal static void CollectAndDispatch()
@@ -328,8 +344,8 @@ internal static class PhysicsEvents
         {
             dispatching = false;
             queue.Clear();
-            for (int i = 0; i < releasedContacts.Count; i++) contactPool.Push(releasedContacts[i]);
-            for (int i = 0; i < releasedTriggers.Count; i++) triggerPool.Push(releasedTriggers[i]);
+            for (int i = 0; i < releasedContacts.Count; i++) Pool(releasedContacts[i]);
+            for (int i = 0; i < releasedTriggers.Count; i++) Pool(releasedTriggers[i]);
             releasedContacts.Clear();
             releasedTriggers.Clear();
         }

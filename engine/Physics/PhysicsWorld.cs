@@ -211,6 +211,7 @@ internal static partial class PhysicsWorld
         c.builtScale = t.lossyScale;
         sink.Begin(c, Vector3.Zero, Quaternion.Identity, onRigidbody: false, scratchShapes);
         c.BuildShapes(sink, c.builtScale);
+        sink.End();
         c.staticVersion = t.version;
         if (scratchShapes.Count == 0) return;
         var body = world!.CreateRigidBody();
@@ -273,6 +274,7 @@ internal static partial class PhysicsWorld
             var localRot = Quaternion.Normalize(inverse * ct.rotation);
             sink.Begin(c, offset, localRot, onRigidbody: true, scratchShapes);
             c.BuildShapes(sink, c.builtScale);
+            sink.End();
             if (c is WheelCollider wc) { rb.wheels.Add(wc); wc.ResetContact(); }
         }
 

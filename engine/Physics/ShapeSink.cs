@@ -25,6 +25,13 @@ internal sealed class ShapeSink
         into = target;
     }
 
+    /// <summary>Ends collecting: the sink lives for the run and must not keep the last collider's scene alive.</summary>
+    public void End()
+    {
+        owner = null!;
+        into = null!;
+    }
+
     /// <summary>Adds a convex primitive at a pose given in the collider's own (scaled) frame.</summary>
     public void AddConvex(RigidBodyShape primitive, Vector3 localPosition, Quaternion localRotation)
     {

@@ -76,6 +76,14 @@ public sealed class TarvoVehicleManager : Behaviour
         SwitchOffOthers();
     }
 
+    // The markers live in statics that outlast the scene: let go of the car with it, so the menu does not keep the
+    // whole unloaded map alive through them.
+    protected override void OnDestroy()
+    {
+        iVehicleWorld = iVehicle = iCOM = iDriverFrontPos = null;
+        TarvoVehicleInput.brakeLights = null;
+    }
+
     static GameObject? At(GameObject?[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
 
     void FindMarkers()

@@ -146,4 +146,32 @@ public class StaticBatcherTests
         batcher.Scan(f + 2);
         Assert.Empty(batcher.Rebuilt);
     }
+
+    [Fact]
+    public void SweepDropsDestroyedMembersOfGroupsOutOfSight()
+    {
+        using var host = new HeadlessHost();
+        var props = Props();
+        var batcher = new StaticBatcher();
+        batcher.Scan(1);
+        batcher.Scan(1 + StaticBatcher.SettleFrames);
+        Assert.Equal(3, batcher.GroupCount);
+        var near = batcher.Rebuilt.Single(g => g.Material == Plain && g.Bounds.Contains(new Vector3(1.5f, 0.5f, 1f)));
+
+        // Destroyed while no camera looks their way, as when a scene is left or a pickup is taken out of sight.
+        EngineObject.Destroy(props[1].gameObject);
+        EngineObject.Destroy(props[2].gameObject);
+        EngineObject.Destroy(props[3].gameObject);
+        host.Step();
+        batcher.Sweep();
+
+        // The far stone square and the painted prop's group had no one else: gone. The near one keeps its living two
+        // and builds without the stone prop at the next scan.
+        Assert.Equal(1, batcher.GroupCount);
+        Assert.Equal(2, near.Count);
+        batcher.Scan(2 + StaticBatcher.SettleFrames);
+        Assert.Same(near, Assert.Single(batcher.Rebuilt));
+        Assert.Equal(6, near.Mesh.vertexCount);
+        Assert.DoesNotContain(new Vector3(5f, 1f, 1f), near.Mesh.vertices);
+    }
 }
