@@ -43,7 +43,8 @@ public class StartUpTests
                 File.WriteAllText(dataDir, "not a folder");
             }
             var shot = Path.Combine(scratch.FullName, "menu.png");
-            var (code, output) = Run($"--scene Scene_MainMenu --screenshot \"{shot}\" --after-frames 90", dataDir, x.Display);
+            // The menu's loading cover stays up for 2.1 s of game time; at the 60 fps cap 300 frames are well past it.
+            var (code, output) = Run($"--scene Scene_MainMenu --screenshot \"{shot}\" --after-frames 300", dataDir, x.Display);
 
             Assert.True(code == 0, $"exit code {code}:\n{output}");
             Assert.Contains("progress cannot be saved", output);
