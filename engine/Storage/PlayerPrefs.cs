@@ -19,6 +19,8 @@ public static class PlayerPrefs
     public static string? SaveProblem { get { EnsureLoaded(); return saveProblem; } }
 
     static string? saveProblem;
+    // A store file that could be neither read nor set aside: saving would write an empty store over the player's progress.
+    static bool guardUnreadFile;
 
     /// <summary>The folder the store lives in: TARVO_DATA_DIR, else $XDG_DATA_HOME/tarvo, else ~/.local/share/tarvo.</summary>
     public static string DataFolder => folder ??= DefaultFolder();
@@ -33,6 +35,7 @@ public static class PlayerPrefs
         values.Clear();
         loaded = false;
         saveProblem = null;
+        guardUnreadFile = false;
     }
 
     /// <summary>Drops the in-memory values so the next read loads the file again, as a new process would.</summary>
@@ -40,6 +43,7 @@ public static class PlayerPrefs
     {
         values.Clear();
         loaded = false;
+        guardUnreadFile = false;
     }
 
     /// <summary>The standard per-user data folder of the game.</summary>
@@ -96,6 +100,7 @@ public static class PlayerPrefs
     public static void Save()
     {
         EnsureLoaded();
+        if (guardUnreadFile) return;
         try
         {
             WriteFile();
@@ -170,7 +175,7 @@ public static class PlayerPrefs
         loaded = true;
         values.Clear();
         var path = FilePath;
-        TryDelete(path + ".tmp"); // left by a save that never finished; the old store is still whole
+        // Also clears a temporary file left by a save that never finished; the old store is still whole.
         ProbeWritable();
         if (!File.Exists(path)) return;
         string text;
@@ -178,13 +183,22 @@ public static class PlayerPrefs
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error("PlayerPrefs: could not read " + path + ": " + ex.Message);
+            KeepAside(path);
             return;
         }
         if (!TryParse(text, values))
         {
             values.Clear();
-            SetAside(path);
+            KeepAside(path);
         }
+    }
+
+    // The unreadable file is the player's progress: it is moved aside, or, where it cannot be, never written over.
+    static void KeepAside(string path)
+    {
+        if (SetAside(path)) return;
+        guardUnreadFile = true;
+        saveProblem ??= "the store file cannot be read";
     }
 
     static bool TryParse(string text, Dictionary<string, Value> into)
@@ -214,7 +228,7 @@ public static class PlayerPrefs
         return false; // no end line: truncated
     }
 
-    static void SetAside(string path)
+    static bool SetAside(string path)
     {
         var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; File.Exists(aside); n++) aside = path + ".damaged-" + n;
@@ -222,10 +236,12 @@ public static class PlayerPrefs
         {
             File.Move(path, aside);
             Log.Write("PlayerPrefs: the store file could not be read; it was kept as " + aside + " and the game starts fresh");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("PlayerPrefs: the store file could not be read nor set aside (" + ex.Message + "); starting fresh");
+            Log.Error("PlayerPrefs: the store file could not be read nor set aside (" + ex.Message + "); starting fresh without saving over it");
+            return false;
         }
     }
 

@@ -82,4 +82,24 @@ public class PlayerPrefsTests
         host.ReloadPrefs();
         Assert.Equal(5, PlayerPrefs.GetInt("iHighScore"));
     }
+
+    // Reading /proc/self/mem fails with an I/O error although the file is there: a store that exists but cannot be read.
+    [Fact]
+    public void AStoreThatCannotBeReadIsKeptAsideNotSavedOver()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(PlayerPrefs.DataFolder);
+        File.CreateSymbolicLink(PlayerPrefs.FilePath, "/proc/self/mem");
+        host.ReloadPrefs();
+
+        Assert.Equal(0, PlayerPrefs.Count);
+        PlayerPrefs.SetInt("iHighScore", 5);
+        host.NotifyQuit();
+
+        var aside = Directory.GetFiles(PlayerPrefs.DataFolder, "prefs.txt.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal("/proc/self/mem", new FileInfo(aside[0]).LinkTarget);
+        host.ReloadPrefs();
+        Assert.Equal(5, PlayerPrefs.GetInt("iHighScore"));
+    }
 }
