@@ -111,7 +111,7 @@ public static class Log
         try
         {
             file!.WriteLine(line);
-            fileBytes += line.Length + 1;
+            fileBytes += file.Encoding.GetByteCount(line) + file.NewLine.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
