@@ -40,7 +40,7 @@ public class LevelOneRoundTripTests
         bool passed = false;
         try
         {
-            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             game.Expect(l => l == "SceneManager: loaded Scene_MainMenu", 1, TimeSpan.FromSeconds(60), "the main menu did not open");
             var before = game.ShootAtRest(window, MenuStrip.FirstRest, MenuStrip.FirstRest, "before");

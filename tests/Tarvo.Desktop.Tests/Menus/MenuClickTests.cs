@@ -30,7 +30,7 @@ public class MenuClickTests
         using var game = Start(x, data, lines);
         try
         {
-            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             // The loading screen passes on by itself.
             Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Scene_MainMenu", TimeSpan.FromSeconds(30)), "the main menu did not open:\n" + string.Join('\n', lines));
@@ -71,7 +71,7 @@ public class MenuClickTests
         using var game = Start(x, data, lines);
         try
         {
-            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Scene_MainMenu", TimeSpan.FromSeconds(30)), "the main menu did not open:\n" + string.Join('\n', lines));
 

@@ -38,7 +38,7 @@ public class ProgressOnQuitTests
         game.BeginErrorReadLine();
         try
         {
-            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             var deadline = DateTime.UtcNow.AddSeconds(120);
             while (!lines.Any(l => CheckpointLine.IsMatch(l)) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(200);

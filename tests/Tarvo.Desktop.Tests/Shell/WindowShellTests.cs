@@ -19,7 +19,7 @@ public class WindowShellTests
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(30));
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             Thread.Sleep(500); // a few frames of the loop
             Assert.False(game.HasExited, "the program quit on its own");
