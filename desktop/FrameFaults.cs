@@ -3,7 +3,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Logs the faults that reach the main loop, so the game goes on; a fault repeated every frame is logged once, then counted.</summary>
+/// <summary>Logs the faults that reach one place of the main loop, so the game goes on; a fault repeated every frame is logged once, then counted.</summary>
 public sealed class FrameFaults
 {
     string? last;
@@ -12,7 +12,8 @@ public sealed class FrameFaults
     /// <summary>Logs the fault with its stack, or counts it when it is the same as the one before.</summary>
     public void Report(string where, Exception ex)
     {
-        string key = where + "|" + ex.GetType().FullName + "|" + ex.Message + "|" + ex.TargetSite;
+        // Not the message: it may carry a changing value (an index, a name) for what is the same fault.
+        string key = where + "|" + ex.GetType().FullName + "|" + ex.TargetSite;
         if (key == last)
         {
             repeats++;

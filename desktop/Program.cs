@@ -78,6 +78,7 @@ public static class Program
             host.StartScene(firstScene);
             looping = true;
             Loop(options, beforeFrame, signals, host, scene, ui, firstScene);
+            looping = false;
             // Every way out of the loop (window closed, quit key, signal) comes here, so the store is flushed.
             host.NotifyQuit();
         }
@@ -95,7 +96,7 @@ public static class Program
     {
         bool measuring = options.measureFrames > 0;
         var stopwatch = new FrameStopwatch(measuring ? options.measureFrames : 0);
-        var faults = new FrameFaults();
+        FrameFaults frameFaults = new(), drawFaults = new();
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.quitRequested && !signals.Requested)
         {
@@ -104,9 +105,11 @@ public static class Program
             {
                 Simulate(options, beforeFrame, host, frames);
             }
-            catch (Exception ex) { faults.Report("in a frame", ex); }
+            catch (Exception ex) { frameFaults.Report("in a frame", ex); }
             stopwatch.MarkSimulated();
             Raylib.BeginDrawing();
+            frames++;
+            bool shoot = options.screenshot != null && frames == options.afterFrames;
             try
             {
                 // A minimised window has no size: skip drawing but keep the loop (and its events) running.
@@ -115,12 +118,10 @@ public static class Program
                     scene.Render(Screen.width, Screen.height);
                     ui.Render(Screen.height);
                 }
+                if (shoot) Screenshot.Write(options.screenshot!);
+                if (Input.GetKeyDown(KeyCode.F12)) Screenshot.Take();
             }
-            catch (Exception ex) { faults.Report("while drawing", ex); }
-            frames++;
-            bool shoot = options.screenshot != null && frames == options.afterFrames;
-            if (shoot) Screenshot.Write(options.screenshot!);
-            if (Input.GetKeyDown(KeyCode.F12)) Screenshot.Take();
+            catch (Exception ex) { drawFaults.Report("while drawing", ex); }
             // Always reached: it also polls the window's events, without which the window could not even be closed.
             Raylib.EndDrawing();
             stopwatch.Stop();
