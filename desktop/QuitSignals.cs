@@ -10,10 +10,11 @@ namespace Tarvo.Desktop;
 public sealed class QuitSignals : IDisposable
 {
     /// <summary>How long the loop gets to quit after the first signal before the process is ended anyway.</summary>
-    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);
 
     readonly List<PosixSignalRegistration> registrations = new();
     int received;
+    volatile bool disposed;
 
     /// <summary>True once a quit signal came.</summary>
     public bool Requested => Volatile.Read(ref received) > 0;
@@ -38,10 +39,11 @@ public sealed class QuitSignals : IDisposable
         watchdog.Start();
     }
 
-    // Runs only while the process lives: a loop that quits in time returns from Main and takes this thread with it.
-    static void EndIfStillRunning(int code)
+    // A loop that quits in time disposes this before the grace is over; a host that runs on after that (a tool) is left alone.
+    void EndIfStillRunning(int code)
     {
         Thread.Sleep(Grace);
+        if (disposed) return;
         Log.Error("The game did not quit within " + Grace.TotalSeconds + " s of the signal; ending it");
         Environment.Exit(code);
     }
@@ -49,6 +51,7 @@ public sealed class QuitSignals : IDisposable
     /// <summary>Gives the signals back to their default handling.</summary>
     public void Dispose()
     {
+        disposed = true;
         foreach (var r in registrations) r.Dispose();
         registrations.Clear();
     }
