@@ -26,6 +26,7 @@ internal static class X11ButtonEvents
     }
 
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
     [DllImport("libX11.so.6")] static extern nuint XDefaultRootWindow(nint display);
     [DllImport("libX11.so.6")] static extern int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport("libX11.so.6")] static extern int XPending(nint display);
@@ -82,12 +83,18 @@ internal static class X11ButtonEvents
     {
         tried = true;
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") == null) return;
+        nint d = 0;
         try
         {
-            nint d = XOpenDisplay(0);
+            d = XOpenDisplay(0);
             if (d == 0) return;
-            int major = 2, minor = 0;
-            if (XQueryExtension(d, "XInputExtension", out inputOpcode, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0) return;
+            // 2.1: raw events keep coming while another client grabs the pointer, so no release is lost to a grab.
+            int major = 2, minor = 1;
+            if (XQueryExtension(d, "XInputExtension", out inputOpcode, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
+            {
+                XCloseDisplay(d);
+                return;
+            }
             nint bits = Marshal.AllocHGlobal(3);
             Marshal.WriteInt16(bits, 0);
             // One bit per event type: 15 is the top bit of byte 1, 16 the lowest of byte 2.
@@ -101,7 +108,9 @@ internal static class X11ButtonEvents
             display = d;
             Log.Write("Input: mouse buttons read as X events");
         }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (d != 0 && display == 0) XCloseDisplay(d);
+        }
     }
 }
