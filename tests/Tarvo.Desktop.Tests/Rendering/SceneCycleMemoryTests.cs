@@ -43,19 +43,22 @@ public partial class SceneCycleMemoryTests
             psi.Environment["TARVO_DATA_DIR"] = data.FullName;
             using var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
-            p.BeginErrorReadLine();
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
+            p.OutputDataReceived += (_, e) =>
             {
-                lock (lines) lines.Add(line);
-                var m = RoundLine().Match(line);
-                if (!m.Success) continue;
+                if (e.Data == null) return;
+                lock (lines) lines.Add(e.Data);
+                var m = RoundLine().Match(e.Data);
+                if (!m.Success) return;
                 int round = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 rss[round] = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
                 heap[round] = long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
-                output.WriteLine(line);
-            }
+            };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            // A hung program fails the test rather than the whole run.
             if (!p.WaitForExit(300_000)) p.Kill(true);
+            else p.WaitForExit(); // the last output lines
+            lock (lines) foreach (var l in lines) if (RoundLine().IsMatch(l)) output.WriteLine(l);
             Assert.True(p.HasExited && p.ExitCode == 0, "the program did not end well:\n" + string.Join('\n', lines));
         }
         finally

@@ -24,7 +24,11 @@ public class MainLoopFaultTests
             {
                 frames++;
                 if (frames > 10 && frames <= 111) throw new InvalidOperationException("probe fault");
-                if (frames == 150) Application.Quit();
+                if (frames == 150)
+                {
+                    PlayerPrefs.SetInt("probeUnsaved", 7);
+                    Application.Quit();
+                }
             });
 
             Assert.Equal(0, code);
@@ -33,8 +37,9 @@ public class MainLoopFaultTests
             Assert.Single(log, l => l.StartsWith("[error] Fault in a frame, the game goes on: System.InvalidOperationException: probe fault", StringComparison.Ordinal));
             Assert.Contains("[error] The same fault in a frame again (10 times)", log);
             Assert.Contains("[error] The same fault in a frame again (100 times)", log);
-            // The store was flushed on the way out, as on any quit.
-            Assert.True(File.Exists(Path.Combine(data.FullName, "prefs.txt")));
+            // The store was flushed on the way out, as on any quit: a key set just before is in the file.
+            PlayerPrefs.Reload();
+            Assert.Equal(7, PlayerPrefs.GetInt("probeUnsaved"));
         }
         finally
         {
