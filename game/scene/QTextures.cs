@@ -10,6 +10,7 @@ public sealed class QTextures : Behaviour
     public int breakLightsIndex = -1;
     Renderer? iRenderer;
     bool bChangeMaterial;
+    bool publishedBrakeLights;
 
     protected override void Start()
     {
@@ -55,6 +56,15 @@ public sealed class QTextures : Behaviour
             iRenderer.materials = list;
         }
         if (breakLightsIndex >= 0 && breakLightsIndex < iRenderer.materialCount)
+        {
             TarvoVehicleInput.brakeLights = iRenderer.materials[breakLightsIndex];
+            publishedBrakeLights = true;
+        }
+    }
+
+    // The static outlasts the scene: let go of this car's material with it, so the menu does not keep the map alive.
+    protected override void OnDestroy()
+    {
+        if (publishedBrakeLights) TarvoVehicleInput.brakeLights = null;
     }
 }

@@ -81,7 +81,6 @@ public sealed class TarvoVehicleManager : Behaviour
     protected override void OnDestroy()
     {
         iVehicleWorld = iVehicle = iCOM = iDriverFrontPos = null;
-        TarvoVehicleInput.brakeLights = null;
     }
 
     static GameObject? At(GameObject?[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
