@@ -95,14 +95,14 @@ public static class MapBuilder
         return null;
     }
 
-    static GameObject Child(Transform parent, string name, int layer = 0)
+    internal static GameObject Child(Transform parent, string name, int layer = 0)
     {
         var go = new GameObject(name) { layer = layer };
         go.transform.SetParent(parent, false);
         return go;
     }
 
-    static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
+    internal static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
     {
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
@@ -168,6 +168,7 @@ public static class MapBuilder
         quad.AddQuad(a, b, c, d);
         var mesh = ProceduralAssets.ToMesh("SeaTile", quad);
         float width = (f.CountX - 1) * f.Cell, depth = (f.CountZ - 1) * f.Cell;
+        var corners = new List<Vector2>();
         for (float z = f.Origin.Y; z < f.Origin.Y + depth; z += tile)
             for (float x = f.Origin.X; x < f.Origin.X + width; x += tile)
             {
@@ -175,7 +176,9 @@ public static class MapBuilder
                 var go = Child(root.transform, "SeaTile");
                 go.transform.position = new Vector3(x, f.WaterLevel, z);
                 Draw(go, mesh, water);
+                corners.Add(new Vector2(x, z));
             }
+        SeaWater.Build(parent, root, corners, tile, mesh, water, f.WaterLevel);
     }
 
     static bool AnyBelowWater(TerrainField f, float x0, float z0, float size)

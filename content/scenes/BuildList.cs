@@ -16,12 +16,13 @@ public static class BuildList
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
     }
 
-    /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>
+    /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>
     public static void RegisterDevelopment()
     {
         SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SceneManager.Register(DemoHeavySceneBuilder.SceneName, DemoHeavySceneBuilder.Build);
+        SceneManager.Register(PropTestScene.Name, PropTestScene.Build);
     }
 
     /// <summary>

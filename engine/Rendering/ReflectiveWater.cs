@@ -1,8 +1,8 @@
 namespace Tarvo.Engine;
 
 /// <summary>
-/// Marks its object's mesh as a reflective water surface: the backend mirrors the scene in the plane at the object's
-/// height and draws the surface with that reflection while bUpdate is on.
+/// Marks the meshes of its object and its children as a reflective water surface: while bUpdate is on, the backend
+/// mirrors the scene in the plane at the object's height and draws the surface with that reflection.
 /// </summary>
 public sealed class ReflectiveWater : Behaviour, IRegistered
 {

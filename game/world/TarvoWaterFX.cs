@@ -3,8 +3,8 @@ using Tarvo.Engine;
 namespace Tarvo.Game;
 
 /// <summary>
-/// On a reflective water surface: it shows (and redraws its reflection) only while the car is at the water in the
-/// top quality mode; otherwise the static surface stands in.
+/// On a reflective water surface (its own renderer or its tiles): it shows, and redraws its reflection, only while
+/// the car is at the water in the top quality mode; otherwise the static surface stands in.
 /// </summary>
 public class TarvoWaterFX : Behaviour
 {
@@ -23,9 +23,8 @@ public class TarvoWaterFX : Behaviour
         if (!choice.NeedsDecision()) return;
         bool reflective = bVehicleNearTheWater && GlobalScript.iQualityMode == 4;
         if (m_Water != null) m_Water.bUpdate = reflective;
-        var own = GetComponent<Renderer>();
-        if (own != null) own.enabled = reflective;
-        WaterSurfaces.ShowStatic(WaterStatic, !reflective);
+        WaterSurfaces.Show(gameObject, reflective);
+        WaterSurfaces.Show(WaterStatic, !reflective);
     }
 
     protected override void OnTriggerEnter(Collider other) { choice.Enter(other); bVehicleNearTheWater = choice.Near; }

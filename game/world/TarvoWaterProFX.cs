@@ -26,11 +26,10 @@ public class TarvoWaterProFX : Behaviour
         if (WaterProFX != null)
         {
             if (WaterProFX.activeSelf != reflective) WaterProFX.SetActive(reflective);
-            var surface = WaterProFX.GetComponent<Renderer>();
-            if (surface != null) surface.enabled = reflective;
+            WaterSurfaces.Show(WaterProFX, reflective);
         }
         if (m_Water != null) m_Water.bUpdate = reflective;
-        WaterSurfaces.ShowStatic(WaterStatic, !reflective);
+        WaterSurfaces.Show(WaterStatic, !reflective);
     }
 
     protected override void OnTriggerEnter(Collider other) { choice.Enter(other); bVehicleNearTheWater = choice.Near; }
