@@ -50,6 +50,7 @@ public class GameHost
         Input.Feed.Reset();
         Application.Reset();
         Screen.Reset();
+        Http.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
         EventSystem.Reset();

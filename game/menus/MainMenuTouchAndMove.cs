@@ -17,6 +17,7 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
     const int LEVEL_SLOTS = 46;
 
     GameObject? iNewVersion;
+    bool bNewVersionShown;
     GameObject? iBuyButton, iBuyButton_shadow;
     GameObject? iExitButton, iExitButton_shadow;
 
@@ -115,6 +116,7 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
         MenuVisibility.Show(iBuyButton_shadow, false);
         MenuVisibility.Show(iExitButton_shadow, false);
         ShowAdPlaceWhenOffline();
+        if (GlobalScript.bInternetConnection) VersionCheck.Run();
 
         MenuVisibility.Show(iMainScore, false);
         MenuVisibility.Show(iMainScoreShadow, false);
@@ -122,7 +124,8 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
         MenuVisibility.Show(iButtonSoundON, false);
         MenuVisibility.Show(iButtonSoundOFF, false);
         MenuVisibility.Show(iNewVersion, false);
-        if (GlobalScript.bNewVersionAvailable) MenuVisibility.Show(iNewVersion, true);
+        bNewVersionShown = GlobalScript.bNewVersionAvailable;
+        if (bNewVersionShown) MenuVisibility.Show(iNewVersion, true);
 
         GUI_Loading_Text();
         GatherTiles();

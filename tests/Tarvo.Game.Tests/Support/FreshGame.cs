@@ -9,6 +9,9 @@ static class FreshGame
     {
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
+        VersionCheck.ResetToStartValues();
+        // No test reaches out to the maker's server; version-check tests point it at their own.
+        VersionCheck.sVersionHost = "";
     }
 
     /// <summary>A headless host over freshly reset game state.</summary>
