@@ -21,8 +21,8 @@ public static class DesktopRun
         }
     }
 
-    /// <summary>Runs the program with the arguments under Xvfb at 1280x720; returns its exit code and output.</summary>
-    public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180)
+    /// <summary>Runs the program with the arguments (and any extra environment variables) under Xvfb at 1280x720; returns its exit code and output.</summary>
+    public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-desktop-test-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" dotnet \"" + DesktopDll + "\" " + arguments)
@@ -32,6 +32,8 @@ public static class DesktopRun
             UseShellExecute = false,
         };
         psi.Environment["TARVO_DATA_DIR"] = dataDir;
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
