@@ -21,6 +21,7 @@ public static class LoadingSceneBuilder
         cam.AddComponent<AudioListener>();
 
         var screen = new GameObject("LoadingScreen");
+        screen.AddComponent<NaturalOrientation>();
         var script = screen.AddComponent<LoadingScript>();
 
         var canvas = MenuUi.Canvas("Canvas", 0);
