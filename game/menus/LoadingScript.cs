@@ -32,7 +32,7 @@ public sealed class LoadingScript : Behaviour
     protected override void Start()
     {
         if (Application.platform is not (RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor))
-            MenuAdCalls.SetAnalyticsCollectionEnabled(true);
+            Analytics.SetAnalyticsCollectionEnabled(true);
 
         if (!CheckInternetConnection())
         {

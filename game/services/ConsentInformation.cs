@@ -36,6 +36,9 @@ public static class ConsentInformation
     /// <summary>True when ads may be requested: consent obtained or not required.</summary>
     public static bool IsSettled => ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
 
+    /// <summary>True when the player's data may be used: consent not required, or given.</summary>
+    public static bool AllowsPersonalData => IsSettled;
+
     internal static void ResetToStartValues()
     {
         ConsentStatus = ConsentStatus.NotRequired;

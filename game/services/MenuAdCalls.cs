@@ -34,7 +34,4 @@ public static class MenuAdCalls
 
     /// <summary>Shows the second network's interstitial directly through its client.</summary>
     public static void ShowInterstitial(this IronSourceAds ad) => Log.Write("ironSourceAds(stand-in).ShowInterstitial()");
-
-    /// <summary>Switches analytics collection on or off.</summary>
-    public static void SetAnalyticsCollectionEnabled(bool enabled) => Log.Write("Analytics(stand-in): collection " + (enabled ? "enabled" : "disabled"));
 }

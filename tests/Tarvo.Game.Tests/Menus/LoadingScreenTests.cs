@@ -16,7 +16,7 @@ public class LoadingScreenTests
         host.Step();
 
         Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
-        Assert.Contains("Analytics(stand-in): collection enabled", host.LogLines);
+        Assert.Contains("Analytics: collection enabled", host.LogLines);
     }
 
     [Fact]

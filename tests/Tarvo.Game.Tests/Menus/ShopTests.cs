@@ -113,6 +113,7 @@ public class ShopTests
     public void A_new_player_sees_level_1_everywhere_and_the_camera_glides_back()
     {
         using var host = MenuHost.Create();
+        Analytics.SetAnalyticsCollectionEnabled(true);
         PlayerPrefs.SetInt("v240101", 1);
         host.StartMenu();
         host.Load(BuySceneBuilder.SceneName);

@@ -10,6 +10,8 @@ static class FreshGame
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
         VersionCheck.ResetToStartValues();
+        Analytics.ResetToStartValues();
+        ConsentInformation.ResetToStartValues();
         // No test reaches out to the maker's server; version-check tests point it at their own.
         VersionCheck.sVersionHost = "";
     }
