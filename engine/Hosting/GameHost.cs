@@ -51,6 +51,7 @@ public class GameHost
         Application.Reset();
         Screen.Reset();
         Http.Reset();
+        ServiceCallbacks.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
         EventSystem.Reset();

@@ -6,17 +6,6 @@ namespace Tarvo.Game;
 // Instance methods of the same names on the wrappers take precedence over these.
 public static class MenuAdCalls
 {
-    /// <summary>Starts consent gathering: refreshes the consent information; the completion action is never called.</summary>
-    public static void GatherConsent(this GoogleConsent consent, Action<string?> onComplete)
-    {
-        Log.Write("GoogleConsent:Gathering consent.");
-        ConsentInformation.Update(error =>
-        {
-            if (error != null) { Log.Write("GoogleConsent:UpdateError.Message: " + error); return; }
-            Log.Write("GoogleConsent:Consent information updated.");
-        });
-    }
-
     /// <summary>Shows the held interstitial (the stand-in never holds one).</summary>
     public static void displayInterstitial(this AdMobAds ad) => Log.Write("AdMobAds(stand-in).displayInterstitial()");
 

@@ -32,6 +32,7 @@ public static class DesktopRun
             UseShellExecute = false,
         };
         psi.Environment["TARVO_DATA_DIR"] = dataDir;
+        ConsentSeed.WriteAnswered(dataDir);
         if (environment != null)
             foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;

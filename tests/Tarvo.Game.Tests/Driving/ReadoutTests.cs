@@ -198,6 +198,7 @@ public class ReadoutTests
         var (host, _) = DriveScene.Create();
         using var _h = host;
         Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         GlobalScript.bGameOver = true;
         GlobalScript.bGameComplete = true;
         GlobalScript.iGameOverTime = 5;
@@ -230,6 +231,7 @@ public class ReadoutTests
         var (host, _) = DriveScene.Create();
         using var _h = host;
         Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         Application.platform = RuntimePlatform.WindowsEditor;
         host.Load(DriveScene.Name);
         host.Step();

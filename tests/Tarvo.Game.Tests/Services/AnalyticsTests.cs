@@ -7,15 +7,16 @@ namespace Tarvo.Game.Tests.Services;
 public class AnalyticsTests
 {
     [Theory]
-    [InlineData(true, ConsentStatus.NotRequired, true)]
-    [InlineData(true, ConsentStatus.Obtained, true)]
-    [InlineData(false, ConsentStatus.NotRequired, false)]
-    [InlineData(true, ConsentStatus.Required, false)]
-    [InlineData(true, ConsentStatus.Unknown, false)]
-    public void A_screen_view_is_one_JSON_line_only_with_collection_on_and_consent(bool collecting, ConsentStatus consent, bool written)
+    [InlineData(true, ConsentStatus.NotRequired, true, true)]
+    [InlineData(true, ConsentStatus.Obtained, true, true)]
+    [InlineData(true, ConsentStatus.Obtained, false, false)]
+    [InlineData(false, ConsentStatus.NotRequired, true, false)]
+    [InlineData(true, ConsentStatus.Required, true, false)]
+    [InlineData(true, ConsentStatus.Unknown, true, false)]
+    public void A_screen_view_is_one_JSON_line_only_with_collection_on_and_consent(bool collecting, ConsentStatus consent, bool allowed, bool written)
     {
         using var host = FreshGame.Host();
-        ConsentInformation.ConsentStatus = consent;
+        ConsentInformation.Service = new ScriptedConsent { consentStatus = consent, personalisedAllowed = allowed };
         Analytics.SetAnalyticsCollectionEnabled(collecting);
 
         Analytics.LogScreenView(Analytics.ParameterScreenName, "A_v24.3.2_L023");
@@ -41,6 +42,7 @@ public class AnalyticsTests
     public void The_file_rolls_over_before_it_passes_one_megabyte()
     {
         using var host = FreshGame.Host();
+        ConsentInformation.Service = new ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         Analytics.SetAnalyticsCollectionEnabled(true);
         string rolled = Log.RolledPath(Analytics.FilePath);
         File.WriteAllText(rolled, "the part before last\n");
@@ -58,6 +60,7 @@ public class AnalyticsTests
     public void A_file_that_cannot_be_written_loses_the_events_with_one_warning()
     {
         using var host = FreshGame.Host();
+        ConsentInformation.Service = new ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         Analytics.SetAnalyticsCollectionEnabled(true);
         // A folder where the file should be: every append fails.
         Directory.CreateDirectory(Analytics.FilePath);
