@@ -116,7 +116,6 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
         MenuVisibility.Show(iBuyButton_shadow, false);
         MenuVisibility.Show(iExitButton_shadow, false);
         ShowAdPlaceWhenOffline();
-        if (GlobalScript.bInternetConnection) VersionCheck.Run();
 
         MenuVisibility.Show(iMainScore, false);
         MenuVisibility.Show(iMainScoreShadow, false);

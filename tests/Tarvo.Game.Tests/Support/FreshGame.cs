@@ -12,6 +12,9 @@ static class FreshGame
         VersionCheck.ResetToStartValues();
         Analytics.ResetToStartValues();
         ConsentInformation.ResetToStartValues();
+        ads.ResetToStartValues();
+        AdMobAdsPluginScript.ResetToStartValues();
+        IronSourceAdsPluginScript.ResetToStartValues();
         // No test reaches out to the maker's server; version-check tests point it at their own.
         VersionCheck.sVersionHost = "";
     }
