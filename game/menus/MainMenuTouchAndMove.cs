@@ -15,6 +15,7 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
     readonly GameObject?[] iLevel = new GameObject?[LEVEL_SLOTS];
     readonly GameObject?[] iLevel_padlock = new GameObject?[LEVEL_SLOTS];
     const int LEVEL_SLOTS = 46;
+    const string UNLOCK_SCENE = "Scene_Unlock";
 
     GameObject? iNewVersion;
     bool bNewVersionShown;

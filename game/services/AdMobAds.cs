@@ -220,15 +220,16 @@ public sealed class AdMobAds
         return false;
     }
 
-    public void showRewardedAd()
+    /// <summary>Shows the held rewarded ad; false when there was none able to show.</summary>
+    public bool showRewardedAd()
     {
-        if (!GlobalScript.CheckInternetConnection()) return;
+        if (!GlobalScript.CheckInternetConnection()) return false;
         if (rewardedAd == null)
         {
             Log.Write("AdMobAds.RewardedAd.IsNull()");
-            return;
+            return false;
         }
-        if (!rewardedAd.CanShowAd()) return;
+        if (!rewardedAd.CanShowAd()) return false;
         Log.Write("AdMobAds.RewardedAd.Show()");
         rewardedAd.Show((amount, type) => ServiceCallbacks.Post(() =>
         {
@@ -236,6 +237,7 @@ public sealed class AdMobAds
             GlobalScript.FullScreenAd_Visible = true;
             Log.Write("AdMobAds:Rewarded ad granted a reward: " + amount + " " + type);
         }));
+        return true;
     }
 
     void DropRewarded()

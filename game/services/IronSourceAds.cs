@@ -39,15 +39,17 @@ public sealed class IronSourceAds
         client.LoadRewardedVideo();
     }
 
-    public void ShowRewardedAd()
+    /// <summary>Shows the rewarded ad; false when none was ready.</summary>
+    public bool ShowRewardedAd()
     {
         if (!GlobalScript.ironSourceAds_RewardedAd_AdvertisementIsReady)
         {
             Log.Write("ironSourceAds.RewardedAd.NOT_READY_TO_SHOW");
-            return;
+            return false;
         }
         Log.Write("ironSourceAds.ShowRewardedAd()");
         client.ShowRewardedVideo();
+        return true;
     }
 
     /// <summary>The network's own answer whether an interstitial can be shown.</summary>

@@ -55,15 +55,17 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
         client.Show(Interstitial, this);
     }
 
-    public void ShowRewardedAd()
+    /// <summary>Shows the rewarded ad; false when none was ready.</summary>
+    public bool ShowRewardedAd()
     {
         if (!GlobalScript.VideoAds_RewardedAd_AdvertisementIsReady)
         {
             Log.Write("VideoAds.RewardedAd.NOT_READY_TO_SHOW");
-            return;
+            return false;
         }
         Log.Write("VideoAds.ShowRewardedAd()");
         client.Show(Rewarded, this);
+        return true;
     }
 
     public void OnAdLoaded(string unit) => ServiceCallbacks.Post(() =>
