@@ -31,6 +31,7 @@ public sealed class LocalAdCard : Behaviour
     float fOpenFor;
     bool bClosed;
     Text? iCountdown;
+    int iShownSecondsLeft = -1;
     Action<bool>? onClosed;
 
     /// <summary>Opens a card over the current scene; onOpened runs at once, onClosed when it closes (true: watched to its end).</summary>
@@ -71,11 +72,14 @@ public sealed class LocalAdCard : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
+    // The text changes once a second, so it is rebuilt only then.
     void ShowCountdown()
     {
         if (iCountdown == null) return;
-        iCountdown.text = WatchedToEnd ? "Reward earned: close the card"
-            : "Reward in " + MathF.Ceiling(fRewardSeconds - fOpenFor).ToString("0") + " s (closing now skips it)";
+        int left = WatchedToEnd ? 0 : (int)MathF.Ceiling(fRewardSeconds - fOpenFor);
+        if (left == iShownSecondsLeft) return;
+        iShownSecondsLeft = left;
+        iCountdown.text = left == 0 ? "Reward earned: close the card" : "Reward in " + left + " s (closing now skips it)";
     }
 
     /// <summary>Closes the card: the button, Escape, or a scene change that takes it away.</summary>

@@ -202,6 +202,24 @@ public class AdWrapperTests
         Assert.True(Ready(kind));
     }
 
+    [Theory]
+    [InlineData(true, "LocalAdCard: interstitial card of VideoAds")]
+    [InlineData(false, "LocalAdCard: interstitial card of VideoAds (general card, no personalisation)")]
+    public void A_declined_consent_gets_general_cards_that_say_so(bool allowed, string line)
+    {
+        var (host, _) = Start(Kind.VideoInterstitial);
+        using var _h = host;
+        ConsentInformation.Service = new ScriptedConsent { consentStatus = ConsentStatus.Obtained, personalisedAllowed = allowed };
+        Load(Kind.VideoInterstitial);
+        host.StepSeconds(0.3f);
+
+        Show(Kind.VideoInterstitial);
+
+        Assert.Contains(line, host.LogLines);
+        string note = GameObject.Find(LocalAdCard.OBJECT_NAME)!.transform.Find("LocalAdCardPanel/LocalAdCardNote")!.GetComponent<Text>()!.text;
+        Assert.StartsWith(allowed ? "Picked for you" : "General card: personalised cards are off", note);
+    }
+
     [Fact]
     public void A_failed_banner_load_is_tried_again_and_the_size_follows_the_device()
     {
