@@ -44,6 +44,8 @@ public sealed class LocalAdCard : Behaviour
         card.fRewardSeconds = rewardSeconds;
         card.onClosed = onClosed;
         card.Build(root, network);
+        // Like a real full-screen ad, the card takes every touch: the menu's tiles under it must not start a level.
+        GlobalScript.bCBIisShowing = true;
         Log.Write("LocalAdCard: " + (rewarded ? "rewarded" : "interstitial") + " card of " + network
             + (ConsentInformation.AllowsPersonalData ? "" : " (general card, no personalisation)"));
         onOpened();
@@ -97,6 +99,7 @@ public sealed class LocalAdCard : Behaviour
     {
         if (bClosed) return;
         bClosed = true;
+        GlobalScript.bCBIisShowing = false;
         bool watched = WatchedToEnd;
         Log.Write("LocalAdCard: closed" + (bRewarded ? watched ? ", watched to its end" : ", skipped" : ""));
         onClosed?.Invoke(watched);

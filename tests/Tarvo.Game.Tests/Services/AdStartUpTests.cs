@@ -110,7 +110,8 @@ public class AdStartUpTests
     [InlineData(true, true, true, null, 0)]
     public void After_a_level_the_menu_shows_the_interstitial_of_the_first_ready_network(bool adMobFails, bool videoFails, bool ironFails, string? shown, int counted)
     {
-        using var host = MenuHost.Create();
+        using var host = MenuHost.Create(e.GameMaps.Map_001_PalmBeach);
+        PlayerPrefs.SetInt("v240101", 1);
         var s = new AdStandIns();
         if (adMobFails) s.adMob.network.iFailingLoads = 100;
         if (videoFails) s.video.network.iFailingLoads = 100;
@@ -130,5 +131,17 @@ public class AdStartUpTests
         Assert.True(GlobalScript.bWasThereTheFirstAd);
         Assert.False(GlobalScript.Show_InterstitialAd_AtMainMenu);
         Assert.Equal(shown != null, GlobalScript.FullScreenAd_Visible);
+
+        // The tiles under a card take no touch; once it is closed they do again.
+        host.StepSeconds(3f);
+        MenuHost.Tap(host, MenuHost.Find("Level_001"));
+        host.Step(3);
+        Assert.Equal(shown == null ? MenuHost.MapMarker : null, GameObject.Find(MenuHost.MapMarker)?.name);
+        if (shown == null) return;
+        MenuHost.Tap(host, MenuHost.Find(LocalAdCard.CLOSE_BUTTON));
+        host.StepSeconds(3f);
+        MenuHost.Tap(host, MenuHost.Find("Level_001"));
+        host.Step(3);
+        Assert.NotNull(GameObject.Find(MenuHost.MapMarker));
     }
 }
