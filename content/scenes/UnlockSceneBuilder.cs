@@ -16,11 +16,7 @@ public static class UnlockSceneBuilder
     public static void Build()
     {
         var art = MenuAssets.Get();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = MenuColors.Night;
-        cam.AddComponent<AudioListener>();
+        MenuScenes.FlatCamera();
 
         var script = new GameObject("UnlockScreen").AddComponent<UnlockScript>();
         var canvas = MenuUi.Canvas("Canvas", 0);
