@@ -11,9 +11,6 @@ public sealed class AdRetry
     float fNextDelay = FIRST_SECONDS;
     bool bPending;
 
-    /// <summary>The pause before the next reload.</summary>
-    public float NextDelay => fNextDelay;
-
     /// <summary>Runs reload on the game thread after the current pause; a reload already waiting is not doubled.</summary>
     public void After(Action reload)
     {

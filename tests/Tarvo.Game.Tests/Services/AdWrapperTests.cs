@@ -236,6 +236,11 @@ public class AdWrapperTests
         Assert.True(GlobalScript.AdMobAds_BannerAd);
         Assert.True(GlobalScript.AdMobAds_BannerAd_Loaded);
         Assert.Contains("AdMobAds(local): banner 728x90 for tarvo-android-banner", host.LogLines);
+        var banner = Assert.Single(s.adMob.banners);
+        ads.iAdMobAds.showBanner();
+        Assert.True(banner.bShown);
+        ads.iAdMobAds.hideBanner();
+        Assert.False(banner.bShown);
         ads.iAdMobAds.createBanner();
         Assert.Contains("AdMobAds.BannerAd.AlreadyCreated", host.LogLines);
     }
