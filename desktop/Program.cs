@@ -74,6 +74,7 @@ public static class Program
             scene = new SceneRenderer();
             ui = new UiRenderer(scene.Textures);
             var host = new GameHost();
+            Screen.queryDisplayOrientation = PrimaryDisplay.Orientation;
             DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             looping = true;

@@ -13,6 +13,7 @@ public static class BuildList
         // A scene that fails to build sends the player back to the main menu.
         SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
+        SceneManager.Register(UnlockSceneBuilder.SceneName, UnlockSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
     }
 

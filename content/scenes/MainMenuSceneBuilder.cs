@@ -27,6 +27,11 @@ public static class MainMenuSceneBuilder
         var art = MenuAssets.Get();
         // The saved progress loads first, so the score line and markers read it.
         new GameObject("GlobalScript").AddComponent<GlobalScript>();
+        // The three ad networks start (or reload) each time the menu opens.
+        var adPlugins = new GameObject("AdPlugins");
+        adPlugins.AddComponent<AdMobAdsPluginScript>();
+        adPlugins.AddComponent<IronSourceAdsPluginScript>();
+        adPlugins.AddComponent<VideoAdsPluginScript>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = CameraPosition;

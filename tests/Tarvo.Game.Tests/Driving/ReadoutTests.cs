@@ -197,6 +197,8 @@ public class ReadoutTests
     {
         var (host, _) = DriveScene.Create();
         using var _h = host;
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         GlobalScript.bGameOver = true;
         GlobalScript.bGameComplete = true;
         GlobalScript.iGameOverTime = 5;
@@ -228,11 +230,14 @@ public class ReadoutTests
     {
         var (host, _) = DriveScene.Create();
         using var _h = host;
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         Application.platform = RuntimePlatform.WindowsEditor;
         host.Load(DriveScene.Name);
         host.Step();
 
-        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Analytics:"));
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Analytics: screen_view"));
+        Assert.False(File.Exists(Analytics.FilePath));
     }
 
     [Fact]

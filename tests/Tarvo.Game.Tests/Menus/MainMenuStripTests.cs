@@ -166,8 +166,10 @@ public class MainMenuStripTests
     {
         using var host = MenuHost.Create();
         PlayerPrefs.SetInt("v240101", 1);
+        // A video interstitial really loaded, the only network ready.
+        ads.iVideoAds.LoadInterstitialAd();
+        Assert.True(host.RunUntil(() => GlobalScript.VideoAds_InterstitialAd_AdvertisementIsReady, 200));
         GlobalScript.Show_InterstitialAd_AtMainMenu = true;
-        GlobalScript.VideoAds_InterstitialAd_AdvertisementIsReady = true;
         GlobalScript.FullScreenAd_Visible = true;
         host.StartMenu();
 
@@ -176,8 +178,11 @@ public class MainMenuStripTests
         Assert.True(GlobalScript.AdMobAds_BannerAd_MustReCreate);
         host.StepSeconds(5f);
         Assert.True(MenuHost.Shown("xLoadingGrass"));
+        Assert.True(GlobalScript.FullScreenAd_Visible);
 
-        GlobalScript.FullScreenAd_Visible = false;
+        host.Tap(MenuHost.Find(LocalAdCard.CLOSE_BUTTON));
+        host.Step();
+        Assert.False(GlobalScript.FullScreenAd_Visible);
         host.StepSeconds(2f);
         Assert.True(MenuHost.Shown("xLoadingGrass"));
         host.StepSeconds(0.2f);
