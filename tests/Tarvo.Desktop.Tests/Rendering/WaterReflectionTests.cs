@@ -36,7 +36,7 @@ public class WaterReflectionTests
         try
         {
             // The quality mode as the store keeps it; the ground's start-up routine reads it.
-            File.WriteAllText(Path.Combine(work, "prefs.txt"), $"tarvo-prefs 1\ni\tiQualityMode\t{quality}\nend 1\n");
+            ConsentSeed.WriteAnswered(work, ("iQualityMode", quality));
             var shot = Path.Combine(work, "water.png");
             var (code, output) = DesktopRun.Execute($"dotnet \"{DesktopRun.DesktopDll}\" --scene {PropTestScene.Name} --screenshot \"{shot}\" --after-frames {frames}", work, 180);
             Assert.True(code == 0, "desktop program failed: " + output);
