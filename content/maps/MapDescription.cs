@@ -4,7 +4,11 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>The kinds of scattered props a map can ask for.</summary>
-public enum PropKind { Palm, Tree, Bush, Rock, Umbrella }
+public enum PropKind
+{
+    Palm, Tree, Bush, Rock, Umbrella,
+    Pine, Cactus, Log, Mesa, RockFace,
+}
 
 /// <summary>
 /// Scatters Count props of one kind at random (seeded) between MinRoadDistance and MaxRoadDistance from the road's
