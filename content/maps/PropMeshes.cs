@@ -26,6 +26,8 @@ public static partial class PropMeshes
         PropKind.Rock => 3,
         PropKind.Pine => 3,
         PropKind.Mesa => 3,
+        PropKind.House => 4,
+        PropKind.Silo => 1,
         _ => 2,
     };
 
@@ -41,6 +43,9 @@ public static partial class PropMeshes
         PropKind.Log => Log(variant),
         PropKind.Mesa => Mesa(variant),
         PropKind.RockFace => RockFace(variant),
+        PropKind.House => House(variant),
+        PropKind.Barn => Barn(variant),
+        PropKind.Silo => Silo(variant),
         _ => Umbrella(variant),
     };
 
