@@ -68,6 +68,7 @@ public static class MapBuilder
         var ground = new GameObject("Map") { layer = GroundLayer };
         BuildTerrain(geometry, ground.transform);
         BuildRoad(geometry, ground.transform);
+        if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
 
         var worlds = new GameObject[map.Worlds.Length];

@@ -4,7 +4,12 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>The kinds of scattered props a map can ask for.</summary>
-public enum PropKind { Palm, Tree, Bush, Rock, Umbrella }
+public enum PropKind
+{
+    Palm, Tree, Bush, Rock, Umbrella,
+    Pine, Cactus, Log, Mesa, RockFace,
+    House, Barn, Silo,
+}
 
 /// <summary>
 /// Scatters Count props of one kind at random (seeded) between MinRoadDistance and MaxRoadDistance from the road's
@@ -17,8 +22,14 @@ public sealed record PropScatter(PropKind Kind, int Count, float MinRoadDistance
 public sealed record MapTheme(Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd,
     Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles);
 
-/// <summary>One world version ("WVA", "WVB", ...): its look and its props.</summary>
-public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props);
+/// <summary>
+/// One prop put by hand: at a distance along the road, Side metres to its right (negative: left), its front (+z)
+/// turned to face the road, then Turn degrees more. It keeps Clearance metres free of scattered props.
+/// </summary>
+public sealed record PropSpot(PropKind Kind, int Variant, float Along, float Side, float Turn = 0f, float Clearance = 10f);
+
+/// <summary>One world version ("WVA", "WVB", ...): its look, its scattered props and the props put by hand.</summary>
+public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props, PropSpot[]? Spots = null);
 
 /// <summary>
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
