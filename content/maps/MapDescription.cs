@@ -45,7 +45,10 @@ public sealed record MapWorld(
     float RivalLane,
     MapVersion[] Versions);
 
-/// <summary>The natural ground before the road is cut into it, and where sand and rock show.</summary>
+/// <summary>
+/// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
+/// grass by place (fields, meadows).
+/// </summary>
 public sealed record TerrainStyle(
     Func<float, float, float> NaturalHeight,
     float CellSize,
@@ -54,7 +57,8 @@ public sealed record TerrainStyle(
     Color SandTint,
     Color GrassTint,
     Color RockTint,
-    int Seed);
+    int Seed,
+    Func<float, float, Color>? Tint = null);
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the

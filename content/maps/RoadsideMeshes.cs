@@ -289,6 +289,9 @@ public static class RoadsideMeshes
         var dn = Vector3.UnitY * thick;
         var sf = f * halfWidth;
         w.Cuboid(new[] { s0 - sf - dn, s0 + sf - dn, e0 + sf - dn, e0 - sf - dn, s0 - sf, s0 + sf, e0 + sf, e0 - sf }, Concrete);
+        var tar = Vector3.UnitY * 0.03f;
+        var inner = f * (halfWidth - 0.4f);
+        w.Cuboid(new[] { s0 - inner, s0 + inner, e0 + inner, e0 - inner, s0 - inner + tar, s0 + inner + tar, e0 + inner + tar, e0 - inner + tar }, Tar);
         var wallUp = Vector3.UnitY * 0.9f;
         foreach (float s in new[] { -1f, 1f })
         {
