@@ -14,7 +14,7 @@ public sealed record SignShape(ProceduralMesh Face, ProceduralMesh Frame, Proced
 public static class RoadsideMeshes
 {
     /// <summary>Metres of a run in one piece.</summary>
-    public const float PieceLength = 48f;
+    public const float PieceLength = 24f;
 
     /// <summary>Height of a guard rail's beam top and of the median barrier.</summary>
     public const float RailHeight = 0.78f, BarrierHeight = 0.85f;

@@ -35,10 +35,12 @@ public class RoadMapsRaceTests
     static readonly Dictionary<string, (float cruise, float corner)> Good = new()
     {
         [Map002Autobahn.SceneName] = (34f, 24f),
+        [Map008UDrive.SceneName] = (24f, 11f),
+        [Map010Curves.SceneName] = (24f, 11f),
     };
 
     /// <summary>Every level on these maps, driven by a good driver. A rival race is checked for completion until the rival drives.</summary>
-    public static TheoryData<int> Levels() => new() { 2, 25 };
+    public static TheoryData<int> Levels() => new() { 2, 25, 8, 31, 10, 33 };
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -71,6 +73,8 @@ public class RoadMapsRaceTests
     public static TheoryData<int, float, float, int> Drivers() => new()
     {
         { 25, 34f, 24f, 3 }, { 25, 26f, 17f, 2 },
+        { 31, 24f, 11f, 3 }, { 31, 17f, 8f, 2 },
+        { 33, 24f, 11f, 3 }, { 33, 17f, 8f, 2 },
     };
 
     [Theory]
