@@ -163,4 +163,22 @@ public class RoadsideTests : IClassFixture<AutobahnGeometry>
             Assert.False(Physics.Raycast(back, Vector3.Normalize(ahead - back), Vector3.Distance(back, ahead), solid), "something solid across the lane");
         }
     }
+
+    [Fact]
+    public void No_scattered_prop_stands_in_an_overpass_or_its_ramps()
+    {
+        foreach (float along in Map002Autobahn.Description.Roadside!.Overpasses!)
+        {
+            var c = g.Road.PointAt(along);
+            var right = g.Road.RightAt(along);
+            var forward = Vector3.Cross(right, Vector3.UnitY);
+            foreach (var p in g.Props[(1, "WVA")])
+            {
+                var d = p.Position - c;
+                bool under = MathF.Abs(Vector3.Dot(d, forward)) < RoadsideMeshes.OverpassHalfWidth + 2f
+                    && MathF.Abs(Vector3.Dot(d, right)) < RoadsideMeshes.OverpassReach(g.Field) + 2f;
+                Assert.False(under, $"{p.Kind} at {p.Position} inside the overpass at {along:0} m");
+            }
+        }
+    }
 }
