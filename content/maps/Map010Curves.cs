@@ -79,11 +79,12 @@ public static class Map010Curves
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 95f, WaterLevel: -60f,
             StartDistance: start, Worlds: new MapWorld?[] { null, world1 },
             Surface: new RoadStyle(RoadKind.Dirt),
-            Roadside: Roadside(length));
+            Roadside: Roadside(path));
     }
 
-    static RoadsideDetail Roadside(float length)
+    static RoadsideDetail Roadside(RoadPath path)
     {
+        float length = path.Length;
         float fence = Width / 2 + 3.2f;
         var runs = new[]
         {
@@ -100,7 +101,8 @@ public static class Map010Curves
             new RoadSign(390, Width / 2 + 1.6f, "FARM 300 M", SignArrow.Right, SignBoard.White),
             new RoadSign(1000, Width / 2 + 1.6f, "MELBY 2 KM", SignArrow.Ahead, SignBoard.White),
         };
-        return new RoadsideDetail(runs, signs);
+        // The chevrons stand just inside the fences.
+        return new RoadsideDetail(runs, signs.Concat(BendSigns.Before(path, Width, 55f)).ToArray());
     }
 
     /// <summary>Rolling hills: long swells with smaller ones on them.</summary>

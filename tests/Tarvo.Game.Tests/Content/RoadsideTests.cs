@@ -181,4 +181,29 @@ public class RoadsideTests : IClassFixture<AutobahnGeometry>
             }
         }
     }
+
+    // A rounded rectangle driven one way: four bends, each with its board before the apex, outside the bend.
+    [Fact]
+    public void Each_sharp_bend_gets_one_chevron_board_on_its_outside_pointing_the_way_it_turns()
+    {
+        var corners = new Vector3[]
+        {
+            new(-100, 0, -50), new(100, 0, -50), new(120, 0, -30), new(120, 0, 30), new(100, 0, 50),
+            new(-100, 0, 50), new(-120, 0, 30), new(-120, 0, -30),
+        };
+        var road = new RoadPath(corners, loop: true);
+        var signs = BendSigns.Before(road, 8f, 50f);
+        Assert.Equal(4, signs.Count);
+        var turn = Vector3.Cross(road.TangentAt(0), road.TangentAt(road.Length / 4)).Y > 0 ? SignArrow.Right : SignArrow.Left;
+        foreach (var sign in signs)
+        {
+            var at = road.PointAt(sign.Along) + road.RightAt(sign.Along) * sign.Side;
+            var centre = road.PointAt(sign.Along);
+            Assert.True(new Vector2(at.X, at.Z).Length() > new Vector2(centre.X, centre.Z).Length(), $"the board at {sign.Along:0} m is inside the bend");
+            Assert.Equal(turn, sign.Arrow);
+            Assert.True(BendSigns.Radius(road, sign.Along + 20f) < 50f, "the bend follows the board");
+        }
+        var straight = new RoadPath(new Vector3[] { new(0, 0, 0), new(0, 0, 300) }, loop: false);
+        Assert.Empty(BendSigns.Before(straight, 8f, 50f));
+    }
 }
