@@ -15,6 +15,9 @@ public static class BuildList
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(UnlockSceneBuilder.SceneName, UnlockSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(Maps.Map002Autobahn.SceneName, Maps.Map002Autobahn.Build);
+        SceneManager.Register(Maps.Map008UDrive.SceneName, Maps.Map008UDrive.Build);
+        SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>
