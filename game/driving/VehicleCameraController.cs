@@ -31,6 +31,9 @@ public sealed class VehicleCameraController : Behaviour
         mode = published is >= 0 and <= 2 ? published : 2;
     }
 
+    /// <summary>Puts the follow camera straight behind the car in the next frame, with no swing from where it was.</summary>
+    public void SnapBehindCar() => placed = false;
+
     // After every Update, so the car's drawn (interpolated) pose of this frame is what the camera follows.
     protected override void LateUpdate()
     {
