@@ -94,6 +94,6 @@ public sealed class VehicleRecovery : Behaviour
         var cam = Camera.main?.GetComponent<VehicleCameraController>();
         cam?.SnapBehindCar();
         Log.Write(FormattableString.Invariant(
-            $"VR: car lost at ({from.X:0.0}, {from.Y:0.0}, {from.Z:0.0}), put back at ({RecoveryPosition.X:0.0}, {RecoveryPosition.Y:0.0}, {RecoveryPosition.Z:0.0}) at frame {Time.frameCount}"));
+            $"VR: car lost at ({from.X:0.0}, {from.Y:0.0}, {from.Z:0.0}), put back at ({RecoveryPosition.X:0.0}, {RecoveryPosition.Y:0.0}, {RecoveryPosition.Z:0.0}) at frame {Time.frameCount}, game time {Time.fixedTime:0.000}"));
     }
 }
