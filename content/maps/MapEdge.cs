@@ -7,7 +7,8 @@ namespace Tarvo.Content.Maps;
 
 /// <summary>
 /// The end of a map's world: invisible walls a little inside the ground's edge, so no car reaches the end of the terrain
-/// and falls into the void, and on every player car the recovery that puts a lost car back on the road.
+/// and falls into the void, and on every player car the recovery that puts a lost car back on the road and the drag of
+/// the map's water.
 /// </summary>
 public static class MapEdge
 {
@@ -23,7 +24,7 @@ public static class MapEdge
     const float WallBelow = 20f;
     const float WallHeight = 200f;
 
-    /// <summary>Builds the walls under the map's ground object and fits each car with its recovery.</summary>
+    /// <summary>Builds the walls under the map's ground object and fits each car with its recovery and water drag.</summary>
     public static void Build(MapGeometry g, Transform ground, BuiltCar?[] cars)
     {
         BuildWalls(g, ground);
@@ -41,6 +42,7 @@ public static class MapEdge
             recovery.LaneOffset = g.Map.RoadWidth / 4;
             recovery.StartPosition = position;
             recovery.StartRotation = rotation;
+            car.Root.AddComponent<VehicleWaterDrag>().WaterLevel = g.Map.WaterLevel;
         }
     }
 

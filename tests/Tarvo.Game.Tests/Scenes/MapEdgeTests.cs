@@ -88,6 +88,31 @@ public class MapEdgeTests
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("VR: car lost at"));
     }
 
+    [Fact]
+    public void Water_stops_a_car_rolling_into_it_far_sooner_than_the_beach_does()
+    {
+        var level = MapSceneLevel.LevelOne();
+        using var host = level.host;
+        host.StepSeconds(1f);
+        var car = level.scene.Vehicles[CarNumber];
+        var body = car.GetComponent<Rigidbody>()!;
+        var field = level.scene.Geometry.Field;
+        float Rolled(float x, float z)
+        {
+            Place(car, new Vector3(x, field.HeightAt(x, z) + 0.2f, z), new Vector3(10f, 0f, 0f));
+            host.StepSeconds(1.5f);
+            return body.velocity.Length();
+        }
+        // Along the shore: on the sand just above the water line, then where the water is about 0.6 m deep.
+        float x0 = -250f, beach = -120f, sea = -120f;
+        while (field.HeightAt(x0, beach - 1f) > field.WaterLevel + 0.3f) beach -= 1f;
+        while (field.WaterLevel - field.HeightAt(x0, sea) < 0.6f) sea -= 1f;
+
+        float onSand = Rolled(x0, beach), inWater = Rolled(x0, sea);
+        Assert.True(inWater < 1f, $"still at {inWater:0.0} m/s in the water");
+        Assert.True(onSand > 3f, $"the sand stopped it too ({onSand:0.0} m/s)");
+    }
+
     static Vector3 LostPoint(MapSceneLevel level, string where)
     {
         var field = level.scene.Geometry.Field;
