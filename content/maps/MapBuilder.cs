@@ -314,7 +314,7 @@ public static class MapBuilder
         cam.nearClipPlane = 0.3f;
         cam.clearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
-        go.AddComponent<VehicleCameraController>();
+        go.AddComponent<VehicleCameraController>().driverViewHiddenLayers = 1 << CarBuilder.WheelLayer;
         return cam;
     }
 }
