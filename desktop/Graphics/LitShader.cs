@@ -24,7 +24,7 @@ internal sealed unsafe class LitShader
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
     /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog (fitted inside the far clip) and the eye.</summary>
-    public void Begin(Vector3 eye, bool fogAllowed, float cameraFarClip)
+    public void Begin(Vector3 eye, bool fogAllowed, float cameraFarClip = float.PositiveInfinity)
     {
         farClip = cameraFarClip;
         Rlgl.EnableShader(shader.Id);
