@@ -35,10 +35,8 @@ public partial class GlobalScript
         }
     }
 
-    static void KeepScaled(GameObject target, float unscaledX)
-    {
-        // Objects of a scene that is gone test as missing; drop them before the list grows.
-        scaledByRatio.RemoveAll(e => !e.target);
-        scaledByRatio.Add((target, unscaledX));
-    }
+    static void KeepScaled(GameObject target, float unscaledX) => scaledByRatio.Add((target, unscaledX));
+
+    // The scaled objects belong to the scene going away with this component: nothing may keep them alive.
+    protected override void OnDestroy() => scaledByRatio.Clear();
 }
