@@ -14,8 +14,6 @@ public static class MapEdge
 {
     /// <summary>How far inside the ground's edge the walls stand.</summary>
     public const float Inset = 4f;
-    /// <summary>How far below the lowest ground a car counts as fallen through it.</summary>
-    public const float FloorDepth = 5f;
 
     /// <summary>The walls' object, under the map's ground. Not on the ground layer: nothing stands or rests on them.</summary>
     public const string WallsName = "EdgeWalls";
@@ -30,7 +28,6 @@ public static class MapEdge
         BuildWalls(g, ground);
         var (position, rotation) = MapBuilder.StartPose(g);
         var (min, max) = DrivableBounds(g.Field);
-        float floor = LowestGround(g.Field) - FloorDepth;
         foreach (var car in cars)
         {
             if (car == null) continue;
@@ -38,7 +35,7 @@ public static class MapEdge
             recovery.BoundsMin = min;
             recovery.BoundsMax = max;
             recovery.WaterLevel = g.Map.WaterLevel;
-            recovery.FloorHeight = floor;
+            recovery.GroundHeight = g.Field.HeightAt;
             recovery.LaneOffset = g.Map.RoadWidth / 4;
             recovery.StartPosition = position;
             recovery.StartRotation = rotation;

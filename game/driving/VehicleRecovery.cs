@@ -5,7 +5,7 @@ namespace Tarvo.Game;
 
 /// <summary>
 /// Puts the player's car back on the road, at rest and facing along it, when it has left the drivable world: outside
-/// the map's bounds, below its floor, or sitting in deep water. It goes back to the last checkpoint gate it passed, or
+/// the map's bounds, under its ground, or sitting in deep water. It goes back to the last checkpoint gate it passed, or
 /// to the start when none was passed. The race clock runs on.
 /// </summary>
 public sealed class VehicleRecovery : Behaviour
@@ -18,8 +18,10 @@ public sealed class VehicleRecovery : Behaviour
     public float WaterLevel = float.MinValue;
     /// <summary>How far below the sea surface the car's base may be before it counts as sitting in deep water.</summary>
     public float DeepWater = 1f;
-    /// <summary>Below this height the car has fallen through the ground.</summary>
-    public float FloorHeight = float.MinValue;
+    /// <summary>Height of the ground at a place (x, z); a car well under it has fallen through. Null: no ground check.</summary>
+    public Func<float, float, float>? GroundHeight;
+    /// <summary>How far under the ground the car's base may be before it counts as fallen through, metres.</summary>
+    public float BelowGround = 2f;
     /// <summary>How far right of a gate's centre the car is put back: the right-hand lane.</summary>
     public float LaneOffset;
     /// <summary>Seconds the car must be lost before it is put back, so a splash through a dip does not snap it.</summary>
@@ -75,10 +77,10 @@ public sealed class VehicleRecovery : Behaviour
         if (lostTime >= LostFor) PutBack();
     }
 
-    /// <summary>True where the car cannot drive on: off the field, through the floor or under deep water.</summary>
+    /// <summary>True where the car cannot drive on: off the field, under deep water or under the ground.</summary>
     public bool IsLost(Vector3 p) =>
         p.X < BoundsMin.X || p.X > BoundsMax.X || p.Z < BoundsMin.Y || p.Z > BoundsMax.Y
-        || p.Y < FloorHeight || p.Y < WaterLevel - DeepWater;
+        || p.Y < WaterLevel - DeepWater || GroundHeight != null && p.Y < GroundHeight(p.X, p.Z) - BelowGround;
 
     void PutBack()
     {

@@ -12,7 +12,7 @@ public class MapEdgeTests
 {
     const int CarNumber = 1;
 
-    public static TheoryData<string> LostPlaces() => new() { "deep sea", "past the field's edge", "through the floor" };
+    public static TheoryData<string> LostPlaces() => new() { "deep sea", "past the field's edge", "under the hills" };
 
     [Theory, MemberData(nameof(LostPlaces))]
     public void A_lost_car_is_back_at_the_start_at_rest_within_a_second_and_the_clock_runs_on(string where)
@@ -122,7 +122,8 @@ public class MapEdgeTests
             // South of the beach the sea floor lies two metres and more down.
             "deep sea" => new Vector3(-200f, field.HeightAt(-200f, -180f) + 0.2f, -180f),
             "past the field's edge" => new Vector3(max.X + 20f, 60f, 0f),
-            _ => new Vector3(0f, MapEdge.LowestGround(field) - MapEdge.FloorDepth - 10f, -100f),
+            // Fallen through the ground of the hills, twenty metres and more above the sea.
+            _ => new Vector3(0f, field.HeightAt(0f, 200f) - 3f, 200f),
         };
     }
 
