@@ -144,6 +144,7 @@ public static class Program
         if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
         HudKeyboard.Apply(dt);
         beforeFrame?.Invoke(dt);
+        CarPlacement.Apply(options);
         host.RunFrame(dt);
     }
 

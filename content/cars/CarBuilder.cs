@@ -65,6 +65,21 @@ public static class CarBuilder
     /// <summary>Names of the four wheels, in controller order.</summary>
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
 
+    /// <summary>Layer of the wheel meshes: the driver's view leaves them out, since from the seat the body hides them.</summary>
+    public const int WheelLayer = 9;
+
+    // The driver's view looks from just above the bonnet's rear edge: from there the bonnet hides the wheels and the
+    // nose's insides, which a camera inside the open shell would show through it.
+    const float HoodEyeHeight = 0.3f;
+
+    /// <summary>Where the driver's view looks from: centred, just above the rear of the bonnet.</summary>
+    public static Vector3 HoodEye(CarModel model)
+    {
+        foreach (var s in model.Body)
+            if (s.Panel == BodyPanel.Hood) return new Vector3(0f, s.Top + HoodEyeHeight, s.Z);
+        return model.DriverSeat + new Vector3(0, 0.74f, 0.32f);
+    }
+
     static readonly Color SuitColor = new(0.2f, 0.3f, 0.62f);
 
     /// <summary>Builds a car at a pose. It is left inactive unless active is true; its companion likewise.</summary>
@@ -85,7 +100,7 @@ public static class CarBuilder
         var trimRenderer = Part(root, "Trim", ProceduralAssets.ToMesh(model.Name + " Trim", body.Trim), trim);
 
         var com = Marker(root, "CoM", model.Chassis.CentreOfMass);
-        var eye = Marker(root, "DriverFrontPos", model.DriverSeat + new Vector3(0, 0.74f, 0.32f));
+        var eye = Marker(root, "DriverFrontPos", HoodEye(model));
         var steering = Part(root, "SteeringWheel", ProceduralAssets.ToMesh("SteeringWheel", CarPartMeshes.SteeringWheel()), trim).gameObject;
         steering.transform.localPosition = model.DriverSeat + new Vector3(0, 0.42f, 0.46f);
         steering.transform.localEulerAngles = new Vector3(25, 0, 0);
@@ -193,6 +208,7 @@ public static class CarBuilder
             w.transform.SetParent(root.transform, false);
             w.transform.localPosition = new Vector3(isLeft ? -ch.TrackHalf : ch.TrackHalf, top, isFront ? ch.FrontAxleZ : ch.RearAxleZ);
             var visual = Part(w, WheelNames[i] + "_Mesh", isLeft ? left : right, material).gameObject;
+            visual.layer = WheelLayer;
             visual.transform.localPosition = new Vector3(0, ch.WheelRadius - top, 0);
             wheels[i] = w;
             meshes[i] = visual.transform;

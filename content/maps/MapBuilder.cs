@@ -80,6 +80,7 @@ public static class MapBuilder
         var (vehicles, companions, cars) = BuildCars(geometry);
         vehicleManager.Vehicles = vehicles;
         vehicleManager.VehicleWorlds = companions;
+        MapEdge.Build(geometry, ground.transform, cars);
         var camera = BuildCamera(geometry);
         // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
         DrivingHud.Build(camera.transform);
@@ -258,6 +259,7 @@ public static class MapBuilder
                 capsule.center = shape.ColliderCenter;
                 capsule.radius = shape.ColliderRadius;
                 capsule.height = shape.ColliderHeight;
+                capsule.material = MapEdge.Glancing();
                 break;
             case PropColliderKind.Hull:
                 var hull = go.AddComponent<MeshCollider>();
@@ -318,7 +320,7 @@ public static class MapBuilder
         cam.nearClipPlane = 0.3f;
         cam.clearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
-        go.AddComponent<VehicleCameraController>();
+        go.AddComponent<VehicleCameraController>().driverViewHiddenLayers = 1 << CarBuilder.WheelLayer;
         return cam;
     }
 }

@@ -46,7 +46,7 @@ public static class VehicleTestScene
         var camera = cam.AddComponent<Camera>();
         camera.farClipPlane = 600f;
         cam.AddComponent<AudioListener>();
-        cam.AddComponent<VehicleCameraController>();
+        cam.AddComponent<VehicleCameraController>().driverViewHiddenLayers = 1 << CarBuilder.WheelLayer;
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quat.Euler(50f, 30f, 0f);

@@ -19,11 +19,14 @@ internal sealed unsafe class LitShader
         texture0 = Loc("texture0"); reflection = Loc("reflection"); reflectParams = Loc("reflectParams"); clipPlane = Loc("clipPlane");
     }
 
+    float farClip = float.MaxValue;
+
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog and the eye.</summary>
-    public void Begin(Vector3 eye, bool fogAllowed)
+    /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog (fitted inside the far clip) and the eye.</summary>
+    public void Begin(Vector3 eye, bool fogAllowed, float cameraFarClip = float.PositiveInfinity)
     {
+        farClip = cameraFarClip;
         Rlgl.EnableShader(shader.Id);
         int unit = 0, reflectionUnit = 1;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
@@ -52,7 +55,8 @@ internal sealed unsafe class LitShader
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        var p = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
+        var (start, end) = FogFit.Inside(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, farClip);
+        var p = new Vector4(mode, start, end, RenderSettings.fogDensity);
         Rlgl.SetUniform(fogParams, &p, (int)ShaderUniformDataType.Vec4, 1);
     }
 

@@ -141,7 +141,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        lit.Begin(eye, quality.fog);
+        lit.Begin(eye, quality.fog, cam.farClipPlane);
         lastMaterial = null;
         Rlgl.DisableColorBlend();
         unflushed = 0;

@@ -11,7 +11,7 @@ public sealed partial class TarvoVehicleInput
 
     static bool IsQualityMode(int mode) => mode >= GlobalScript.QUALITY_MODE_1 && mode <= GlobalScript.QUALITY_MODE_4;
 
-    /// <summary>Applies the current quality mode's fog, camera and terrain settings.</summary>
+    /// <summary>Applies the current quality mode's camera and terrain settings.</summary>
     public static void SetCamerasFarClipPlane()
     {
         int mode = GlobalScript.iQualityMode;
@@ -19,7 +19,7 @@ public sealed partial class TarvoVehicleInput
         var terrain = Terrain.activeTerrain;
         if (IsQualityMode(mode))
         {
-            RenderSettings.fog = false;
+            // The map's fog stays on: without it the world ends in a hard edge at the far clip.
             if (camera != null)
             {
                 camera.useOcclusionCulling = false;

@@ -109,7 +109,7 @@ public class DrivingWindowTests
         }
     }
 
-    static bool WarmUp(Shell.XvfbSession x, ulong window, string logFile, TimeSpan timeout)
+    internal static bool WarmUp(Shell.XvfbSession x, ulong window, string logFile, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
@@ -124,7 +124,7 @@ public class DrivingWindowTests
         return false;
     }
 
-    static string ReadLog(string file)
+    internal static string ReadLog(string file)
     {
         if (!File.Exists(file)) return "";
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
