@@ -108,6 +108,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
     int shownGoldNumber = int.MinValue;
     bool shownGoldIsMeter;
     string shownGoldText = "";
+    readonly GoldCountUp goldCountUp = new();
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
     public static Vector3 GetCameraPos()
@@ -478,7 +479,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     void RollGold()
     {
-        if (GlobalScript.nGoldScore < GlobalScript.nGoldMaxScore) GlobalScript.nGoldScore++;
+        goldCountUp.Advance();
         ShowGoldText(GlobalScript.nGoldScore, false);
     }
 
