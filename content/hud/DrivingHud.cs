@@ -245,9 +245,9 @@ public static class DrivingHud
     static void Windows(Transform root, TarvoInputController c)
     {
         var size = new Vector2(560f, 315f);
-        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "TAP TO CONTINUE", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
+        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "CLICK OR PRESS ENTER", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
         Bind(over, c.PointerDown_GameOver, c.PointerUp_GameOver);
-        var done = Picture(root, "xCongratulationsGUI", HudArt.Window("LEVEL COMPLETE", "TAP TO CONTINUE", Gold), Centre, Vector2.Zero, size);
+        var done = Picture(root, "xCongratulationsGUI", HudArt.Window("LEVEL COMPLETE", "CLICK OR PRESS ENTER", Gold), Centre, Vector2.Zero, size);
         Bind(done, c.PointerDown_CongratulationsGUI, c.PointerUp_CongratulationsGUI);
     }
 
