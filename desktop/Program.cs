@@ -74,6 +74,9 @@ public static class Program
             scene = new SceneRenderer();
             ui = new UiRenderer(scene.Textures);
             var host = new GameHost();
+            // A desktop starts with keys and on-screen buttons; tilt stays a choice in the settings, and a stored choice wins.
+            GlobalScript.iInputMode = GlobalScript.INPUT_MODE_BUTTONS;
+            DriveControls.Load();
             DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             looping = true;

@@ -233,6 +233,14 @@ public static class HudArt
         return p.ToTexture("HudFull " + words);
     });
 
+    /// <summary>A plain plate of one colour, for panels stretched over the screen.</summary>
+    public static Texture2D Solid(Color color) => Cached($"Solid:{color}", () =>
+    {
+        var p = new HudPainter(16, 16);
+        p.RoundedRect(new Vector4(0f, 0f, 1f, p.Top), 0f, color);
+        return p.ToTexture("HudSolid");
+    });
+
     /// <summary>The place a banner advertisement would take.</summary>
     public static Texture2D AdPlace => Cached("AdPlace", () =>
     {

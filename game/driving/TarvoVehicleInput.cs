@@ -109,6 +109,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
     bool shownGoldIsMeter;
     string shownGoldText = "";
     readonly GoldCountUp goldCountUp = new();
+    readonly KeySteering keySteering = new();
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
     public static Vector3 GetCameraPos()
@@ -311,6 +312,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
         ThrottleCleanUp();
         ButtonSteering();
         SliderReturn();
+        KeySteeringStep();
         Outputs();
         MufflerFlag();
         EngineFadesAndFreeze();
