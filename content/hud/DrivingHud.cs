@@ -249,26 +249,27 @@ public static class DrivingHud
         }
     }
 
-    // Built switched off; the pause component switches it on. The dark plate catches the pointer so nothing under it is pressed.
+    // Built switched off; the pause component switches it on. The dark plate catches the pointer so nothing under it is
+    // pressed; the title sits below the gold readout.
     static void BuildPauseScreen(Transform root, PauseScreen pause)
     {
         var screen = Element(root, "xPauseScreen", Centre, Vector2.Zero, new Vector2(4000f, 2000f));
         screen.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.6f));
         var t = screen.transform;
-        Words(t, "PauseTitle", "PAUSED", 64, Centre, new Vector2(0f, 170f), new Vector2(600f, 80f), TextAnchor.MiddleCenter, Gold, "PauseTitleShadow");
+        Words(t, "PauseTitle", "PAUSED", 64, Centre, new Vector2(0f, 120f), new Vector2(600f, 80f), TextAnchor.MiddleCenter, Gold, "PauseTitleShadow");
         var size = new Vector2(460f, 86f);
-        Bind(Picture(t, "xPauseResume", HudArt.Banner("RESUME   P", Gold), Centre, new Vector2(0f, 60f), size), pause.Resume, null);
-        Bind(Picture(t, "xPauseRestart", HudArt.Banner("RESTART   R", Gold), Centre, new Vector2(0f, -40f), size), pause.Restart, null);
-        Bind(Picture(t, "xPauseLeave", HudArt.Banner("LEAVE   BACKSPACE", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, -140f), size), pause.Leave, null);
+        Bind(Picture(t, "xPauseResume", HudArt.Banner("RESUME   P", Gold), Centre, new Vector2(0f, 20f), size), pause.Resume, null);
+        Bind(Picture(t, "xPauseRestart", HudArt.Banner("RESTART   R", Gold), Centre, new Vector2(0f, -80f), size), pause.Restart, null);
+        Bind(Picture(t, "xPauseLeave", HudArt.Banner("LEAVE   BACKSPACE", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, -180f), size), pause.Leave, null);
         screen.SetActive(false);
     }
 
     // The settings panel's button to the controls screen, and the screen: a row per named control, filled by the component.
     static void BuildControlsScreen(Transform root, ControlsScreen screen)
     {
-        // Beside the controls button: below the panel the steering wheel of the wheel mode has the room.
+        // Beside the quality button, over the sky: below the panel the steering wheel of the wheel mode has the room.
         float left = PanelLeft + 420f + Gap;
-        float top = PanelTop - 126f - Gap;
+        float top = PanelTop;
         var open = Picture(root, "xControlsScreen", HudArt.Banner("KEYS AND PAD   K", Gold), TopLeft, new Vector2(left, top), new Vector2(340f, 64f), Idle);
         open.enabled = false;
         Bind(open, screen.Open, null);
