@@ -31,6 +31,8 @@ public sealed class PauseScreen : Behaviour
         // The way back to the menu runs on game time, so nothing holds the clock once it has begun.
         bool stopped = IsPaused || ControlsScreen.IsOpen || GlobalScript.bSettings;
         Time.timeScale = stopped && !GlobalScript.bGameExit ? 0f : 1f;
+        // The engine would hum on behind the pause screen; the settings panel keeps its click sounds.
+        AudioListener.volume = IsPaused ? 0f : 1f;
     }
 
     static bool CanPause => !GlobalScript.bGameOver && !GlobalScript.bGameExit;
@@ -51,6 +53,7 @@ public sealed class PauseScreen : Behaviour
     {
         SetPaused(false);
         Time.timeScale = 1f;
+        AudioListener.volume = 1f;
         Log.Write("Pause: restart " + SceneManager.GetActiveScene()!.name);
         SceneManager.LoadScene(SceneManager.GetActiveScene()!.name);
     }
@@ -60,6 +63,7 @@ public sealed class PauseScreen : Behaviour
     {
         SetPaused(false);
         Time.timeScale = 1f;
+        AudioListener.volume = 1f;
         e.xButton_ExitSign = e.Button.Pushing;
     }
 
@@ -74,5 +78,6 @@ public sealed class PauseScreen : Behaviour
     {
         IsPaused = false;
         Time.timeScale = 1f;
+        AudioListener.volume = 1f;
     }
 }

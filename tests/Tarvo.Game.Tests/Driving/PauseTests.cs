@@ -42,6 +42,7 @@ public class PauseTests
         Press(host, KeyCode.P);
         Assert.True(PauseScreen.IsPaused);
         Assert.NotNull(GameObject.Find("GameUI/Canvas/xPauseScreen"));
+        Assert.Equal(0f, AudioListener.volume);
         float t = Time.time, y = ball.transform.position.Y;
         host.Step(120);
         Assert.Equal(t, Time.time, 3);
@@ -50,6 +51,7 @@ public class PauseTests
         Press(host, KeyCode.P);
         Assert.False(PauseScreen.IsPaused);
         Assert.Null(GameObject.Find("GameUI/Canvas/xPauseScreen"));
+        Assert.Equal(1f, AudioListener.volume);
         host.Step(60);
         Assert.True(Time.time > t + 0.5f, $"the clock stood at {Time.time} after resuming from {t}");
         Assert.True(ball.transform.position.Y < y - 1f, "the body did not fall after resuming");
