@@ -284,8 +284,8 @@ public static class DrivingHud
         {
             int row = i;
             float y = 250f - i * rowHeight;
-            var back = Picture(t, "ControlsRow_" + i, HudArt.Solid(new Color(1f, 1f, 1f, i % 2 == 0 ? 0.08f : 0.04f)), Centre, new Vector2(0f, y), rowBox);
-            Bind(back, () => screen.Pick(row), null);
+            var plate = Picture(t, "ControlsRow_" + i, HudArt.Solid(new Color(1f, 1f, 1f, i % 2 == 0 ? 0.08f : 0.04f)), Centre, new Vector2(0f, y), rowBox);
+            Bind(plate, () => screen.Pick(row), null);
             Line(t, "ControlsName_" + i, "", 22, Centre, new Vector2(-280f, y), new Vector2(420f, 30f), TextAnchor.MiddleLeft, Label);
             Line(t, "ControlsKeys_" + i, "", 22, Centre, new Vector2(110f, y), new Vector2(340f, 30f), TextAnchor.MiddleLeft, Label);
             Line(t, "ControlsPad_" + i, "", 22, Centre, new Vector2(390f, y), new Vector2(220f, 30f), TextAnchor.MiddleLeft, Label);
@@ -293,8 +293,8 @@ public static class DrivingHud
         Line(t, "ControlsHint", "", 20, Centre, new Vector2(0f, 250f - DriveControls.All.Length * rowHeight - 10f), new Vector2(1100f, 30f), TextAnchor.MiddleCenter, Label);
         var defaults = Picture(t, "xControlsDefaults", HudArt.Banner("DEFAULTS   TAB", Gold), Centre, new Vector2(-150f, -300f), new Vector2(260f, 50f));
         Bind(defaults, screen.Defaults, null);
-        var back2 = Picture(t, "xControlsBack", HudArt.Banner("BACK   ESC", Gold), Centre, new Vector2(150f, -300f), new Vector2(260f, 50f));
-        Bind(back2, screen.Close, null);
+        var close = Picture(t, "xControlsBack", HudArt.Banner("BACK   ESC", Gold), Centre, new Vector2(150f, -300f), new Vector2(260f, 50f));
+        Bind(close, screen.Close, null);
         panel.SetActive(false);
     }
 
