@@ -98,6 +98,28 @@ public class PauseTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    // The pad's start button goes down in one frame and stays held: one pause, not a pause per frame.
+    [Fact]
+    public void The_pad_start_button_pauses_once_per_press()
+    {
+        var (host, _) = Drive();
+        using var _h = host;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            host.BeginFrame();
+            Engine.Input.Feed.SetGamepadButton(GamepadButton.Start, true);
+            host.RunFrame(1f / 60f);
+            Assert.True(PauseScreen.IsPaused, $"frame {frame}");
+        }
+        host.BeginFrame();
+        Engine.Input.Feed.SetGamepadButton(GamepadButton.Start, false);
+        host.RunFrame(1f / 60f);
+        host.BeginFrame();
+        Engine.Input.Feed.SetGamepadButton(GamepadButton.Start, true);
+        host.RunFrame(1f / 60f);
+        Assert.False(PauseScreen.IsPaused);
+    }
+
     [Fact]
     public void The_game_over_cannot_be_paused()
     {
