@@ -75,6 +75,9 @@ public static class Program
             ui = new UiRenderer(scene.Textures);
             var host = new GameHost();
             Screen.queryDisplayOrientation = PrimaryDisplay.Orientation;
+            // A desktop starts with keys and on-screen buttons; tilt stays a choice in the settings, and a stored choice wins.
+            GlobalScript.iInputMode = GlobalScript.INPUT_MODE_BUTTONS;
+            DriveControls.Load();
             DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             looping = true;

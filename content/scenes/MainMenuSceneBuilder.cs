@@ -127,7 +127,10 @@ public static class MainMenuSceneBuilder
         var background = MenuUi.Stretched(canvas, "xWindowBackground");
         MenuUi.Panel(background, new Color(0.06f, 0.08f, 0.14f, 0.92f), 0f);
         MenuScenes.LoadingPicture(canvas, "xLoadingGrass", art, art.Texture("CaptionLoading"), null);
-        MenuScenes.LoadingPicture(canvas, "xLoadingFirstGrass", art, art.Texture("CaptionLoading"), art.Texture("FirstLaunch"));
+        // Built hidden: a scene is drawn once before its components start, and on the way back from a drive that
+        // frame showed the first-drive help over everything.
+        var firstDrive = MenuScenes.LoadingPicture(canvas, "xLoadingFirstGrass", art, art.Texture("CaptionLoading"), art.Texture("FirstLaunch"));
+        MenuVisibility.Show(firstDrive, false);
         var starting = MenuScenes.LoadingPicture(canvas, "xStartingPicture", art, art.Texture("CaptionStart"), null);
         starting.SetActive(false);
     }

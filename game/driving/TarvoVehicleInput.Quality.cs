@@ -60,13 +60,14 @@ public sealed partial class TarvoVehicleInput
             SetRenderer(iStripeLoading, true);
             if (iCanvas != null) iCanvas.enabled = false;
             bChangingQualityMode = false;
-            qualityTime = Time.time;
+            // Real time: the settings panel that asks for the change stops the game clock.
+            qualityTime = Time.unscaledTime;
             qualityTimer = true;
         }
         if (!qualityTimer) return;
         // Leaving the highest preset takes the engine longest.
         float wait = level == GlobalScript.QUALITY_MODE_4 ? 0.65f : 0.45f;
-        if (Time.time - qualityTime > wait)
+        if (Time.unscaledTime - qualityTime > wait)
         {
             qualityTimer = false;
             ChangeQualityMode();

@@ -108,6 +108,8 @@ public sealed partial class TarvoVehicleInput : Behaviour
     int shownGoldNumber = int.MinValue;
     bool shownGoldIsMeter;
     string shownGoldText = "";
+    readonly GoldCountUp goldCountUp = new();
+    readonly KeySteering keySteering = new();
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
     public static Vector3 GetCameraPos()
@@ -310,6 +312,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
         ThrottleCleanUp();
         ButtonSteering();
         SliderReturn();
+        KeySteeringStep();
         Outputs();
         MufflerFlag();
         EngineFadesAndFreeze();
@@ -478,7 +481,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     void RollGold()
     {
-        if (GlobalScript.nGoldScore < GlobalScript.nGoldMaxScore) GlobalScript.nGoldScore++;
+        goldCountUp.Advance();
         ShowGoldText(GlobalScript.nGoldScore, false);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Content;
 using Tarvo.Engine;
 
 namespace Tarvo.Game.Tests.Menus;
@@ -137,6 +138,26 @@ public class MainMenuStripTests
         host.StartMenu();
         host.StepSeconds(3f);
         host.Tap(MenuHost.Find("Level_001"));
+        Assert.False(MenuHost.Shown("xLoadingFirstGrass"));
+        Assert.True(MenuHost.Shown("xLoadingGrass"));
+    }
+
+    // A scene is drawn once before its components start; in that frame the first-drive help was on show over the
+    // menu on every way into it after the first drive.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_drive_picture_is_not_drawn_in_the_frame_the_menu_loads(bool fromDrive)
+    {
+        using var host = MenuHost.Create("Map_Test");
+        PlayerPrefs.SetInt("v240101", 1);
+        PlayerPrefs.SetInt("iWasFirstLaunch", 1);
+        host.Load(fromDrive ? "Map_Test" : LoadingSceneBuilder.SceneName);
+        if (fromDrive) SceneManager.LoadScene(1);
+
+        host.Step();
+
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
         Assert.False(MenuHost.Shown("xLoadingFirstGrass"));
         Assert.True(MenuHost.Shown("xLoadingGrass"));
     }
