@@ -87,10 +87,8 @@ public sealed class VehicleDamage : VehicleDeformation
         for (int i = 0; i < nodes.Length; i++)
             if (nodes[i] != null && !RepairNode(i, s)) done = false;
         if (!done && Time.time - RepairStartTime <= RepairTime) return;
-        m_repairing = false;
-        m_meshDamage = m_colliderDamage = m_nodeDamage = 0f;
-        RestoreNodes();
-        RestoreColliders();
+        // The last millimetres and whatever a deep dent kept at 3 s go back at once: a repaired car is the car at rest.
+        RestoreAll();
     }
 
     bool RepairMesh(int i, float step)
