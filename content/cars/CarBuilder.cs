@@ -120,6 +120,7 @@ public static class CarBuilder
             BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
             Nodes = nodes, Damage = damage, Controller = controller, Input = input,
         };
+        CarEffects.AddPlayer(car);
         root.SetActive(active);
         companion.SetActive(active);
         return car;
