@@ -45,6 +45,60 @@ public static class CarEffects
         car.Root.AddComponent<VehicleTireMarks>().marksRenderer = MarksRenderer(car);
     }
 
+    /// <summary>
+    /// Turns a built car's effects into a rival's: its damage, tire marks, dust, paint switch and headlight glows
+    /// follow the rival's rules and its own heading instead of the player's; the player's counterparts are switched
+    /// off. Paint is the index (1 to 3) of the model's paint the rival wears.
+    /// </summary>
+    public static void AddRival(BuiltCar car, int paint = 1)
+    {
+        var root = car.Root;
+        var player = car.Damage;
+        player.enabled = false;
+        var damage = root.AddComponent<VehicleDamageAI>();
+        damage.meshes = player.meshes;
+        damage.colliders = player.colliders;
+        damage.nodes = player.nodes;
+
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < 4; i++) wheels[i] = car.Wheels[i].GetComponent<WheelCollider>()!;
+        root.GetComponent<VehicleTireMarks>()!.enabled = false;
+        var marks = root.AddComponent<VehicleTireEffectsAI>();
+        marks.wheels = wheels;
+        marks.marksRenderer = car.Companion.transform.Find(TireMarksName)?.GetComponent<TireMarks>();
+
+        root.GetComponent<TarvoVehicleParticles>()!.enabled = false;
+        var dust = root.AddComponent<TarvoVehicleParticlesAI>();
+        dust.wheels = wheels;
+        dust.FourWheelDrive = car.Model.Drive.Driven == DriveWheels.All;
+        dust.dustFX_FL = Child(root, "dustParticleFL");
+        dust.dustFX_FR = Child(root, "dustParticleFR");
+        dust.dustFX_RL = Child(root, "dustParticleRL");
+        dust.dustFX_RR = Child(root, "dustParticleRR");
+
+        var table = car.Paint;
+        table.Renderer.GetComponent<QTextures>()!.enabled = false;
+        var pair = table.Paints[Math.Clamp(paint, 0, table.Paints.Length - 1)];
+        table.Renderer.gameObject.AddComponent<QTexturesAI>().Setup(table.MaterialIndex, new Materials(pair.High, pair.Fast));
+
+        for (int i = 2; i < 4; i++)
+        {
+            car.FrontLights[i].GetComponent<BillboardFrontLightsDot>()!.enabled = false;
+            car.FrontLights[i].AddComponent<BillboardFrontLightsDotAI>().myAgentController = root.transform;
+            // The tail glows follow the player's heading; a rival has no component of its own for them.
+            car.BackLights[i].SetActive(false);
+        }
+
+        var skids = root.AddComponent<SkidMarksAI>();
+        skids.steeringWheels = new[]
+        {
+            new SkidMarksAI.SkidWheel { wheel = wheels[0], skidMarkWidth = car.Model.Chassis.WheelWidth },
+            new SkidMarksAI.SkidWheel { wheel = wheels[1], skidMarkWidth = car.Model.Chassis.WheelWidth },
+        };
+    }
+
+    static ParticleSystem? Child(GameObject root, string name) => root.transform.Find(name)?.GetComponent<ParticleSystem>();
+
     /// <summary>The tire-marks renderer of a car: a world-space mesh under its companion object.</summary>
     public static TireMarks MarksRenderer(BuiltCar car)
     {
