@@ -27,8 +27,8 @@ public sealed class Materials
     /// <summary>Puts a material into one slot of a renderer; a missing material or a slot it does not have changes nothing.</summary>
     public static void PutInSlot(Renderer renderer, int slot, Material? material)
     {
+        if (material == null || slot < 0 || slot >= renderer.materialCount) return;
         var list = renderer.materials;
-        if (material == null || slot < 0 || slot >= list.Length) return;
         list[slot] = material;
         renderer.materials = list;
     }
