@@ -20,14 +20,14 @@ public sealed class TireMarks : Behaviour
 
     readonly Vector3[] vertices = new Vector3[Capacity * 4];
     readonly Color[] colors = new Color[Capacity * 4];
-    readonly Vector3[] normals = new Vector3[Capacity * 4];
     // Per slot: where the mark lies and its band edges, for the next mark of the strip to join to.
     readonly Vector3[] positions = new Vector3[Capacity];
     readonly Vector3[] lefts = new Vector3[Capacity], rights = new Vector3[Capacity];
     readonly float[] alphas = new float[Capacity];
     readonly bool[] starts = new bool[Capacity];
     int added;
-    bool dirty;
+    // Slots written since the mesh last took them (first..last, possibly wrapped round the ring).
+    int dirtyFrom = -1, dirtyCount;
     Vector3 low = new(float.MaxValue), high = new(float.MinValue);
     Mesh? mesh;
 
@@ -50,6 +50,9 @@ public sealed class TireMarks : Behaviour
             tris[t] = v; tris[t + 1] = v + 1; tris[t + 2] = v + 2;
             tris[t + 3] = v + 2; tris[t + 4] = v + 1; tris[t + 5] = v + 3;
         }
+        // The marks lie on the ground and are drawn unlit: one normal, straight up, for all.
+        var normals = new Vector3[vertices.Length];
+        Array.Fill(normals, Vector3.UnitY);
         mesh.SetVertices(vertices);
         mesh.SetNormals(normals);
         mesh.SetColors(colors);
@@ -87,13 +90,14 @@ public sealed class TireMarks : Behaviour
         lefts[slot] = at - side;
         rights[slot] = at + side;
         alphas[slot] = alpha;
-        WriteQuad(slot, prev, up);
+        WriteQuad(slot, prev);
         if (joined)
         {
             low = Vector3.Min(low, Vector3.Min(lefts[slot], rights[slot]));
             high = Vector3.Max(high, Vector3.Max(lefts[slot], rights[slot]));
         }
-        dirty = true;
+        if (dirtyFrom < 0) dirtyFrom = slot;
+        dirtyCount = Math.Min(dirtyCount + 1, Capacity);
         return added++;
     }
 
@@ -108,7 +112,7 @@ public sealed class TireMarks : Behaviour
     }
 
     // A slot's quad joins its mark to the previous one of its strip; a strip's first mark draws nothing.
-    void WriteQuad(int slot, int prev, Vector3 up)
+    void WriteQuad(int slot, int prev)
     {
         int v = slot * 4;
         if (prev < 0)
@@ -125,23 +129,30 @@ public sealed class TireMarks : Behaviour
         var to = new Color(1f, 1f, 1f, alphas[slot]);
         colors[v] = colors[v + 1] = from;
         colors[v + 2] = colors[v + 3] = to;
-        normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = up;
     }
 
-    // Once a frame at most, and only after a change, the mesh takes the new marks.
+    // Once a frame at most, and only after a change, the mesh takes the new marks: only their slots are copied.
     protected override void LateUpdate()
     {
-        if (!dirty || mesh == null) return;
-        dirty = false;
-        mesh.SetVertices(vertices);
-        mesh.SetNormals(normals);
-        mesh.SetColors(colors);
+        if (dirtyFrom < 0 || mesh == null) return;
+        int end = dirtyFrom + dirtyCount;
+        WriteSlots(dirtyFrom, Math.Min(end, Capacity));
+        if (end > Capacity) WriteSlots(0, end - Capacity);
+        dirtyFrom = -1;
+        dirtyCount = 0;
         if (low.X <= high.X)
         {
             var box = default(Bounds);
             box.SetMinMax(low, high);
             mesh.bounds = box;
         }
+    }
+
+    void WriteSlots(int from, int to)
+    {
+        int v = from * 4, n = (to - from) * 4;
+        mesh!.SetVertices(v, vertices.AsSpan(v, n));
+        mesh.SetColors(v, colors.AsSpan(v, n));
     }
 
     /// <summary>The band corners of a kept mark (left, right), for tests and tools.</summary>
