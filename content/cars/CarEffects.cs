@@ -167,7 +167,7 @@ public static class CarEffects
         Look(ps, 60, new MinMaxCurve(0.4f, 0.8f), new MinMaxCurve(1.5f, 3.5f), new MinMaxCurve(0.06f, 0.14f), new Color(0.45f, 0.36f, 0.25f, 0.9f), 0.15f, 1f);
 
     static void Dust(ParticleSystem ps) =>
-        Look(ps, 200, 1f, new MinMaxCurve(0.4f, 1.4f), new MinMaxCurve(0.5f, 0.9f), new Color(0.78f, 0.7f, 0.55f, 0.3f), 2.6f, -0.02f);
+        Look(ps, 200, 1f, new MinMaxCurve(0.4f, 1.4f), new MinMaxCurve(0.6f, 1.0f), new Color(0.5f, 0.43f, 0.33f, 0.3f), 3f, -0.02f);
 
     static void Smoke(ParticleSystem ps) =>
         Look(ps, 160, 1.2f, new MinMaxCurve(0.3f, 1f), new MinMaxCurve(0.4f, 0.8f), new Color(0.85f, 0.85f, 0.85f, 0.45f), 2.4f, -0.05f);

@@ -165,3 +165,43 @@ public class CarDamageTests
         Assert.InRange(up.velocity.Y, -1f, 1f);
     }
 }
+
+/// <summary>The repair through the heads-up display of the driving scene.</summary>
+public class RepairHudTests
+{
+    [Fact]
+    public void The_repairing_text_shows_while_a_repair_runs_and_a_car_with_nothing_dented_finishes_at_once()
+    {
+        var (host, s) = Tarvo.Game.Tests.Driving.DriveScene.Create();
+        using var _h = host;
+        host.Load(Tarvo.Game.Tests.Driving.DriveScene.Name);
+        var part = new GameObject("Bumper");
+        part.transform.SetParent(s.car.transform, false);
+        var damage = s.car.AddComponent<VehicleDamage>();
+        damage.nodes = new[] { part };
+        damage.enabled = false;
+        damage.enabled = true;
+        host.Step();
+        var text = Tarvo.Game.Tests.Driving.DriveScene.Hud<Text>("xRepairingText");
+
+        // 5 cm out of place: half a second of repair at 0.1 m/s.
+        part.transform.localPosition = new Vector3(0.05f, 0f, 0f);
+        e.xButton_Repair = e.Button.Pushing;
+        host.Step();
+        Assert.True(damage.isRepairing);
+        host.Step();
+        Assert.True(text.enabled);
+        host.StepSeconds(0.6f);
+        Assert.False(damage.isRepairing);
+        Assert.Equal(Vector3.Zero, part.transform.localPosition);
+        host.Step();
+        Assert.False(text.enabled);
+
+        damage.nodes = Array.Empty<GameObject>();
+        damage.enabled = false;
+        damage.enabled = true;
+        e.xButton_Repair = e.Button.Pushing;
+        host.Step();
+        Assert.False(damage.isRepairing);
+    }
+}

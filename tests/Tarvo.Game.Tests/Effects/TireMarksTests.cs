@@ -69,3 +69,37 @@ public class TireMarksTests
         Assert.True(mesh.bounds.max.Z >= (TireMarks.Capacity + 9) * 0.5f - 0.01f);
     }
 }
+
+/// <summary>The player's car marking the ground through the tire-marks renderer.</summary>
+public class PlayerTireMarksTests
+{
+    [Theory]
+    [InlineData(SurfaceKind.Soft, false, true)]
+    [InlineData(SurfaceKind.Hard, false, false)]
+    [InlineData(SurfaceKind.Hard, true, true)]
+    public void The_car_marks_soft_ground_as_it_rolls_and_hard_ground_only_while_sliding(SurfaceKind surface, bool slide, bool marks)
+    {
+        using var host = FreshGame.Host();
+        Tarvo.Content.Cars.BuiltCar car = null!;
+        SceneManager.Register("MarkGround", () =>
+        {
+            var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+            ground.size = new Vector3(400, 1, 400);
+            ground.center = new Vector3(0, -0.5f, 0);
+            ground.material = new PhysicsMaterial("Ground") { surface = surface };
+            car = Tarvo.Content.Cars.CarBuilder.Build(Tarvo.Content.Cars.CarCatalogue.Get(1), new Vector3(0, 0.05f, 0), Quaternion.Identity, active: true);
+        });
+        host.Load("MarkGround");
+        host.StepSeconds(0.5f);
+        var renderer = car.Root.GetComponent<VehicleTireMarks>()!.marksRenderer!;
+        var body = car.Root.GetComponent<Rigidbody>()!;
+        int before = renderer.markCount;
+        for (int i = 0; i < 60; i++)
+        {
+            body.velocity = new Vector3(slide ? 6f : 0f, body.velocity.Y, 8f);
+            host.Step();
+        }
+        Assert.Equal(marks, renderer.markCount - before > 20);
+        Assert.True(renderer.GetComponent<MeshRenderer>()!.enabled && renderer.gameObject.activeInHierarchy);
+    }
+}
