@@ -18,13 +18,13 @@ public sealed class TireMarks : Behaviour
     // Lifted off the ground so the band never fights with it for the same depth.
     const float Lift = 0.02f;
 
-    readonly Vector3[] vertices = new Vector3[Capacity * 4];
-    readonly Color[] colors = new Color[Capacity * 4];
+    // Made when the renderer wakes, so the cars a map keeps switched off cost nothing.
+    Vector3[] vertices = Array.Empty<Vector3>();
+    Color[] colors = Array.Empty<Color>();
     // Per slot: where the mark lies and its band edges, for the next mark of the strip to join to.
-    readonly Vector3[] positions = new Vector3[Capacity];
-    readonly Vector3[] lefts = new Vector3[Capacity], rights = new Vector3[Capacity];
-    readonly float[] alphas = new float[Capacity];
-    readonly bool[] starts = new bool[Capacity];
+    Vector3[] positions = Array.Empty<Vector3>(), lefts = Array.Empty<Vector3>(), rights = Array.Empty<Vector3>();
+    float[] alphas = Array.Empty<float>();
+    bool[] starts = Array.Empty<bool>();
     int added;
     // Slots written since the mesh last took them (first..last, possibly wrapped round the ring).
     int dirtyFrom = -1, dirtyCount;
@@ -39,6 +39,13 @@ public sealed class TireMarks : Behaviour
 
     protected override void Awake()
     {
+        vertices = new Vector3[Capacity * 4];
+        colors = new Color[Capacity * 4];
+        positions = new Vector3[Capacity];
+        lefts = new Vector3[Capacity];
+        rights = new Vector3[Capacity];
+        alphas = new float[Capacity];
+        starts = new bool[Capacity];
         var filter = GetComponent<MeshFilter>();
         if (filter == null) return;
         mesh = new Mesh("TireMarks");
@@ -67,6 +74,7 @@ public sealed class TireMarks : Behaviour
     /// </summary>
     public int AddMark(Vector3 position, Vector3 normal, float pressureRatio, float skidRatio, float width, int lastIndex)
     {
+        if (positions.Length == 0) return -1;
         bool joined = lastIndex >= 0 && lastIndex < added && added - lastIndex <= Capacity;
         int prev = joined ? lastIndex % Capacity : -1;
         var up = Vec.Normalize(normal);
