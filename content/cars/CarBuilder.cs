@@ -53,6 +53,10 @@ public sealed class BuiltCar
     public required GameObject[] BackLights { get; init; }
     /// <summary>The body's collider (convex hull of the painted shell, tagged "Vehicle"), for denting with the body.</summary>
     public required MeshCollider BodyCollider { get; init; }
+    /// <summary>Loose parts (bumpers, grille, scoops ...) a crash knocks about; each its own child object.</summary>
+    public required GameObject[] Nodes { get; init; }
+    /// <summary>The damage component: dents body, trim, body collider and loose parts; repairs them.</summary>
+    public required VehicleDamage Damage { get; init; }
     /// <summary>The vehicle controller, with the model's wheels, engine and gears.</summary>
     public required VehicleController Controller { get; init; }
     /// <summary>The driving controller, carrying the model's camera and handling tuning.</summary>
@@ -107,6 +111,7 @@ public static class CarBuilder
         var driver = Part(root, "Driver", ProceduralAssets.ToMesh("Driver", CarPartMeshes.Driver(SuitColor)), trim).gameObject;
         driver.transform.localPosition = model.DriverSeat;
 
+        var nodes = Nodes(root, model, trim);
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
         var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
@@ -118,6 +123,7 @@ public static class CarBuilder
             poses.meshes[i] = wheelMeshes[i];
         }
 
+        var damage = Damage(root, bodyRenderer, trimRenderer, collider, nodes);
         var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
         Paint(bodyRenderer, paintTable);
 
@@ -127,11 +133,36 @@ public static class CarBuilder
             Paint = paintTable, BrakeLight = brake,
             Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
             BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
-            Controller = controller, Input = input,
+            Nodes = nodes, Damage = damage, Controller = controller, Input = input,
         };
+        CarEffects.AddPlayer(car);
         root.SetActive(active);
         companion.SetActive(active);
         return car;
+    }
+
+    /// <summary>The model's named extras as loose parts: a trim-coloured box each, centred on its own object.</summary>
+    static GameObject[] Nodes(GameObject root, CarModel model, Material trim)
+    {
+        var nodes = new List<GameObject>();
+        foreach (var box in model.Extras)
+        {
+            if (box.Node == null) continue;
+            var part = Part(root, box.Node, ProceduralAssets.ToMesh(model.Name + " " + box.Node, CarBodyMesh.NodeMesh(box)), trim);
+            part.transform.localPosition = box.Center;
+            nodes.Add(part.gameObject);
+        }
+        return nodes.ToArray();
+    }
+
+    /// <summary>The damage component over the painted shell, the trim, the body's hull and the loose parts.</summary>
+    static VehicleDamage Damage(GameObject root, MeshRenderer body, MeshRenderer trim, MeshCollider hull, GameObject[] nodes)
+    {
+        var damage = root.AddComponent<VehicleDamage>();
+        damage.meshes = new[] { body.GetComponent<MeshFilter>()!, trim.GetComponent<MeshFilter>()! };
+        damage.colliders = new[] { hull };
+        damage.nodes = nodes;
+        return damage;
     }
 
     /// <summary>The paint component on the painted renderer: it puts the chosen paint in, in the quality mode's variant.</summary>
