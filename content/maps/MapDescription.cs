@@ -4,7 +4,12 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>The kinds of scattered props a map can ask for.</summary>
-public enum PropKind { Palm, Tree, Bush, Rock, Umbrella }
+public enum PropKind
+{
+    Palm, Tree, Bush, Rock, Umbrella,
+    Pine, Cactus, Log, Mesa, RockFace,
+    House, Barn, Silo,
+}
 
 /// <summary>
 /// Scatters Count props of one kind at random (seeded) between MinRoadDistance and MaxRoadDistance from the road's
@@ -17,8 +22,14 @@ public sealed record PropScatter(PropKind Kind, int Count, float MinRoadDistance
 public sealed record MapTheme(Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd,
     Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles);
 
-/// <summary>One world version ("WVA", "WVB", ...): its look and its props.</summary>
-public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props);
+/// <summary>
+/// One prop put by hand: at a distance along the road, Side metres to its right (negative: left), its front (+z)
+/// turned to face the road, then Turn degrees more. It keeps Clearance metres free of scattered props.
+/// </summary>
+public sealed record PropSpot(PropKind Kind, int Variant, float Along, float Side, float Turn = 0f, float Clearance = 10f);
+
+/// <summary>One world version ("WVA", "WVB", ...): its look, its scattered props and the props put by hand.</summary>
+public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props, PropSpot[]? Spots = null);
 
 /// <summary>
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
@@ -47,7 +58,7 @@ public sealed record TerrainStyle(
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
-/// never-chosen placeholder and stays null.
+/// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture.
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -58,4 +69,10 @@ public sealed record MapDescription(
     float Margin,
     float WaterLevel,
     float StartDistance,
-    MapWorld?[] Worlds);
+    MapWorld?[] Worlds,
+    RoadStyle? Surface = null,
+    RoadsideDetail? Roadside = null)
+{
+    /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
+    public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+}

@@ -30,7 +30,7 @@ public sealed class MapGeometry
         {
             if (world == null) continue;
             foreach (var version in world.Versions)
-                Props[(world.Number, version.Name)] = PropPlacer.Place(Field, version.Props);
+                Props[(world.Number, version.Name)] = PropPlacer.Place(Field, version.Props, version.Spots);
         }
     }
 }

@@ -14,8 +14,8 @@ public enum PropColliderKind { None, Capsule, Hull }
 public sealed record PropShape(ProceduralMesh Solid, ProceduralMesh? Thin, PropColliderKind Collider, Vector3 ColliderCenter,
     float ColliderRadius, float ColliderHeight);
 
-/// <summary>The low-poly props: palms, broadleaf trees, bushes, rocks and beach umbrellas, a few variants each.</summary>
-public static class PropMeshes
+/// <summary>The low-poly props: palms, broadleaf trees, bushes, rocks, beach umbrellas and the inland kinds, a few variants each.</summary>
+public static partial class PropMeshes
 {
     /// <summary>How many variants a kind has.</summary>
     public static int Variants(PropKind kind) => kind switch
@@ -24,6 +24,10 @@ public static class PropMeshes
         PropKind.Tree => 2,
         PropKind.Bush => 2,
         PropKind.Rock => 3,
+        PropKind.Pine => 3,
+        PropKind.Mesa => 3,
+        PropKind.House => 4,
+        PropKind.Silo => 1,
         _ => 2,
     };
 
@@ -34,6 +38,14 @@ public static class PropMeshes
         PropKind.Tree => Tree(variant),
         PropKind.Bush => Bush(variant),
         PropKind.Rock => Rock(variant),
+        PropKind.Pine => Pine(variant),
+        PropKind.Cactus => Cactus(variant),
+        PropKind.Log => Log(variant),
+        PropKind.Mesa => Mesa(variant),
+        PropKind.RockFace => RockFace(variant),
+        PropKind.House => House(variant),
+        PropKind.Barn => Barn(variant),
+        PropKind.Silo => Silo(variant),
         _ => Umbrella(variant),
     };
 

@@ -13,11 +13,17 @@ public static class PropPlacer
 
     const int TrialsPerProp = 60;
 
-    /// <summary>Places every scatter of a version, keeping all props (of any kind) their scatter's spacing apart.</summary>
-    public static List<PropPlacement> Place(TerrainField field, IEnumerable<PropScatter> scatters)
+    /// <summary>
+    /// Places the spots put by hand, then every scatter of a version, keeping scattered props (of any kind) their
+    /// scatter's spacing apart and out of every spot's clearance.
+    /// </summary>
+    public static List<PropPlacement> Place(TerrainField field, IEnumerable<PropScatter> scatters, IEnumerable<PropSpot>? spots = null)
     {
         var placed = new List<PropPlacement>();
         var spacingOf = new List<float>();
+        var spotList = spots?.ToList() ?? new List<PropSpot>();
+        foreach (var s in spotList) placed.Add(AtSpot(field, s));
+        int handPlaced = placed.Count;
         foreach (var s in scatters)
         {
             var rng = new System.Random(s.Seed);
@@ -36,7 +42,7 @@ public static class PropPlacer
                 if (above < s.MinHeight || above > s.MaxHeight) continue;
                 if (field.SlopeAt(x, z) > MaxSlope) continue;
                 var p = new Vector3(x, h, z);
-                if (TooClose(placed, spacingOf, p, s.Spacing)) continue;
+                if (InClearance(placed, spotList, p) || TooClose(placed, handPlaced, spacingOf, p, s.Spacing)) continue;
                 placed.Add(new PropPlacement(s.Kind, variant, p, yaw, scale));
                 spacingOf.Add(s.Spacing);
                 made++;
@@ -45,11 +51,34 @@ public static class PropPlacer
         return placed;
     }
 
-    static bool TooClose(List<PropPlacement> placed, List<float> spacingOf, Vector3 p, float spacing)
+    static PropPlacement AtSpot(TerrainField field, PropSpot s)
     {
-        for (int i = 0; i < placed.Count; i++)
+        var road = field.Road;
+        var right = road.RightAt(s.Along);
+        var p = road.PointAt(s.Along) + right * s.Side;
+        // Facing the road: the front looks back along the offset.
+        var facing = s.Side >= 0 ? -right : right;
+        float yaw = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI + s.Turn;
+        return new PropPlacement(s.Kind, s.Variant, new Vector3(p.X, field.HeightAt(p.X, p.Z), p.Z), yaw, 1f);
+    }
+
+    // A spot's clearance holds against every scattered prop, however closely its own kind may stand.
+    static bool InClearance(List<PropPlacement> placed, List<PropSpot> spots, Vector3 p)
+    {
+        for (int i = 0; i < spots.Count; i++)
         {
-            float need = MathF.Min(spacing, spacingOf[i]);
+            var q = placed[i].Position;
+            float dx = q.X - p.X, dz = q.Z - p.Z;
+            if (dx * dx + dz * dz < spots[i].Clearance * spots[i].Clearance) return true;
+        }
+        return false;
+    }
+
+    static bool TooClose(List<PropPlacement> placed, int first, List<float> spacingOf, Vector3 p, float spacing)
+    {
+        for (int i = first; i < placed.Count; i++)
+        {
+            float need = MathF.Min(spacing, spacingOf[i - first]);
             var q = placed[i].Position;
             float dx = q.X - p.X, dz = q.Z - p.Z;
             if (dx * dx + dz * dz < need * need) return true;

@@ -22,7 +22,8 @@ public static class RaceLine
         var line = new List<Vector3>();
         for (float s = map.StartDistance + Spacing; s <= end; s += Spacing)
         {
-            float along = s % road.Length;
+            // A loop's line runs on past the start line; an open road's stops at its end.
+            float along = road.Loop ? s % road.Length : MathF.Min(s, road.Length);
             line.Add(road.RightLaneAt(along, map.RoadWidth));
         }
         return line.ToArray();
