@@ -63,6 +63,7 @@ public sealed class TerrainField
         heights = new float[CountX * CountZ];
         roadDistance = new float[CountX * CountZ];
         var natural = map.Terrain.NaturalHeight;
+        var spans = map.Water?.Spans();
         Parallel.For(0, CountZ, z =>
         {
             for (int x = 0; x < CountX; x++)
@@ -71,7 +72,9 @@ public sealed class TerrainField
                 int i = z * CountX + x;
                 var hit = road.Nearest(p.X, p.Y, MaxInfluence);
                 roadDistance[i] = MathF.Min(hit.Distance, MaxInfluence);
-                heights[i] = Carve(natural(p.X, p.Y), hit);
+                heights[i] = spans == null || !RoadPath.Within(spans, hit.Along)
+                    ? Carve(natural(p.X, p.Y), hit)
+                    : UnderBridge(natural(p.X, p.Y), hit, road.Nearest(p.X, p.Y, MaxInfluence, spans));
             }
         });
     }
@@ -90,6 +93,23 @@ public sealed class TerrainField
         if (hit.Distance <= flat) return bed;
         float verge = Math.Clamp(MathF.Abs(natural - bed) * 2.2f, MinVerge, MaxVerge);
         return bed + (natural - bed) * Mathf.SmoothRamp(flat, flat + verge, hit.Distance);
+    }
+
+    /// <summary>Metres from a bridge's road surface down to the lowest the ground may rise under its deck.</summary>
+    public const float BridgeDepth = 1.4f;
+
+    /// <summary>Metres beyond the road's edge a bridge deck reaches.</summary>
+    public const float DeckOverhang = 0.7f;
+
+    /// <summary>
+    /// Ground whose nearest road is a bridge: shaped by the nearest road off the bridges (a road passing below), else
+    /// natural, and kept under the deck.
+    /// </summary>
+    public float UnderBridge(float natural, RoadHit bridge, RoadHit below)
+    {
+        float h = Carve(natural, below);
+        if (bridge.Distance <= RoadHalf + DeckOverhang + Cell) h = MathF.Min(h, bridge.Height - BridgeDepth);
+        return h;
     }
 
     /// <summary>World (x, z) of a sample.</summary>
