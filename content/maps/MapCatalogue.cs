@@ -4,7 +4,11 @@ namespace Tarvo.Content.Maps;
 public static class MapCatalogue
 {
     /// <summary>Every map made so far.</summary>
-    public static IReadOnlyList<MapDescription> All => new[] { Map001PalmBeach.Description };
+    public static IReadOnlyList<MapDescription> All => new[]
+    {
+        Map001PalmBeach.Description,
+        Map004RedSky.Description,
+    };
 
     /// <summary>The description of a map scene, or null.</summary>
     public static MapDescription? Find(string sceneName)

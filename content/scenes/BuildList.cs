@@ -14,6 +14,7 @@ public static class BuildList
         SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>
