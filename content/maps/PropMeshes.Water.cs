@@ -38,7 +38,7 @@ public static partial class PropMeshes
         blades.RecalculateNormals();
         // A dark tussock at the foot, where the blades meet the mud.
         var tussock = new ProceduralMesh();
-        tussock.Append(Lump(0.9f, 0.35f, 51 + variant, new Color(0.22f, 0.3f, 0.14f)), Matrix4x4.CreateTranslation(0, 0.05f, 0));
+        tussock.Append(Lump(0.9f, 0.6f, 51 + variant, new Color(0.22f, 0.3f, 0.14f)), Matrix4x4.CreateTranslation(0, 0.1f, 0));
         return new PropShape(tussock, blades, PropColliderKind.None, Vector3.Zero, 0, 0);
     }
 }

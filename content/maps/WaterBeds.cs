@@ -64,7 +64,7 @@ public sealed class RiverBed
         for (float s = 0; s <= road.Length; s += step)
         {
             var p = road.PointAt(s);
-            bool over = Distance(p.X, p.Z) < HalfWidth + Bank * 0.5f;
+            bool over = Distance(p.X, p.Z) < HalfWidth + Bank * 0.35f;
             if (over && start < 0) start = s;
             if (!over && start >= 0)
             {

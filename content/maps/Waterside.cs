@@ -27,4 +27,30 @@ public sealed record WaterDetail(MapBridge[] Bridges, Jetty[]? Jetties = null, B
         for (int i = 0; i < spans.Length; i++) spans[i] = (Bridges[i].From, Bridges[i].To);
         return spans;
     }
+
+    /// <summary>A distance along the road moved on past any bridge it lies on or within gap metres of.</summary>
+    public float Clear(float along, float gap)
+    {
+        foreach (var b in Bridges)
+            if (along > b.From - gap && along < b.To + gap) return b.To + gap;
+        return along;
+    }
+
+    /// <summary>Where a stretch from a distance along the road must end, at most length metres on, to stay gap metres short of the next bridge.</summary>
+    public float EndBefore(float from, float length, float gap)
+    {
+        float end = from + length;
+        foreach (var b in Bridges)
+            if (b.From - gap > from && b.From - gap < end) end = b.From - gap;
+        return end;
+    }
+
+    /// <summary>Bridges of one kind over the stretches, in order along the road.</summary>
+    public static MapBridge[] Over(IEnumerable<(float From, float To)> spans, BridgeKind kind)
+    {
+        var list = new List<MapBridge>();
+        foreach (var (from, to) in spans) list.Add(new MapBridge(from, to, kind));
+        list.Sort((a, b) => a.From.CompareTo(b.From));
+        return list.ToArray();
+    }
 }
