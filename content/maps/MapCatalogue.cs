@@ -7,6 +7,7 @@ public static class MapCatalogue
     public static IReadOnlyList<MapDescription> All => new[]
     {
         Map001PalmBeach.Description,
+        Map003SmallRiver.Description,
         Map004RedSky.Description,
     };
 

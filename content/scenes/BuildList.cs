@@ -14,6 +14,7 @@ public static class BuildList
         SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(Maps.Map003SmallRiver.SceneName, Maps.Map003SmallRiver.Build);
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
     }
 
