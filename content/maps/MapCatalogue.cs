@@ -9,6 +9,7 @@ public static class MapCatalogue
         Map001PalmBeach.Description,
         Map003SmallRiver.Description,
         Map004RedSky.Description,
+        Map005BlueRiver.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

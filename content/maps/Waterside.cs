@@ -12,7 +12,24 @@ public enum BridgeKind { Wood, Steel, Concrete }
 public sealed record MapBridge(float From, float To, BridgeKind Kind);
 
 /// <summary>A plank jetty on posts from a point on the shore out along Heading (degrees, 0 = +z) for Length metres.</summary>
-public sealed record Jetty(Vector2 Shore, float Heading, float Length, float Width = 2.4f);
+public sealed record Jetty(Vector2 Shore, float Heading, float Length, float Width = 2.4f)
+{
+    /// <summary>A jetty where the ground first dips to the water on the way from a point on land towards a point in the water.</summary>
+    public static Jetty Out(Func<float, float, float> ground, float waterLevel, Vector2 land, Vector2 water, float length)
+    {
+        var dir = Vector2.Normalize(water - land);
+        var p = land;
+        for (float d = 0; d < Vector2.Distance(land, water) && ground(p.X, p.Y) > waterLevel + 0.1f; d += 0.5f) p = land + dir * d;
+        return new Jetty(p, MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI, length);
+    }
+
+    /// <summary>A boathouse on the shore on the way from land towards water, its floor half over the water.</summary>
+    public static Boathouse House(Func<float, float, float> ground, float waterLevel, Vector2 land, Vector2 water)
+    {
+        var j = Out(ground, waterLevel, land, water, 0f);
+        return new Boathouse(j.Shore, j.Heading);
+    }
+}
 
 /// <summary>A timber boathouse on posts at the water's edge, its open end towards Heading (degrees, 0 = +z).</summary>
 public sealed record Boathouse(Vector2 Position, float Heading);

@@ -24,6 +24,8 @@ public class WaterMapRaceTests
     {
         { 3, 24f, 11f, 3 },
         { 26, 17f, 8f, 2 },
+        { 5, 24f, 11f, 3 },
+        { 24, 17f, 8f, 2 },
     };
 
     [Theory, MemberData(nameof(Levels))]
