@@ -10,6 +10,7 @@ public static class MapCatalogue
         Map003SmallRiver.Description,
         Map004RedSky.Description,
         Map005BlueRiver.Description,
+        Map007SmallLake.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

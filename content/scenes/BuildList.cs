@@ -17,6 +17,7 @@ public static class BuildList
         SceneManager.Register(Maps.Map003SmallRiver.SceneName, Maps.Map003SmallRiver.Build);
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
         SceneManager.Register(Maps.Map005BlueRiver.SceneName, Maps.Map005BlueRiver.Build);
+        SceneManager.Register(Maps.Map007SmallLake.SceneName, Maps.Map007SmallLake.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>

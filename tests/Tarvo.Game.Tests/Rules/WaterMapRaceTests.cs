@@ -26,6 +26,8 @@ public class WaterMapRaceTests
         { 26, 17f, 8f, 2 },
         { 5, 24f, 11f, 3 },
         { 24, 17f, 8f, 2 },
+        { 7, 24f, 11f, 3 },
+        { 38, 17f, 8f, 2 },
     };
 
     [Theory, MemberData(nameof(Levels))]
