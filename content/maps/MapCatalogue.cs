@@ -11,6 +11,7 @@ public static class MapCatalogue
         Map004RedSky.Description,
         Map005BlueRiver.Description,
         Map007SmallLake.Description,
+        Map009CrissCross.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -18,6 +18,7 @@ public static class BuildList
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
         SceneManager.Register(Maps.Map005BlueRiver.SceneName, Maps.Map005BlueRiver.Build);
         SceneManager.Register(Maps.Map007SmallLake.SceneName, Maps.Map007SmallLake.Build);
+        SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>

@@ -28,6 +28,8 @@ public class WaterMapRaceTests
         { 24, 17f, 8f, 2 },
         { 7, 24f, 11f, 3 },
         { 38, 17f, 8f, 2 },
+        { 9, 24f, 11f, 3 },
+        { 28, 17f, 8f, 2 },
     };
 
     [Theory, MemberData(nameof(Levels))]
