@@ -64,6 +64,7 @@ public sealed class TerrainField
         roadDistance = new float[CountX * CountZ];
         var natural = map.Terrain.NaturalHeight;
         var spans = map.Water?.Spans();
+        var approaches = spans == null ? null : Widened(spans, MaxInfluence, road);
         Parallel.For(0, CountZ, z =>
         {
             for (int x = 0; x < CountX; x++)
@@ -74,7 +75,7 @@ public sealed class TerrainField
                 roadDistance[i] = MathF.Min(hit.Distance, MaxInfluence);
                 heights[i] = spans == null || !RoadPath.Within(spans, hit.Along)
                     ? Carve(natural(p.X, p.Y), hit)
-                    : UnderBridge(natural(p.X, p.Y), hit, road.Nearest(p.X, p.Y, MaxInfluence, spans));
+                    : UnderBridge(natural(p.X, p.Y), hit, road.Nearest(p.X, p.Y, MaxInfluence, approaches));
             }
         });
     }
@@ -102,7 +103,7 @@ public sealed class TerrainField
     public const float DeckOverhang = 0.7f;
 
     /// <summary>
-    /// Ground whose nearest road is a bridge: shaped by the nearest road off the bridges (a road passing below), else
+    /// Ground whose nearest road is a bridge: shaped by the nearest road off the bridges and their approaches (a road passing below), else
     /// natural, and kept under the deck.
     /// </summary>
     public float UnderBridge(float natural, RoadHit bridge, RoadHit below)
@@ -110,6 +111,19 @@ public sealed class TerrainField
         float h = Carve(natural, below);
         if (bridge.Distance <= RoadHalf + DeckOverhang + Cell) h = MathF.Min(h, bridge.Height - BridgeDepth);
         return h;
+    }
+
+    // The bridges with their own approaches, which must not shape the ground under them: only a road passing below may.
+    static (float From, float To)[] Widened((float From, float To)[] spans, float by, RoadPath road)
+    {
+        var list = new List<(float, float)>();
+        foreach (var (from, to) in spans)
+        {
+            list.Add((from - by, to + by));
+            if (road.Loop && from - by < 0) list.Add((from - by + road.Length, road.Length));
+            if (road.Loop && to + by > road.Length) list.Add((0, to + by - road.Length));
+        }
+        return list.ToArray();
     }
 
     /// <summary>World (x, z) of a sample.</summary>
