@@ -36,10 +36,11 @@ public static class Map003SmallRiver
 
     static MapDescription Create()
     {
+        // A point on each crossing keeps the road low over the water, so the bridges stay small.
         var plan = new Vector2[]
         {
-            new(-350, -140), new(-210, -160), new(-80, -150), new(60, -142), new(200, -165), new(330, -140), new(420, -75),
-            new(445, 25), new(415, 110), new(320, 158), new(190, 168), new(70, 150), new(-60, 160), new(-200, 150),
+            new(-350, -140), new(-210, -160), new(-80, -150), new(0, -146), new(60, -142), new(200, -165), new(330, -140), new(420, -75),
+            new(445, 25), new(415, 110), new(320, 158), new(190, 168), new(70, 150), new(-18, 156), new(-60, 160), new(-200, 150),
             new(-320, 118), new(-405, 40), new(-415, -65),
         };
         var road = RoadHeights.Smoothed(plan.Select(p => Valley(p.X, p.Y) + 0.4f).ToArray(), Water + 2.6f, loop: true)

@@ -42,11 +42,14 @@ public static class Map009CrissCross
         float length = path.Length;
         float over = UpperCrossing(path);
         var water = new WaterDetail(new[] { new MapBridge(over - 38f, over + 38f, BridgeKind.Concrete) });
-        const float start = 60f;
+        // The start looks down the ground pass at the overpass ahead.
+        float start = length - 90f;
+        // Race marks count on from the start past the loop's joint; each is kept off the overpass where it comes round.
+        float Clear(float along, float gap) => along - along % length + water.Clear(along % length, gap);
 
-        var checkpoints = Enumerable.Range(1, 10).Select(k => water.Clear(start + length * k / 10f - (k == 10 ? 8f : 0f), 25f)).ToArray();
+        var checkpoints = Enumerable.Range(1, 10).Select(k => Clear(start + length * k / 10f - (k == 10 ? 8f : 0f), 25f)).ToArray();
         var pickups = Enumerable.Range(0, 12)
-            .Select(k => new Vector2(water.Clear(start + 75 + k * length / 12f, 6f), k % 2 == 0 ? 2.2f : (k % 4 == 1 ? -2.2f : -7.5f))).ToArray();
+            .Select(k => new Vector2(Clear(start + 75 + k * length / 12f, 6f), k % 2 == 0 ? 2.2f : (k % 4 == 1 ? -2.2f : -7.5f))).ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => start + k * 25f).ToArray();
 
         var afternoon = new MapTheme(
@@ -66,7 +69,7 @@ public static class Map009CrissCross
             new PropScatter(PropKind.Rock, 30, 12f, 80f, 0f, 40f, 14f, 903, 0.5f, 1.0f),
         };
         var spots = new List<PropSpot>();
-        foreach (var (from, to, side) in new[] { (90f, 260f, 7.5f), (0.3f, 0.42f, -7.5f), (0.55f, 0.66f, 7.5f), (0.78f, 0.9f, -7.5f) })
+        foreach (var (from, to, side) in new[] { (0.04f, 0.12f, 7.5f), (0.3f, 0.42f, -7.5f), (0.55f, 0.66f, 7.5f), (0.78f, 0.9f, -7.5f) })
         {
             float a = from < 1f ? length * from : from, b = to < 1f ? length * to : to;
             spots.AddRange(Hedge(water.Clear(a, 10f), water.EndBefore(water.Clear(a, 10f), b - a, 10f), side));
@@ -81,7 +84,7 @@ public static class Map009CrissCross
         }
         var roadside = new RoadsideDetail(new[]
         {
-            Lamps(start + 20f, 300f, -6f), Lamps(length * 0.28f, 260f, 6f), Lamps(length * 0.6f, 300f, -6f), Lamps(length * 0.82f, 240f, 6f),
+            Lamps(start - 200f, 240f, -6f), Lamps(length * 0.28f, 260f, 6f), Lamps(length * 0.6f, 300f, -6f), Lamps(length * 0.82f, 240f, 6f),
         });
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -5f, RockSlope: 0.8f,
             SandTint: new Color(0.85f, 0.8f, 0.7f), GrassTint: new Color(0.82f, 1.0f, 0.74f), RockTint: new Color(0.92f, 0.9f, 0.86f), Seed: 9);
