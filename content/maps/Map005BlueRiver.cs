@@ -33,11 +33,12 @@ public static class Map005BlueRiver
 
     static MapDescription Create()
     {
+        // Close along the banks, so the water is always in view on the left.
         var plan = new Vector2[]
         {
-            new(-380, -84), new(-250, -96), new(-100, -80), new(50, -94), new(200, -82), new(320, -96), new(392, -88),
-            new(428, -45), new(430, 0), new(428, 45), new(392, 92), new(320, 100), new(190, 90), new(60, 104),
-            new(-80, 92), new(-220, 102), new(-350, 94), new(-450, 60), new(-490, 0), new(-462, -58),
+            new(-380, -58), new(-250, -66), new(-100, -54), new(50, -64), new(200, -56), new(320, -64), new(395, -66),
+            new(430, -38), new(432, 0), new(430, 38), new(395, 68), new(320, 66), new(190, 58), new(60, 68),
+            new(-80, 60), new(-220, 68), new(-350, 70), new(-450, 52), new(-490, 0), new(-462, -50),
         };
         var road = RoadHeights.Smoothed(plan.Select(p => RoadHeight(p.X, p.Y)).ToArray(), Water + 3f, loop: true)
             .Select((h, i) => new Vector3(plan[i].X, h, plan[i].Y)).ToArray();
@@ -47,10 +48,10 @@ public static class Map005BlueRiver
 
         var jetties = new[]
         {
-            Jetty.Out(Natural, Water, new(-160, -60), new(-160, 0), 12f),
-            Jetty.Out(Natural, Water, new(120, -60), new(125, 0), 10f),
-            Jetty.Out(Natural, Water, new(40, 70), new(35, 0), 14f),
-            Jetty.Out(Natural, Water, new(-300, 70), new(-320, 0), 9f),
+            Jetty.Out(Natural, Water, new(-160, -44), new(-160, 0), 12f),
+            Jetty.Out(Natural, Water, new(120, -44), new(125, 0), 10f),
+            Jetty.Out(Natural, Water, new(40, 50), new(35, 0), 14f),
+            Jetty.Out(Natural, Water, new(-300, 56), new(-320, 0), 9f),
         };
         var water = new WaterDetail(WaterDetail.Over(River.Crossings(path, 5f), BridgeKind.Steel), jetties);
 
@@ -78,7 +79,7 @@ public static class Map005BlueRiver
             new PropScatter(PropKind.Tree, 80, 10f, 80f, 2f, 60f, 10f, 504),
             new PropScatter(PropKind.Bush, 220, 7f, 50f, 1f, 60f, 5f, 505),
         };
-        var world1 = new MapWorld(1, RunningTime: 100f, checkpoints, pickups, rivalRoute, RivalLane: 2.5f,
+        var world1 = new MapWorld(1, RunningTime: 97f, checkpoints, pickups, rivalRoute, RivalLane: 2.5f,
             new[] { new MapVersion("WVA", noon, props) });
 
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0.9f, RockSlope: 0.7f,
