@@ -1,7 +1,4 @@
-using Tarvo.Content;
 using Tarvo.Content.Maps;
-using Tarvo.Engine;
-using Tarvo.Pilot;
 using Xunit.Abstractions;
 
 namespace Tarvo.Game.Tests.Rules;
@@ -13,8 +10,6 @@ namespace Tarvo.Game.Tests.Rules;
 /// </summary>
 public class WaterMapRaceTests
 {
-    const string StartUpScene = "Test_StartUp";
-
     readonly ITestOutputHelper output;
 
     public WaterMapRaceTests(ITestOutputHelper output) => this.output = output;
@@ -35,40 +30,8 @@ public class WaterMapRaceTests
     [Theory, MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_and_the_store_holds_it(int number, float cruise, float corner, int rank)
     {
+        float time = LevelRace.DriveAndCheck(number, cruise, corner, rank);
         var level = MenuLevels.Table[number];
-        var map = MapCatalogue.Find(level.LoadingMap)!;
-        var world = map.Worlds[level.WorldNumber]!;
-        using var host = StartLevel(level);
-        host.Load(level.LoadingMap);
-        host.Step();
-        var pilot = new Autopilot(RaceLine.For(map, level.WorldNumber)) { CruiseSpeed = cruise, CornerSpeed = corner };
-        Assert.True(pilot.Drive(host, () => GlobalScript.bGameOver, 60 * 300), "the drive ends within five minutes");
-        float time = PlayerPrefs.GetFloat("fTime" + level.LoadingLevel);
-        output.WriteLine($"{level.LoadingLevel} on {map.SceneName}: {time:0.0} s driving {cruise}/{corner}, running time {world.RunningTime} s");
-        host.Step(5);
-
-        Assert.True(GlobalScript.bGameComplete, "the race was completed, not timed out");
-        Assert.False(GlobalScript.bGameTimeIsUp);
-        Assert.Equal(world.Checkpoints.Length, GlobalScript.iActiveWorldReadyCheckpoints);
-        Assert.Equal(0, GlobalScript.numBigImpact);
-
-        host.ReloadPrefs();
-        Assert.Equal(1, PlayerPrefs.GetInt(level.LoadingLevel));
-        Assert.Equal(time, PlayerPrefs.GetFloat("fTime" + level.LoadingLevel));
-        Assert.Equal(rank, PlayerPrefs.GetInt("fRank" + level.LoadingLevel));
-    }
-
-    static HeadlessHost StartLevel(MenuLevel level)
-    {
-        var host = new HeadlessHost();
-        e.ResetToStartValues();
-        GlobalScript.ResetToStartValues();
-        BuildList.RegisterAll();
-        SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
-        host.Load(StartUpScene);
-        host.Step();
-        level.Apply();
-        Autopilot.UseSliderMode();
-        return host;
+        output.WriteLine($"{level.LoadingLevel} on {level.LoadingMap}: {time:0.0} s driving {cruise}/{corner}, running time {MapCatalogue.Find(level.LoadingMap)!.Worlds[1]!.RunningTime} s");
     }
 }
