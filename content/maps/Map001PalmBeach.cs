@@ -32,7 +32,7 @@ public static class Map001PalmBeach
             new(430, -52), new(450, 5), new(425, 62), new(360, 100), new(270, 112), new(190, 90), new(120, 62),
             new(40, 75), new(-40, 112), new(-130, 118), new(-215, 92), new(-300, 80), new(-385, 55), new(-440, 5), new(-432, -52),
         };
-        var road = Smoothed(plan.Select(p => RoadHeight(p.X, p.Y)).ToArray()).Select((h, i) => new Vector3(plan[i].X, h, plan[i].Y)).ToArray();
+        var road = RoadHeights.Smoothed(plan.Select(p => RoadHeight(p.X, p.Y)).ToArray(), Water + 2.6f, loop: true).Select((h, i) => new Vector3(plan[i].X, h, plan[i].Y)).ToArray();
         var path = new RoadPath(road, loop: true);
         float length = path.Length;
         const float start = 30f;
@@ -88,17 +88,4 @@ public static class Map001PalmBeach
     }
 
     static float RoadHeight(float x, float z) => MathF.Max(Water + 2.6f, Natural(x, z) + 0.4f);
-
-    /// <summary>Heights of a loop's control points evened out with their neighbours, so no climb is steep.</summary>
-    static float[] Smoothed(float[] h)
-    {
-        for (int pass = 0; pass < 3; pass++)
-        {
-            var next = new float[h.Length];
-            for (int i = 0; i < h.Length; i++)
-                next[i] = MathF.Max(Water + 2.6f, (h[(i + h.Length - 1) % h.Length] + 2 * h[i] + h[(i + 1) % h.Length]) / 4);
-            h = next;
-        }
-        return h;
-    }
 }

@@ -69,6 +69,7 @@ public static class MapBuilder
         BuildTerrain(geometry, ground.transform);
         BuildRoad(geometry, ground.transform);
         if (map.Roadside != null) RoadsideBuilder.Build(geometry, map.Roadside, ground.transform);
+        if (map.Water != null) WatersideBuilder.Build(geometry, map.Water, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
 

@@ -4,7 +4,18 @@ namespace Tarvo.Content.Maps;
 public static class MapCatalogue
 {
     /// <summary>Every map made so far.</summary>
-    public static IReadOnlyList<MapDescription> All => new[] { Map001PalmBeach.Description, Map002Autobahn.Description, Map008UDrive.Description, Map010Curves.Description };
+    public static IReadOnlyList<MapDescription> All => new[]
+    {
+        Map001PalmBeach.Description,
+        Map002Autobahn.Description,
+        Map003SmallRiver.Description,
+        Map004RedSky.Description,
+        Map005BlueRiver.Description,
+        Map007SmallLake.Description,
+        Map008UDrive.Description,
+        Map009CrissCross.Description,
+        Map010Curves.Description,
+    };
 
     /// <summary>The description of a map scene, or null.</summary>
     public static MapDescription? Find(string sceneName)

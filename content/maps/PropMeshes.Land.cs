@@ -75,21 +75,23 @@ public static partial class PropMeshes
             new Color(0.62f, 0.27f, 0.16f), new Color(0.74f, 0.38f, 0.2f), new Color(0.56f, 0.22f, 0.14f),
             new Color(0.8f, 0.5f, 0.3f), new Color(0.66f, 0.3f, 0.17f),
         };
-        const int sides = 11;
+        // Faces no wider than about seven metres: fog is worked out per vertex, and a mesa the far clip cuts must
+        // still be fogged where it is cut.
+        const int sides = 20, ringsPerBand = 2;
         var w = Welder();
-        int rings = bands.Length;
+        int rings = bands.Length * ringsPerBand;
         // Each band a little narrower than the one below and set back at its foot, so the strata read as ledges.
         var ring = new Vector3[rings + 1][];
         for (int k = 0; k <= rings; k++)
         {
             float t = k / (float)rings;
             float y = -3f + (height + 3f) * t;
-            float shrink = 1f - 0.28f * t;
+            float shrink = 1f - (variant == 2 ? 0.45f : 0.28f) * t;
             ring[k] = new Vector3[sides];
             for (int i = 0; i < sides; i++)
             {
                 float a = i * MathF.Tau / sides;
-                float r = radius * shrink * (0.8f + 0.35f * ProceduralNoise.Hash(i, variant * 7 + 1, 5));
+                float r = radius * shrink * (0.82f + 0.3f * ProceduralNoise.Hash(i / 2, variant * 7 + 1, 5) + 0.06f * ProceduralNoise.Hash(i, k, 9));
                 ring[k][i] = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
             }
         }
@@ -97,7 +99,7 @@ public static partial class PropMeshes
             for (int i = 0; i < sides; i++)
             {
                 int j = (i + 1) % sides;
-                w.Quad(ring[k][i], ring[k + 1][i], ring[k + 1][j], ring[k][j], 100 + k * sides + i, bands[k]);
+                w.Quad(ring[k][i], ring[k + 1][i], ring[k + 1][j], ring[k][j], 100 + k * sides + i, bands[k / ringsPerBand]);
             }
         var cap = new Color(0.7f, 0.42f, 0.24f);
         var centre = new Vector3(0, height, 0);

@@ -322,7 +322,7 @@ public static class RoadsideMeshes
     }
 
     /// <summary>A welder that orients faces by an outward direction and hands out fresh smoothing groups.</summary>
-    sealed class Welder
+    internal sealed class Welder
     {
         readonly ProceduralWelder inner = new(p => new Vector2(p.X, p.Z));
         int nextGroup = 1;

@@ -16,7 +16,12 @@ public static class BuildList
         SceneManager.Register(UnlockSceneBuilder.SceneName, UnlockSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
         SceneManager.Register(Maps.Map002Autobahn.SceneName, Maps.Map002Autobahn.Build);
+        SceneManager.Register(Maps.Map003SmallRiver.SceneName, Maps.Map003SmallRiver.Build);
+        SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
+        SceneManager.Register(Maps.Map005BlueRiver.SceneName, Maps.Map005BlueRiver.Build);
+        SceneManager.Register(Maps.Map007SmallLake.SceneName, Maps.Map007SmallLake.Build);
         SceneManager.Register(Maps.Map008UDrive.SceneName, Maps.Map008UDrive.Build);
+        SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
     }
 

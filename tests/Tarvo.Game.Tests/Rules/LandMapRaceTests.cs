@@ -1,0 +1,71 @@
+using Tarvo.Content;
+using Tarvo.Content.Maps;
+using Tarvo.Engine;
+using Tarvo.Pilot;
+using Xunit.Abstractions;
+
+namespace Tarvo.Game.Tests.Rules;
+
+/// <summary>
+/// Every level on Red Sky, Vegetation and Long Drive driven from the menu's hand-over to the saved result. Each map's
+/// time-race level is driven as a good driver would (rank 3 inside the running time), its other level as an average
+/// one (rank 2), which is how each running time was chosen.
+/// </summary>
+public class LandMapRaceTests
+{
+    const string StartUpScene = "Test_StartUp";
+
+    readonly ITestOutputHelper output;
+
+    public LandMapRaceTests(ITestOutputHelper output) => this.output = output;
+
+    // Level, cruise and corner speed (m/s), the rank that driver earns.
+    public static TheoryData<int, float, float, int> Levels() => new()
+    {
+        { 4, 17f, 8f, 2 },
+        { 35, 24f, 11f, 3 },
+    };
+
+    [Theory, MemberData(nameof(Levels))]
+    public void The_autopilot_completes_the_level_and_the_store_holds_it(int number, float cruise, float corner, int rank)
+    {
+        var level = MenuLevels.Table[number];
+        var map = MapCatalogue.Find(level.LoadingMap)!;
+        var world = map.Worlds[level.WorldNumber]!;
+        using var host = StartLevel(level);
+        host.Load(level.LoadingMap);
+        host.Step();
+        if (level.WorldGameMode == e.GameMods.TimeRacing)
+            Assert.Equal(world.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
+
+        var pilot = new Autopilot(RaceLine.For(map, level.WorldNumber)) { CruiseSpeed = cruise, CornerSpeed = corner };
+        Assert.True(pilot.Drive(host, () => GlobalScript.bGameOver, 60 * 300), "the drive ends within five minutes");
+        float time = PlayerPrefs.GetFloat("fTime" + level.LoadingLevel);
+        output.WriteLine($"{level.LoadingLevel} on {map.SceneName}: {time:0.0} s driving {cruise}/{corner}, running time {world.RunningTime} s");
+        host.Step(5);
+
+        Assert.True(GlobalScript.bGameComplete, "the race was completed, not timed out");
+        Assert.False(GlobalScript.bGameTimeIsUp);
+        Assert.Equal(world.Checkpoints.Length, GlobalScript.iActiveWorldReadyCheckpoints);
+        Assert.Equal(0, GlobalScript.numBigImpact);
+
+        host.ReloadPrefs();
+        Assert.Equal(1, PlayerPrefs.GetInt(level.LoadingLevel));
+        Assert.Equal(time, PlayerPrefs.GetFloat("fTime" + level.LoadingLevel));
+        Assert.Equal(rank, PlayerPrefs.GetInt("fRank" + level.LoadingLevel));
+    }
+
+    static HeadlessHost StartLevel(MenuLevel level)
+    {
+        var host = new HeadlessHost();
+        e.ResetToStartValues();
+        GlobalScript.ResetToStartValues();
+        BuildList.RegisterAll();
+        SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
+        host.Load(StartUpScene);
+        host.Step();
+        level.Apply();
+        Autopilot.UseSliderMode();
+        return host;
+    }
+}
