@@ -265,7 +265,7 @@ public sealed class AgentPathCreator : Behaviour
         GlobalScript.maxAISpeed = driver.maxSpeed;
     }
 
-    static void RubberBand(AgentController agent, AICarDriver driver, int half, float g)
+    void RubberBand(AgentController agent, AICarDriver driver, int half, float g)
     {
         if (g > 6f)
         {
@@ -273,7 +273,7 @@ public sealed class AgentPathCreator : Behaviour
             driver.maxSpeed = agent.agentLimitedSpeed;
             return;
         }
-        int d = half - GlobalScript.nearestHalfPoint;
+        int d = Ahead(half, GlobalScript.nearestHalfPoint);
         float player = GlobalScript.fSpeed * PlayerSpeedScale;
         if (d > 0 && driver.currentDistance > driver.agentDistance)
         {
@@ -287,6 +287,21 @@ public sealed class AgentPathCreator : Behaviour
             if (driver.currentDistance > 18f) driver.maxTorque = MathF.Max(driver.maxTorque, 80f);
             driver.maxSpeed = MathF.Max(player + driver.agentSpeedPlus, GlobalScript.maxAISpeed);
         }
+    }
+
+    /// <summary>
+    /// Path points from the player to the rival, positive when the rival leads. On a circuit the shorter way round
+    /// counts: a rival just past point 0 leads a player still on the closing segment.
+    /// </summary>
+    int Ahead(int rival, int player)
+    {
+        int d = rival - player;
+        int L = path.Length;
+        if (!circuit || L == 0) return d;
+        d %= L;
+        if (d > L / 2) d -= L;
+        else if (d < -L / 2) d += L;
+        return d;
     }
 
     // Step 7: where the player is along the path.
