@@ -116,18 +116,20 @@ public static class RivalBuilder
         float s = map.StartDistance;
         var position = g.Road.PointAt(s) + g.Road.RightAt(s) * StartSide(map);
         var rotation = Quat.LookRotation(g.Road.TangentAt(s), Vector3.UnitY);
-        var model = CarCatalogue.Get(ModelFor(map.SceneName, world.Number));
-        var car = CarBuilder.Build(model, position, rotation, active: true);
-        car.Root.name = "AI_" + car.Root.name;
+        var car = Car(CarCatalogue.Get(ModelFor(map.SceneName, world.Number)), 1 + world.Number % 3, position, rotation);
         car.Root.transform.SetParent(parent, true);
         car.Companion.transform.SetParent(parent, true);
-        MakeRival(car, 1 + world.Number % 3);
         return car;
     }
 
-    // The player's driving, paint, crash rules and tags come with every built car; a rival drives itself.
-    static void MakeRival(BuiltCar car, int paint)
+    /// <summary>
+    /// A rival car of a model in one of its paints (1 to 3), active, at a pose: the car builder's car with the
+    /// player's driving, paint, crash rules and tags switched off, and the rival's driver and steering agent on it.
+    /// </summary>
+    public static BuiltCar Car(CarModel model, int paint, Vector3 position, Quaternion rotation)
     {
+        var car = CarBuilder.Build(model, position, rotation, active: true);
+        car.Root.name = "AI_" + car.Root.name;
         var root = car.Root;
         car.Controller.enabled = false;
         car.Input.enabled = false;
@@ -164,6 +166,7 @@ public static class RivalBuilder
         var agent = root.AddComponent<AgentController>();
         agent.sensors = Sensors(car);
         agent.sensorLayers = Physics.DefaultRaycastLayers & ~(1 << MapBuilder.GroundLayer);
+        return car;
     }
 
     /// <summary>
