@@ -185,7 +185,8 @@ public static class RivalBuilder
     /// <summary>Wheel spin above which the rival's engine gives nothing more.</summary>
     public const float TopRpm = 680f;
 
-    // Three rays from just ahead of the nose, straight on and 25 degrees either side.
+    // Three rays from just ahead of the nose, straight on and 25 degrees either side; the straight one reaches farther,
+    // so the rival sees a car ahead in its lane in time to follow it.
     static GameObject?[] Sensors(BuiltCar car)
     {
         var sensors = new GameObject?[3];
@@ -197,6 +198,7 @@ public static class RivalBuilder
             s.transform.SetParent(car.Root.transform, false);
             s.transform.localPosition = new Vector3(0f, 0.6f, car.Model.FrontZ + 0.4f);
             s.transform.localEulerAngles = new Vector3(0f, yaw[i], 0f);
+            if (i == 0) s.transform.localScale = new Vector3(1f, 1f, 2.5f);
             sensors[i] = s;
         }
         return sensors;

@@ -58,6 +58,8 @@ public sealed class AgentController : Behaviour
     bool EvenOdd;
     Vector3 numACVEL1, numACVEL2;
     float queueLimit = float.PositiveInfinity;
+    /// <summary>A moving body the agent closes on within this distance caps its speed: at the body's here, less when nearer, m.</summary>
+    public float closingDistance = 12f;
 
     public Vector3 GetVelocity() => velocity;
 
@@ -68,8 +70,8 @@ public sealed class AgentController : Behaviour
     public void SetNewTarget(GameObject? t) => target = t;
 
     /// <summary>
-    /// The speed cap queuing asks for, in rival speed units: the speed of the agent ahead, or infinity with none.
-    /// The driver uses only the steer vector's direction, so a backward push could never slow the car.
+    /// The speed cap queuing asks for, in rival speed units: the speed of the agent or the moving car close ahead, or
+    /// infinity with none. The driver uses only the steer vector's direction, so a backward push could never slow the car.
     /// </summary>
     public float QueueSpeedLimit => queueLimit;
 
@@ -112,6 +114,7 @@ public sealed class AgentController : Behaviour
     Vector3 SteeringBehaviours()
     {
         lastMag = Vector3.Zero;
+        queueLimit = float.PositiveInfinity;
         float bestAngle = 360f;
         for (int i = 0; i < sensors.Length; i++)
         {
@@ -129,7 +132,6 @@ public sealed class AgentController : Behaviour
         lastMag += s;
         if (Vec.IsZero(s) && Vec.IsZero(lastMag))
             lastMag += Vec.Normalize(UnAllignedCollisionAvoidence(allAgents)) * weights.unallignedCollisionAvoidence;
-        queueLimit = float.PositiveInfinity;
         if (Vec.IsZero(s)) CheckForQueuing();
         ReversingDecision();
         return lastMag;
@@ -154,6 +156,10 @@ public sealed class AgentController : Behaviour
             closing = Vector3.Dot(transform.position - hitObject.transform.position, velocity - pursuitVelocity);
         }
         float h = hit.distance;
+        // Closing in on a moving car just ahead (the player's, in the same lane): follow it, slower the nearer it is,
+        // rather than ram it.
+        if (closing < 0f && h <= closingDistance && pursuitVelocity.Length() > 2f)
+            queueLimit = MathF.Min(queueLimit, pursuitVelocity.Length() * AgentPathCreator.PlayerSpeedScale * h / closingDistance);
         if ((whatIsaWall & (1 << hitObject.layer)) != 0)
         {
             if (h <= maximumContainmentDistance) force = hit.normal * weights.containment;

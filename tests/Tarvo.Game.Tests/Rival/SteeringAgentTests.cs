@@ -91,3 +91,30 @@ public class SteeringAgentTests
         Assert.True(pad.RunUntil(() => !pad.agent.isReversing(), 1.2f), "the reversal ends after a second");
     }
 }
+
+public class RivalFollowingTests
+{
+    [Fact]
+    public void A_rival_closing_on_a_slower_car_in_its_lane_follows_it_instead_of_ramming_it()
+    {
+        using var pad = new RivalPad();
+        GlobalScript.vPosition = new Vector3(0f, 0f, 590f);
+        var slow = new GameObject("SlowCar");
+        slow.transform.position = new Vector3(0f, 0.9f, 25f);
+        slow.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.4f, 4.2f);
+        var body = slow.AddComponent<Rigidbody>();
+        body.mass = 1200f;
+        body.useGravity = false;
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 15; i++)
+        {
+            body.velocity = new Vector3(0f, 0f, 8f);
+            body.angularVelocity = Vector3.Zero;
+            pad.host.Step();
+            closest = MathF.Min(closest, body.position.Z - pad.body.position.Z);
+        }
+        // The car's nose sits about 2 m ahead of its origin and the slow car's tail 2.1 m behind its centre.
+        Assert.InRange(closest, 5f, 30f);
+        Assert.InRange(pad.body.velocity.Length(), 6f, 10f);
+    }
+}
