@@ -10,6 +10,7 @@ public static class Program
         ["mapload"] = _ => MapLoadBench.Run(),
         ["render"] = RenderBench.Run,
         ["drive"] = DriveBench.Run,
+        ["rival"] = RivalBench.Run,
     };
 
     public static int Main(string[] args)

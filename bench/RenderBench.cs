@@ -42,7 +42,7 @@ public static class RenderBench
         return 0;
     }
 
-    static int Exec(string file, string arguments, out string output)
+    internal static int Exec(string file, string arguments, out string output)
     {
         var psi = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["TARVO_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "tarvo-bench");
@@ -54,14 +54,14 @@ public static class RenderBench
         return p.ExitCode;
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Tarvo.slnx"))) return d.FullName;
         return Directory.GetCurrentDirectory();
     }
 
-    static string? FindOnPath(string program)
+    internal static string? FindOnPath(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
             if (File.Exists(Path.Combine(dir, program))) return Path.Combine(dir, program);

@@ -207,7 +207,6 @@ public static class MapBuilder
             settings = go.AddComponent<TarvoWorldSettings>();
             settings.WorldMaxCheckpoints = world.Checkpoints.Length;
             settings.WorldRuningTime = world.RunningTime;
-            // AIVehicle stays empty until the worlds have rivals.
             var versions = Child(go.transform, "WorldVersions");
             for (int i = 0; i < world.Versions.Length; i++)
             {
@@ -220,6 +219,7 @@ public static class MapBuilder
                 vgo.SetActive(i == 0);
             }
             Race.RaceWorld.Populate(go.transform, g.Road, g.Map.RoadWidth, world);
+            settings.AIVehicle = Race.RivalBuilder.Build(g, world, go.transform)?.Root;
         }
         go.SetActive(false);
         return (go, settings);

@@ -26,4 +26,10 @@ public sealed class TarvoWorldSettings : Behaviour
         Log.Write("WS.GlobalScript.iWorldAIVehicle: " + (AIVehicle != null ? AIVehicle.ToString() : ""));
         if (AIVehicle != null) AIVehicle.SetActive(GlobalScript.iActiveWorldGameMode == e.GameMods.RivalRacing);
     }
+
+    // The published rival belongs to this scene; left in the game state it would keep the whole map alive.
+    protected override void OnDestroy()
+    {
+        if (GlobalScript.iWorldAIVehicle == AIVehicle) GlobalScript.iWorldAIVehicle = null;
+    }
 }

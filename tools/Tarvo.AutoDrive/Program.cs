@@ -6,7 +6,9 @@ namespace Tarvo.AutoDrive;
 /// <summary>
 /// The desktop game with the autopilot at the wheel: every level started from the menu is driven along its race line
 /// in the real window, with real frame times; the menus are left to the player (or a test's mouse and keys).
-/// dotnet Tarvo.AutoDrive.dll [--cruise M/S] [--corner M/S] [desktop options: --scene, --verbose, --quality, ...]
+/// dotnet Tarvo.AutoDrive.dll [--cruise M/S] [--corner M/S] [--level N] [desktop options: --scene, --verbose, --quality, ...]
+/// --level starts straight at level N's map with its world, car, paint and mode, as the menu would hand them over;
+/// --without-rival then drives it in free racing, so its rival stays off (the benchmark's same drive without it).
 /// </summary>
 public static class Program
 {
@@ -25,6 +27,21 @@ public static class Program
                 }
                 if (args[i] == "--cruise") cruise = v;
                 else corner = v;
+                i++;
+            }
+            else if (args[i] == "--without-rival") Game.GlobalScript.iActiveWorldGameMode = Game.e.GameMods.FreeRacing;
+            else if (args[i] == "--level")
+            {
+                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+                    || n < 1 || n >= Game.MenuLevels.Table.Length)
+                {
+                    Console.Error.WriteLine("Bad value for --level");
+                    return 2;
+                }
+                var level = Game.MenuLevels.Table[n];
+                level.Apply();
+                rest.Add("--scene");
+                rest.Add(level.LoadingMap);
                 i++;
             }
             else rest.Add(args[i]);

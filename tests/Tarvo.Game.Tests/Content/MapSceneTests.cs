@@ -50,7 +50,9 @@ public class MapSceneTests
         Assert.Same(scene.WorldSettings[1], scene.Worlds[1].GetComponent<TarvoWorldSettings>());
         Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.Checkpoints.Length, scene.WorldSettings[1]!.WorldMaxCheckpoints);
         Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.RunningTime, scene.WorldSettings[1]!.WorldRuningTime);
-        Assert.Null(scene.WorldSettings[1]!.AIVehicle);
+        var rival = scene.WorldSettings[1]!.AIVehicle!;
+        Assert.False(rival.activeSelf);
+        Assert.Same(scene.Worlds[1].transform, rival.transform.parent);
         var versions = scene.Worlds[1].transform.Find("WorldVersions");
         Assert.NotNull(versions);
         Assert.True(versions!.gameObject.activeSelf);

@@ -11,7 +11,7 @@ public class PalmBeachRaceTests
     const string StartUpScene = "Test_StartUp";
 
     // The level as the main menu hands it over, after the start-up routine has loaded the store.
-    static HeadlessHost StartLevel(string level, int car, int paint, e.GameMods mode)
+    internal static HeadlessHost StartLevel(string level, int car, int paint, e.GameMods mode)
     {
         var host = new HeadlessHost();
         e.ResetToStartValues();

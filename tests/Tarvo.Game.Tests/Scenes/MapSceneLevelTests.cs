@@ -26,7 +26,9 @@ public class MapSceneLevelTests
         Assert.Equal(10, GlobalScript.iActiveWorldMaxCheckpoints);
         Assert.Equal(0, GlobalScript.iActiveWorldReadyCheckpoints);
         Assert.Equal(world.RunningTime, GlobalScript.iActiveWorldRuningTime);
-        Assert.Null(GlobalScript.iWorldAIVehicle);
+        // Level 1 is free racing: the world's rival is published but stays off.
+        Assert.Same(scene.WorldSettings[1]!.AIVehicle, GlobalScript.iWorldAIVehicle);
+        Assert.False(GlobalScript.iWorldAIVehicle!.activeSelf);
     }
 
     [Fact]
