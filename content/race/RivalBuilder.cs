@@ -124,7 +124,8 @@ public static class RivalBuilder
 
     /// <summary>
     /// A rival car of a model in one of its paints (1 to 3), active, at a pose: the car builder's car with the
-    /// player's driving, paint, crash rules and tags switched off, and the rival's driver and steering agent on it.
+    /// player's driving, effects, paint, crash rules and tags switched off, and the rival's driver, steering agent and
+    /// effects on it.
     /// </summary>
     public static BuiltCar Car(CarModel model, int paint, Vector3 position, Quaternion rotation)
     {
@@ -139,11 +140,8 @@ public static class RivalBuilder
         car.BodyCollider.gameObject.tag = Tag;
         foreach (var w in car.Wheels) w.tag = Tag;
 
-        var table = car.Paint;
-        table.Renderer.GetComponent<QTextures>()!.enabled = false;
-        var slots = (Material[])table.Renderer.sharedMaterials.Clone();
-        slots[table.MaterialIndex] = table.Paints[paint].High;
-        table.Renderer.sharedMaterials = slots;
+        // The rival's own dents, tyre marks, dust, paint by quality, headlight glows and skid strips.
+        CarEffects.AddRival(car, paint);
 
         var driver = root.AddComponent<AICarDriver>();
         bool allDriven = car.Model.Drive.Driven == DriveWheels.All;
