@@ -9,14 +9,14 @@ namespace Tarvo.Desktop.Tests.Driving;
 
 /// <summary>
 /// A window test of recovery: level 1 runs in a virtual display, the car is pushed off the field's south edge, past the
-/// walls, over the end of the ground; within 3 s of game time it is back on the road at the start, where a key press
-/// logs its place.
+/// walls, over the end of the ground; within 3 s of game time it is back on the road at the start, where a press of
+/// the camera key (on screen in every control mode) logs its place.
 /// </summary>
 public class RecoveryWindowTests
 {
     static readonly Regex Placed = new(@"Placed: car put at .* at frame \d+, game time ([\d.]+)");
     static readonly Regex Back = new(@"VR: car lost at .* at frame \d+, game time ([\d.]+)");
-    static readonly Regex Probe = new(@"Keys: xGyroResetG down at frame \d+; car at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\)");
+    static readonly Regex Probe = new(@"Keys: xCamera down at frame \d+; car at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\)");
     const int PushFrame = 240;
 
     [DriveWindowFact]
@@ -68,9 +68,9 @@ public class RecoveryWindowTests
             var probeDeadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             while ((probes = Probe.Matches(DrivingWindowTests.ReadLog(logFile))).Count <= before && DateTime.UtcNow < probeDeadline)
             {
-                x.Run("/usr/bin/xdotool", $"keydown --window {window} g");
+                x.Run("/usr/bin/xdotool", $"keydown --window {window} c");
                 Thread.Sleep(150);
-                x.Run("/usr/bin/xdotool", $"keyup --window {window} g");
+                x.Run("/usr/bin/xdotool", $"keyup --window {window} c");
                 Thread.Sleep(350);
             }
             Assert.True(probes.Count > before, "no probe after the car was put back");
