@@ -48,6 +48,8 @@ public class MapGroundTests
         var blockers = VisibleObstacles(body);
         // The car is dropped into water deeper than a drive may stay in; putting it back is not what is tested here.
         car.GetComponent<VehicleRecovery>()!.enabled = false;
+        // Hundreds of landings would crumple its hull; the ground is tested here, not the dents.
+        car.GetComponent<VehicleDamage>()!.enabled = false;
 
         var failures = new List<string>();
         int tried = 0;
