@@ -5,12 +5,32 @@ using Tarvo.Engine;
 
 namespace Tarvo.Bench;
 
-/// <summary>Loads the first map scene five times and prints the median load time, its first frames, the frames after them and what the scene draws.</summary>
+/// <summary>
+/// Loads each map scene (every map of the catalogue, or the named ones) five times and prints its median load time,
+/// its first frames, the frames after them and what the scene draws; then each map's load time against Map_001's.
+/// </summary>
 public static class MapLoadBench
 {
     const int Runs = 5;
 
-    public static int Run()
+    public static int Run(string[] args)
+    {
+        var maps = args.Length == 0 ? MapCatalogue.All.ToList<MapDescription?>() : args.Select(MapCatalogue.Find).ToList();
+        if (maps.Any(m => m == null))
+        {
+            Console.Error.WriteLine("No map named " + string.Join(", ", args.Where(a => MapCatalogue.Find(a) == null)));
+            return 2;
+        }
+        var medians = new Dictionary<string, double>();
+        foreach (var map in maps) medians[map!.SceneName] = Measure(map);
+        if (!medians.TryGetValue(Map001PalmBeach.SceneName, out double reference)) return 0;
+        var ic = CultureInfo.InvariantCulture;
+        foreach (var (name, ms) in medians)
+            Console.WriteLine(string.Create(ic, $"{name}: {ms:0} ms, {ms / reference:0.00} x {Map001PalmBeach.SceneName}"));
+        return 0;
+    }
+
+    static double Measure(MapDescription map)
     {
         var times = new double[Runs];
         var firstFrames = new double[Runs];
@@ -19,9 +39,9 @@ public static class MapLoadBench
         for (int i = 0; i < Runs; i++)
         {
             using var host = new HeadlessHost();
-            SceneManager.Register(Map001PalmBeach.SceneName, Map001PalmBeach.Build);
+            SceneManager.Register(map.SceneName, () => MapBuilder.Build(map));
             var watch = Stopwatch.StartNew();
-            host.Load(Map001PalmBeach.SceneName);
+            host.Load(map.SceneName);
             watch.Stop();
             times[i] = watch.Elapsed.TotalMilliseconds;
             // The first physics step builds the collision shapes of the ground, road and props.
@@ -38,11 +58,11 @@ public static class MapLoadBench
         Array.Sort(firstFrames);
         Array.Sort(settling);
         var ic = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(ic, $"scene {Map001PalmBeach.SceneName}: load median {times[Runs / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}) over {Runs} loads; first three frames median {firstFrames[Runs / 2]:0} ms; then {settling[Runs / 2]:0.00} ms a frame over 3 s"));
+        Console.WriteLine(string.Create(ic, $"scene {map.SceneName}: load median {times[Runs / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}) over {Runs} loads; first three frames median {firstFrames[Runs / 2]:0} ms; then {settling[Runs / 2]:0.00} ms a frame over 3 s"));
         long total = counts.terrain + counts.road + counts.props + counts.cars;
         Console.WriteLine(string.Create(ic, $"triangles: terrain {counts.terrain}, road {counts.road}, props (world 1) {counts.props}, cars (all eight) {counts.cars}, total {total}"));
         Console.WriteLine(string.Create(ic, $"mesh renderers: {counts.renderers}; static mesh-collider triangles: {counts.collision}"));
-        return 0;
+        return times[Runs / 2];
     }
 
     /// <summary>Triangles of every mesh renderer in the scene, active or not, by what it belongs to.</summary>

@@ -8,6 +8,7 @@ public static class MapCatalogue
     {
         Map001PalmBeach.Description,
         Map004RedSky.Description,
+        Map011LongDrive.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>
