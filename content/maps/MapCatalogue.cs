@@ -8,6 +8,7 @@ public static class MapCatalogue
     {
         Map001PalmBeach.Description,
         Map004RedSky.Description,
+        Map006Vegetation.Description,
         Map011LongDrive.Description,
     };
 

@@ -15,6 +15,7 @@ public static class BuildList
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
+        SceneManager.Register(Maps.Map006Vegetation.SceneName, Maps.Map006Vegetation.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
     }
 
