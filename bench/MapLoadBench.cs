@@ -6,31 +6,24 @@ using Tarvo.Engine;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// Loads each map scene (every map of the catalogue, or the named ones) five times and prints its median load time,
-/// its first frames, the frames after them and what the scene draws; then each map's load time against Map_001's.
+/// Loads each map scene five times and prints the median load time, its first frames, the frames after them and what
+/// the scene draws, then each map's load time against the first map's in the same run.
 /// </summary>
 public static class MapLoadBench
 {
     const int Runs = 5;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
-        var maps = args.Length == 0 ? MapCatalogue.All.ToList<MapDescription?>() : args.Select(MapCatalogue.Find).ToList();
-        if (maps.Any(m => m == null))
-        {
-            Console.Error.WriteLine("No map named " + string.Join(", ", args.Where(a => MapCatalogue.Find(a) == null)));
-            return 2;
-        }
-        var medians = new Dictionary<string, double>();
-        foreach (var map in maps) medians[map!.SceneName] = Measure(map);
-        if (!medians.TryGetValue(Map001PalmBeach.SceneName, out double reference)) return 0;
+        var medians = new List<(string name, double ms)>();
+        foreach (var map in MapCatalogue.All) medians.Add((map.SceneName, RunMap(map)));
         var ic = CultureInfo.InvariantCulture;
         foreach (var (name, ms) in medians)
-            Console.WriteLine(string.Create(ic, $"{name}: {ms:0} ms, {ms / reference:0.00} x {Map001PalmBeach.SceneName}"));
+            Console.WriteLine(string.Create(ic, $"{name}: {ms:0} ms, {ms / medians[0].ms:0.00} x {medians[0].name}"));
         return 0;
     }
 
-    static double Measure(MapDescription map)
+    static double RunMap(MapDescription map)
     {
         var times = new double[Runs];
         var firstFrames = new double[Runs];

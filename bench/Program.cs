@@ -7,7 +7,7 @@ public static class Program
     {
         ["physics"] = _ => PhysicsBench.Run(),
         ["vehicle"] = _ => VehicleBench.Run(),
-        ["mapload"] = MapLoadBench.Run,
+        ["mapload"] = _ => MapLoadBench.Run(),
         ["render"] = RenderBench.Run,
     };
 
