@@ -8,35 +8,71 @@ public static class ProceduralPictures
     /// <summary>Metres of road one asphalt texture covers along the road.</summary>
     public const float AsphaltLength = 12f;
 
-    /// <summary>Asphalt across the whole road width (u) and AsphaltLength metres along it (v), with edge lines and a dashed centre line.</summary>
-    public static ProceduralImage Asphalt(float roadWidth, int seed = 7)
+    /// <summary>
+    /// Asphalt across the whole road width (u) and AsphaltLength metres along it (v): edge lines, dashed lines between
+    /// lanes, and at the centre a dashed line (two lanes), a double solid line (more) or a median with solid edges.
+    /// </summary>
+    public static ProceduralImage Asphalt(float roadWidth, int lanes = 2, float median = 0f, int seed = 7)
     {
-        const int w = 128, h = 256;
+        int w = roadWidth > 12f ? 256 : 128, h = 256;
         float lineWidth = 0.15f, edgeInset = 0.35f, dash = 3f;
+        int perSide = Math.Max(1, lanes / 2);
+        float half = roadWidth / 2;
+        float laneWidth = (half - median / 2 - edgeInset) / perSide;
         return new ProceduralImage(w, h).Fill((u, v) =>
         {
             float across = u * roadWidth;            // metres from the left edge
             float along = v * AsphaltLength;         // metres along the road
+            float x = MathF.Abs(across - half);      // metres from the centre line
             float grain = ProceduralNoise.FractalTiled(u * 32, v * 64, 32, 3, seed);
             float speck = ProceduralNoise.Hash((int)(u * w), (int)(v * h), seed + 5);
             float patch = ProceduralNoise.FractalTiled(u * 4, v * 8, 4, 2, seed + 9);
             float k = 0.25f + (grain - 0.5f) * 0.07f + (patch - 0.5f) * 0.05f + (speck > 0.975f ? 0.035f : 0f);
+            float inLane = (x - median / 2) / laneWidth;
+            if (median > 0 && x < median / 2) return new Color(k + 0.12f, k + 0.115f, k + 0.1f);
             // Worn, darker bands where the tyres roll.
-            float lane = roadWidth / 2;
-            float inLane = across % lane / lane;
-            if (MathF.Abs(inLane - 0.3f) < 0.09f || MathF.Abs(inLane - 0.7f) < 0.09f) k -= 0.025f;
+            float f = inLane - MathF.Floor(inLane);
+            if (inLane < perSide && (MathF.Abs(f - 0.3f) < 0.09f || MathF.Abs(f - 0.7f) < 0.09f)) k -= 0.025f;
             var c = new Color(k, k, k * 1.06f);
-            float fromLeft = across, fromRight = roadWidth - across;
-            bool edgeLine = MathF.Abs(fromLeft - edgeInset) < lineWidth / 2 || MathF.Abs(fromRight - edgeInset) < lineWidth / 2;
-            bool centre = MathF.Abs(across - lane) < lineWidth / 2 && along % (2 * dash) < dash;
-            if (edgeLine || centre)
+            bool line = MathF.Abs(x - (half - edgeInset)) < lineWidth / 2;
+            bool dashOn = along % (2 * dash) < dash;
+            for (int d = 1; d < perSide; d++) line |= dashOn && MathF.Abs(x - median / 2 - d * laneWidth) < lineWidth / 2;
+            if (median > 0) line |= MathF.Abs(x - median / 2 - lineWidth) < lineWidth / 2;
+            else if (perSide == 1) line |= dashOn && x < lineWidth / 2;
+            else line |= MathF.Abs(x - lineWidth) < lineWidth / 2;
+            if (line)
             {
                 float paint = 0.86f + (grain - 0.5f) * 0.12f;
                 c = new Color(paint, paint, paint * 0.97f);
             }
-            else if (fromLeft < edgeInset - lineWidth / 2 || fromRight < edgeInset - lineWidth / 2)
+            else if (x > half - edgeInset + lineWidth / 2)
                 c = new Color(k + 0.04f, k + 0.035f, k + 0.03f);
             return c;
+        });
+    }
+
+    /// <summary>
+    /// An unmarked track (dirt, sand) across the whole road width and AsphaltLength metres along it: a ground colour
+    /// with darker ruts where the wheels of each direction run, loose grit and paler, worn-down edges.
+    /// </summary>
+    public static ProceduralImage Track(float roadWidth, Color ground, float grit, int seed)
+    {
+        int w = roadWidth > 12f ? 256 : 128;
+        return new ProceduralImage(w, 256).Fill((u, v) =>
+        {
+            float across = u * roadWidth;
+            float x = MathF.Abs(across - roadWidth / 2) / (roadWidth / 2);
+            float grain = ProceduralNoise.FractalTiled(u * 24, v * 48, 24, 3, seed);
+            float patch = ProceduralNoise.FractalTiled(u * 3, v * 6, 3, 2, seed + 3);
+            float speck = ProceduralNoise.Hash((int)(u * w), (int)(v * 256), seed + 5);
+            float k = 1f + (grain - 0.5f) * 0.25f + (patch - 0.5f) * 0.2f;
+            // Ruts a quarter and three quarters of each half across, wobbling a little along the road.
+            float wobble = (ProceduralNoise.FractalTiled(v * 4, 0.5f, 4, 1, seed + 7) - 0.5f) * 0.06f;
+            float rut = MathF.Min(MathF.Abs(x - 0.32f + wobble), MathF.Abs(x - 0.68f + wobble));
+            if (rut < 0.07f) k -= 0.16f * (1 - rut / 0.07f);
+            if (x > 0.88f) k += (x - 0.88f) * 1.4f;
+            if (speck > 1 - grit) k += speck > 1 - grit / 2 ? 0.18f : -0.15f;
+            return new Color(ground.r * k, ground.g * k, ground.b * k);
         });
     }
 

@@ -68,6 +68,7 @@ public static class MapBuilder
         var ground = new GameObject("Map") { layer = GroundLayer };
         BuildTerrain(geometry, ground.transform);
         BuildRoad(geometry, ground.transform);
+        if (map.Roadside != null) RoadsideBuilder.Build(geometry, map.Roadside, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
 
@@ -134,9 +135,10 @@ public static class MapBuilder
     static void BuildRoad(MapGeometry g, Transform parent)
     {
         var root = Child(parent, "Road", GroundLayer);
-        var asphalt = ProceduralAssets.Material("Asphalt", Color.white,
-            ProceduralAssets.ToTexture(ProceduralPictures.Asphalt(g.Map.RoadWidth)));
-        var surface = RoadSurface();
+        var style = g.Map.RoadSurface;
+        var asphalt = ProceduralAssets.Material(style.Kind.ToString(), Color.white,
+            ProceduralAssets.ToTexture(style.Picture(g.Map.RoadWidth)));
+        var surface = style.Physics();
         for (int i = 0; i < g.RoadPieces.Count; i++)
         {
             var go = Child(root.transform, $"RoadPiece_{i:000}", GroundLayer);

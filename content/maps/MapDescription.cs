@@ -58,7 +58,7 @@ public sealed record TerrainStyle(
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
-/// never-chosen placeholder and stays null.
+/// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture.
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -69,4 +69,10 @@ public sealed record MapDescription(
     float Margin,
     float WaterLevel,
     float StartDistance,
-    MapWorld?[] Worlds);
+    MapWorld?[] Worlds,
+    RoadStyle? Surface = null,
+    RoadsideDetail? Roadside = null)
+{
+    /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
+    public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+}

@@ -8,24 +8,26 @@ public static class DesktopRun
     /// <summary>Path of xvfb-run, or null when it is not installed.</summary>
     public static readonly string? XvfbRun = Find("xvfb-run");
 
+    /// <summary>The repository's root folder (tests/Tarvo.Desktop.Tests/bin/&lt;Config&gt;/&lt;tfm&gt;/ five levels up).</summary>
+    public static string RepoRoot => TestBin.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
     /// <summary>The desktop program built next to this test's configuration.</summary>
-    public static string DesktopDll
-    {
-        get
-        {
-            // tests/Tarvo.Desktop.Tests/bin/<Config>/<tfm>/ → desktop/bin/<Config>/<tfm>/
-            var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string tfm = dir.Name, config = dir.Parent!.Name;
-            var root = dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "desktop", "bin", config, tfm, "Tarvo.Desktop.dll");
-        }
-    }
+    public static string DesktopDll => Path.Combine(RepoRoot, "desktop", "bin", TestBin.Parent!.Name, TestBin.Name, "Tarvo.Desktop.dll");
+
+    static DirectoryInfo TestBin => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
 
     /// <summary>Runs the program with the arguments under Xvfb at 1280x720; returns its exit code and output.</summary>
     public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-desktop-test-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" dotnet \"" + DesktopDll + "\" " + arguments)
+        try { return Execute("dotnet \"" + DesktopDll + "\" " + arguments, dataDir, timeoutSeconds); }
+        finally { try { Directory.Delete(dataDir, true); } catch (IOException) { } }
+    }
+
+    /// <summary>Runs a command line under Xvfb at 1280x720 with the given data folder; returns its exit code and output.</summary>
+    public static (int exitCode, string output) Execute(string commandLine, string dataDir, int timeoutSeconds)
+    {
+        var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" " + commandLine)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -38,9 +40,8 @@ public static class DesktopRun
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The desktop program did not finish in " + timeoutSeconds + " s.");
+            throw new TimeoutException("The program did not finish in " + timeoutSeconds + " s: " + commandLine);
         }
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
