@@ -83,8 +83,9 @@ public static class Map006Vegetation
         // Mossy, shaded forest floor; no sand anywhere.
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -10f, RockSlope: 0.5f,
             SandTint: new Color(0.78f, 0.68f, 0.52f), GrassTint: new Color(0.56f, 0.66f, 0.42f), RockTint: new Color(0.8f, 0.85f, 0.74f), Seed: 6);
+        // A dirt track: softer and a little less grip than asphalt.
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: 7f, terrain, Margin: 90f, WaterLevel: 0f,
-            StartDistance: start, Worlds: new MapWorld?[] { null, world1 });
+            StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Dirt));
     }
 
     /// <summary>Low wooded hills.</summary>

@@ -80,8 +80,48 @@ public static class Map011LongDrive
 
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0f, RockSlope: 0.55f,
             SandTint: new Color(1f, 0.96f, 0.88f), GrassTint: new Color(1.02f, 1.02f, 0.82f), RockTint: new Color(0.98f, 0.97f, 0.95f), Seed: 11);
-        return new MapDescription(SceneName, road, Loop: false, RoadWidth: 9f, terrain, Margin: 80f, WaterLevel: 0f,
-            StartDistance: OpenRoad.StartDistance, Worlds: new MapWorld?[] { null, world1 });
+        return new MapDescription(SceneName, road, Loop: false, RoadWidth: Width, terrain, Margin: 80f, WaterLevel: 0f,
+            StartDistance: OpenRoad.StartDistance, Worlds: new MapWorld?[] { null, world1 }, Roadside: Roadside(finish));
+    }
+
+    const float Width = 9f;
+
+    // Fences along the farmland, chevrons on the outside of both bends, place names and the distance still to go.
+    static RoadsideDetail Roadside(float finish)
+    {
+        const float fence = Width / 2 + 3f;
+        var runs = new[]
+        {
+            new RoadsideRun(RoadsideKind.Fence, 40, 360, fence),
+            new RoadsideRun(RoadsideKind.Fence, 530, 850, fence),
+            new RoadsideRun(RoadsideKind.Fence, 60, 370, -fence),
+            new RoadsideRun(RoadsideKind.Fence, 520, 820, -fence),
+            new RoadsideRun(RoadsideKind.GuardRail, 880, 1130, Width / 2 + 1.2f),
+            new RoadsideRun(RoadsideKind.GuardRail, 2000, 2250, -(Width / 2 + 1.2f)),
+        };
+        string ToGo(float along) => (finish - along) >= 1000f
+            ? $"HILLBROOK {MathF.Round((finish - along) / 1000f):0} KM"
+            : $"HILLBROOK {MathF.Round((finish - along) / 100f) * 100f:0} M";
+        var signs = new[]
+        {
+            Beside(70, 1, "LONG DRIVE\n" + ToGo(70), SignArrow.Ahead, SignBoard.Green),
+            Beside(360, 1, "ASHFORD", SignArrow.None, SignBoard.White),
+            Beside(860, 1, "", SignArrow.Left, SignBoard.Chevron),
+            Beside(1180, 1, ToGo(1180), SignArrow.Ahead, SignBoard.Green),
+            Beside(1980, -1, "", SignArrow.Right, SignBoard.Chevron),
+            Beside(2300, 1, ToGo(2300), SignArrow.Ahead, SignBoard.Green),
+            Beside(2495, 1, "HILLBROOK", SignArrow.None, SignBoard.White),
+            Beside(finish - 500, 1, "FINISH 500 M", SignArrow.Ahead, SignBoard.Blue),
+        };
+        return new RoadsideDetail(runs, signs);
+    }
+
+    // A long board is wide, and its posts stand under its ends: set it back by half its width so both stay off the road.
+    static RoadSign Beside(float along, int side, string text, SignArrow arrow, SignBoard board)
+    {
+        var sign = new RoadSign(along, 0f, text, arrow, board);
+        RoadsideMeshes.SignPicture(sign, out float width, out _);
+        return sign with { Side = side * (Width / 2 + 1.2f + width / 2) };
     }
 
     // Height bands of the three kinds of country, metres above the (absent) water.
