@@ -62,7 +62,7 @@ public static class Map011LongDrive
             // The forest: close pines and broadleaves, logs and undergrowth.
             new PropScatter(PropKind.Pine, 420, 8f, 70f, FieldsTop, ForestTop, 5f, 1103, 0.8f, 1.3f),
             new PropScatter(PropKind.Tree, 200, 9f, 70f, FieldsTop, ForestTop, 6f, 1104),
-            new PropScatter(PropKind.Log, 40, 8.5f, 35f, FieldsTop, ForestTop, 6f, 1105),
+            new PropScatter(PropKind.Log, 40, 10f, 35f, FieldsTop, ForestTop, 6f, 1105),
             new PropScatter(PropKind.Bush, 200, 7f, 50f, FieldsTop, ForestTop, 4f, 1106),
             // The hills: scattered pines, rocks and bushes on open grass.
             new PropScatter(PropKind.Pine, 110, 10f, 85f, ForestTop, 80f, 14f, 1107),
