@@ -61,8 +61,8 @@ public static class Map006Vegetation
             // A wall of trunks close to the road where the driver looks, thinner and larger further in, where fog hides them.
             new PropScatter(PropKind.Pine, 620, 7.5f, 24f, -50f, 200f, 3.6f, 601, 0.8f, 1.35f),
             new PropScatter(PropKind.Tree, 480, 8f, 24f, -50f, 200f, 3.8f, 602, 0.9f, 1.4f),
-            new PropScatter(PropKind.Pine, 300, 24f, 75f, -50f, 200f, 6f, 603, 1f, 1.6f),
-            new PropScatter(PropKind.Tree, 180, 24f, 75f, -50f, 200f, 7f, 604, 1.1f, 1.6f),
+            new PropScatter(PropKind.Pine, 170, 24f, 65f, -50f, 200f, 6f, 603, 1f, 1.6f),
+            new PropScatter(PropKind.Tree, 90, 24f, 65f, -50f, 200f, 7f, 604, 1.1f, 1.6f),
             // Giants that rise over the rest.
             new PropScatter(PropKind.Pine, 30, 12f, 50f, -50f, 200f, 10f, 605, 1.8f, 2.2f),
             new PropScatter(PropKind.Bush, 650, 5f, 30f, -50f, 200f, 2.5f, 606, 0.7f, 1.5f),
