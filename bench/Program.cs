@@ -9,6 +9,7 @@ public static class Program
         ["vehicle"] = _ => VehicleBench.Run(),
         ["mapload"] = _ => MapLoadBench.Run(),
         ["render"] = RenderBench.Run,
+        ["drive"] = DriveBench.Run,
     };
 
     public static int Main(string[] args)

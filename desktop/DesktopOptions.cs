@@ -15,6 +15,10 @@ internal sealed class DesktopOptions
     public int measureFrames;
     /// <summary>Quality level to start with (0..4), or -1 to keep the default.</summary>
     public int quality = -1;
+    /// <summary>World point the player's car is moved to at frame placeFrame (a test's push off the road), or null.</summary>
+    public System.Numerics.Vector3? placeCar;
+    /// <summary>Frame at which the car is moved.</summary>
+    public int placeFrame;
     /// <summary>Copy the log to the console.</summary>
     public bool verbose;
     /// <summary>Resize, minimise and toggle full screen during the first frames (WindowExercise).</summary>
@@ -37,6 +41,7 @@ internal sealed class DesktopOptions
                 case "--after-frames": if (!TryInt(Next(), out o.afterFrames, 1)) return Fail(a); break;
                 case "--measure-frames": if (!TryInt(Next(), out o.measureFrames, 1)) return Fail(a); break;
                 case "--quality": if (!TryInt(Next(), out o.quality, 0)) return Fail(a); break;
+                case "--place-car": if (!TryPlace(Next(), o)) return Fail(a); break;
                 default: Console.Error.WriteLine("Unknown option " + a); return null;
             }
         }
@@ -51,6 +56,19 @@ internal sealed class DesktopOptions
 
     static bool TryInt(string? s, out int value, int min) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    // "x,y,z,frame": where the car goes and at which frame.
+    static bool TryPlace(string? s, DesktopOptions o)
+    {
+        var parts = (s ?? "").Split(',');
+        if (parts.Length != 4) return false;
+        var v = new float[3];
+        for (int i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i])) return false;
+        if (!TryInt(parts[3], out o.placeFrame, 1)) return false;
+        o.placeCar = new System.Numerics.Vector3(v[0], v[1], v[2]);
+        return true;
+    }
 
     static DesktopOptions? Fail(string option)
     {

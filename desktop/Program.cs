@@ -74,6 +74,10 @@ public static class Program
             scene = new SceneRenderer();
             ui = new UiRenderer(scene.Textures);
             var host = new GameHost();
+            Screen.queryDisplayOrientation = PrimaryDisplay.Orientation;
+            // A desktop starts with keys and on-screen buttons; tilt stays a choice in the settings, and a stored choice wins.
+            GlobalScript.iInputMode = GlobalScript.INPUT_MODE_BUTTONS;
+            DriveControls.Load();
             DriveStart.PrepareLevelState(firstScene);
             host.StartScene(firstScene);
             looping = true;
@@ -143,6 +147,7 @@ public static class Program
         if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
         HudKeyboard.Apply(dt);
         beforeFrame?.Invoke(dt);
+        CarPlacement.Apply(options);
         host.RunFrame(dt);
     }
 

@@ -65,8 +65,16 @@ public static class CarBodyMesh
         Cap(paint, trim, rings[0], stations[0], front: false);
         Cap(paint, trim, rings[^1], stations[^1], front: true);
         foreach (var box in model.Extras)
-            (box.Part == BodyPart.Paint ? paint : trim).Box(box.Center, box.Size, box.PitchDegrees, ColorOf(box.Part));
+            if (box.Node == null) (box.Part == BodyPart.Paint ? paint : trim).Box(box.Center, box.Size, box.PitchDegrees, ColorOf(box.Part));
         return new CarBodyMeshes(paint.Build(), trim.Build());
+    }
+
+    /// <summary>A loose part's box about its own centre, in the trim's colours (its object sits at the box's centre).</summary>
+    public static ProceduralMesh NodeMesh(BodyBox box)
+    {
+        var w = new ProceduralWelder(p => new Vector2(0.5f, 0.5f));
+        w.Box(Vector3.Zero, box.Size, box.PitchDegrees, ColorOf(box.Part));
+        return w.Build();
     }
 
     /// <summary>The stations with rings added wherever two were further apart than MaxSegment.</summary>

@@ -53,6 +53,10 @@ public sealed class BuiltCar
     public required GameObject[] BackLights { get; init; }
     /// <summary>The body's collider (convex hull of the painted shell, tagged "Vehicle"), for denting with the body.</summary>
     public required MeshCollider BodyCollider { get; init; }
+    /// <summary>Loose parts (bumpers, grille, scoops ...) a crash knocks about; each its own child object.</summary>
+    public required GameObject[] Nodes { get; init; }
+    /// <summary>The damage component: dents body, trim, body collider and loose parts; repairs them.</summary>
+    public required VehicleDamage Damage { get; init; }
     /// <summary>The vehicle controller, with the model's wheels, engine and gears.</summary>
     public required VehicleController Controller { get; init; }
     /// <summary>The driving controller, carrying the model's camera and handling tuning.</summary>
@@ -64,6 +68,21 @@ public static class CarBuilder
 {
     /// <summary>Names of the four wheels, in controller order.</summary>
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+
+    /// <summary>Layer of the wheel meshes: the driver's view leaves them out, since from the seat the body hides them.</summary>
+    public const int WheelLayer = 9;
+
+    // The driver's view looks from just above the bonnet's rear edge: from there the bonnet hides the wheels and the
+    // nose's insides, which a camera inside the open shell would show through it.
+    const float HoodEyeHeight = 0.3f;
+
+    /// <summary>Where the driver's view looks from: centred, just above the rear of the bonnet.</summary>
+    public static Vector3 HoodEye(CarModel model)
+    {
+        foreach (var s in model.Body)
+            if (s.Panel == BodyPanel.Hood) return new Vector3(0f, s.Top + HoodEyeHeight, s.Z);
+        return model.DriverSeat + new Vector3(0, 0.74f, 0.32f);
+    }
 
     static readonly Color SuitColor = new(0.2f, 0.3f, 0.62f);
 
@@ -85,13 +104,14 @@ public static class CarBuilder
         var trimRenderer = Part(root, "Trim", ProceduralAssets.ToMesh(model.Name + " Trim", body.Trim), trim);
 
         var com = Marker(root, "CoM", model.Chassis.CentreOfMass);
-        var eye = Marker(root, "DriverFrontPos", model.DriverSeat + new Vector3(0, 0.74f, 0.32f));
+        var eye = Marker(root, "DriverFrontPos", HoodEye(model));
         var steering = Part(root, "SteeringWheel", ProceduralAssets.ToMesh("SteeringWheel", CarPartMeshes.SteeringWheel()), trim).gameObject;
         steering.transform.localPosition = model.DriverSeat + new Vector3(0, 0.42f, 0.46f);
         steering.transform.localEulerAngles = new Vector3(25, 0, 0);
         var driver = Part(root, "Driver", ProceduralAssets.ToMesh("Driver", CarPartMeshes.Driver(SuitColor)), trim).gameObject;
         driver.transform.localPosition = model.DriverSeat;
 
+        var nodes = Nodes(root, model, trim);
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
         var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
@@ -103,6 +123,7 @@ public static class CarBuilder
             poses.meshes[i] = wheelMeshes[i];
         }
 
+        var damage = Damage(root, bodyRenderer, trimRenderer, collider, nodes);
         var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
         Paint(bodyRenderer, paintTable);
 
@@ -112,11 +133,36 @@ public static class CarBuilder
             Paint = paintTable, BrakeLight = brake,
             Wheels = wheels, WheelMeshes = wheelMeshes, CoM = com, DriverFrontPos = eye, SteeringWheel = steering, Driver = driver,
             BackStopLightL = stopL, BackStopLightR = stopR, FrontLights = front, BackLights = back, BodyCollider = collider,
-            Controller = controller, Input = input,
+            Nodes = nodes, Damage = damage, Controller = controller, Input = input,
         };
+        CarEffects.AddPlayer(car);
         root.SetActive(active);
         companion.SetActive(active);
         return car;
+    }
+
+    /// <summary>The model's named extras as loose parts: a trim-coloured box each, centred on its own object.</summary>
+    static GameObject[] Nodes(GameObject root, CarModel model, Material trim)
+    {
+        var nodes = new List<GameObject>();
+        foreach (var box in model.Extras)
+        {
+            if (box.Node == null) continue;
+            var part = Part(root, box.Node, ProceduralAssets.ToMesh(model.Name + " " + box.Node, CarBodyMesh.NodeMesh(box)), trim);
+            part.transform.localPosition = box.Center;
+            nodes.Add(part.gameObject);
+        }
+        return nodes.ToArray();
+    }
+
+    /// <summary>The damage component over the painted shell, the trim, the body's hull and the loose parts.</summary>
+    static VehicleDamage Damage(GameObject root, MeshRenderer body, MeshRenderer trim, MeshCollider hull, GameObject[] nodes)
+    {
+        var damage = root.AddComponent<VehicleDamage>();
+        damage.meshes = new[] { body.GetComponent<MeshFilter>()!, trim.GetComponent<MeshFilter>()! };
+        damage.colliders = new[] { hull };
+        damage.nodes = nodes;
+        return damage;
     }
 
     /// <summary>The paint component on the painted renderer: it puts the chosen paint in, in the quality mode's variant.</summary>
@@ -193,6 +239,7 @@ public static class CarBuilder
             w.transform.SetParent(root.transform, false);
             w.transform.localPosition = new Vector3(isLeft ? -ch.TrackHalf : ch.TrackHalf, top, isFront ? ch.FrontAxleZ : ch.RearAxleZ);
             var visual = Part(w, WheelNames[i] + "_Mesh", isLeft ? left : right, material).gameObject;
+            visual.layer = WheelLayer;
             visual.transform.localPosition = new Vector3(0, ch.WheelRadius - top, 0);
             wheels[i] = w;
             meshes[i] = visual.transform;

@@ -31,8 +31,8 @@ public static class CarCatalogue
     static BodyStation S(float z, float bottom, float sill, float belt, float top, float hb, float hs, float hw, float ht,
         BodyPanel panel, float floor = float.NaN) => new(z, bottom, sill, belt, top, hb, hs, hw, ht, panel, floor);
 
-    static BodyBox Box(float x, float y, float z, float sx, float sy, float sz, BodyPart part = BodyPart.Trim, float pitch = 0) =>
-        new(new Vector3(x, y, z), new Vector3(sx, sy, sz), part, pitch);
+    static BodyBox Box(float x, float y, float z, float sx, float sy, float sz, BodyPart part = BodyPart.Trim, float pitch = 0,
+        string? node = null) => new(new Vector3(x, y, z), new Vector3(sx, sy, sz), part, pitch, node);
 
     /// <summary>A pair of door mirrors just ahead of the side windows.</summary>
     static IEnumerable<BodyBox> Mirrors(float halfWidth, float y, float z)
@@ -97,9 +97,9 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.93f, 0.92f, 0.55f), new[]
         {
-            Box(0, 0.60f, 2.42f, 1.0f, 0.16f, 0.04f),                 // grille
-            Box(0, 0.36f, 2.41f, 1.5f, 0.08f, 0.08f, BodyPart.Chrome), // front bumper
-            Box(0, 0.38f, -2.32f, 1.4f, 0.08f, 0.08f, BodyPart.Chrome),
+            Box(0, 0.60f, 2.42f, 1.0f, 0.16f, 0.04f, node: "Grille"),                 // grille
+            Box(0, 0.36f, 2.41f, 1.5f, 0.08f, 0.08f, BodyPart.Chrome, node: "FrontBumper"), // front bumper
+            Box(0, 0.38f, -2.32f, 1.4f, 0.08f, 0.08f, BodyPart.Chrome, node: "RearBumper"),
             Box(0, 0.99f, -2.12f, 1.5f, 0.04f, 0.16f, BodyPart.Paint, -8), // ducktail lip
         });
         var drive = new CarDrive(new[] { 1000f, 3000, 4500, 6000, 6800 }, new[] { 380f, 470, 520, 470, 400 }, 850, 6800,
@@ -133,7 +133,7 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.89f, 0.88f, 0.35f), new[]
         {
-            Box(0, 0.44f, 2.15f, 0.8f, 0.10f, 0.04f),                  // air intake
+            Box(0, 0.44f, 2.15f, 0.8f, 0.10f, 0.04f, node: "Grille"),                  // air intake
             Box(0, 1.13f, -1.86f, 1.46f, 0.035f, 0.22f, BodyPart.Paint, -5), // wing
             Box(0.5f, 1.04f, -1.84f, 0.04f, 0.16f, 0.08f),              // wing posts
             Box(-0.5f, 1.04f, -1.84f, 0.04f, 0.16f, 0.08f),
@@ -171,10 +171,10 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.92f, 1.12f, 0.70f), new[]
         {
-            Box(0, 0.84f, 2.67f, 1.3f, 0.26f, 0.05f),                  // big grille
-            Box(0, 0.56f, 2.68f, 1.8f, 0.14f, 0.14f, BodyPart.Chrome),  // front bumper
-            Box(0, 0.56f, -2.58f, 1.8f, 0.12f, 0.12f, BodyPart.Chrome),
-            Box(0, 1.83f, 0.2f, 1.1f, 0.05f, 0.9f),                    // roof rack
+            Box(0, 0.84f, 2.67f, 1.3f, 0.26f, 0.05f, node: "Grille"),                  // big grille
+            Box(0, 0.56f, 2.68f, 1.8f, 0.14f, 0.14f, BodyPart.Chrome, node: "FrontBumper"),  // front bumper
+            Box(0, 0.56f, -2.58f, 1.8f, 0.12f, 0.12f, BodyPart.Chrome, node: "RearBumper"),
+            Box(0, 1.83f, 0.2f, 1.1f, 0.05f, 0.9f, node: "RoofRack"),                    // roof rack
         });
         var drive = new CarDrive(new[] { 800f, 2000, 3000, 4200, 5000 }, new[] { 330f, 410, 420, 380, 320 }, 750, 5000,
             new[] { 3.9f, 2.3f, 1.5f, 1.1f, 0.85f }, 3.6f, 3.9f, 48f, 2600f, 3600f, DriveWheels.All);
@@ -211,10 +211,10 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.96f, 0.96f, 0.40f), new[]
         {
-            Box(0, 0.68f, 2.50f, 1.5f, 0.22f, 0.04f),                 // full-width grille
-            Box(0, 1.04f, 1.55f, 0.6f, 0.08f, 0.9f, BodyPart.Trim),   // bonnet scoop
+            Box(0, 0.68f, 2.50f, 1.5f, 0.22f, 0.04f, node: "Grille"),                 // full-width grille
+            Box(0, 1.04f, 1.55f, 0.6f, 0.08f, 0.9f, BodyPart.Trim, node: "BonnetScoop"),   // bonnet scoop
             Box(0, 1.05f, -2.20f, 1.7f, 0.05f, 0.14f, BodyPart.Paint, -10), // spoiler lip
-            Box(0, 0.40f, 2.50f, 1.8f, 0.10f, 0.06f),
+            Box(0, 0.40f, 2.50f, 1.8f, 0.10f, 0.06f, node: "FrontBumper"),
         });
         var drive = new CarDrive(new[] { 1000f, 2500, 4200, 5600, 6400 }, new[] { 450f, 560, 610, 560, 470 }, 800, 6400,
             new[] { 2.9f, 1.95f, 1.4f, 1.1f, 0.88f, 0.72f }, 2.9f, 3.42f, 64f, 2400f, 3400f, DriveWheels.Rear);
@@ -247,10 +247,10 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.98f, 0.86f, 0.15f), new[]
         {
-            Box(0.88f, 0.62f, -0.95f, 0.08f, 0.22f, 0.6f),             // side air intakes
-            Box(-0.88f, 0.62f, -0.95f, 0.08f, 0.22f, 0.6f),
-            Box(0, 0.40f, 2.17f, 1.4f, 0.10f, 0.04f),
-            Box(0, 1.02f, -2.10f, 1.7f, 0.04f, 0.22f, BodyPart.Trim, -6), // rear spoiler blade
+            Box(0.88f, 0.62f, -0.95f, 0.08f, 0.22f, 0.6f, node: "SideIntakeR"),             // side air intakes
+            Box(-0.88f, 0.62f, -0.95f, 0.08f, 0.22f, 0.6f, node: "SideIntakeL"),
+            Box(0, 0.40f, 2.17f, 1.4f, 0.10f, 0.04f, node: "Grille"),
+            Box(0, 1.02f, -2.10f, 1.7f, 0.04f, 0.22f, BodyPart.Trim, -6, node: "RearSpoiler"), // rear spoiler blade
         });
         var drive = new CarDrive(new[] { 1200f, 3500, 6000, 8000, 8600 }, new[] { 380f, 480, 540, 500, 430 }, 1000, 8600,
             new[] { 3.1f, 2.1f, 1.6f, 1.28f, 1.05f, 0.88f }, 3.0f, 3.5f, 75f, 2600f, 3200f, DriveWheels.All);
@@ -289,9 +289,9 @@ public static class CarCatalogue
         {
             Box(0, 1.08f, 0.30f, 1.36f, 0.34f, 0.02f, BodyPart.Glass, -35), // windscreen
             Box(0, 1.25f, 0.20f, 1.40f, 0.04f, 0.04f, BodyPart.Trim, -35),  // its frame
-            Box(-0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome), // roll hoops
-            Box(0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome),
-            Box(0, 0.50f, 2.16f, 0.9f, 0.10f, 0.04f),
+            Box(-0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome, node: "RollHoopL"), // roll hoops
+            Box(0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome, node: "RollHoopR"),
+            Box(0, 0.50f, 2.16f, 0.9f, 0.10f, 0.04f, node: "Grille"),
         });
         var drive = new CarDrive(new[] { 1000f, 3000, 4800, 6200, 7000 }, new[] { 260f, 300, 320, 300, 260 }, 850, 7000,
             new[] { 3.4f, 2.2f, 1.6f, 1.25f, 1.0f, 0.82f }, 3.2f, 3.6f, 60f, 2000f, 3000f, DriveWheels.Rear);
@@ -329,9 +329,9 @@ public static class CarCatalogue
             Box(0, 1.36f, -1.98f, 1.64f, 0.05f, 0.30f, BodyPart.Paint, -6), // wing
             Box(0.62f, 1.19f, -1.96f, 0.05f, 0.30f, 0.14f, BodyPart.Trim),  // wing posts
             Box(-0.62f, 1.19f, -1.96f, 0.05f, 0.30f, 0.14f, BodyPart.Trim),
-            Box(0, 1.05f, 1.65f, 0.5f, 0.04f, 0.35f, BodyPart.Trim),        // bonnet vent
-            Box(0, 0.66f, 2.29f, 0.9f, 0.22f, 0.04f),                       // grille
-            Box(0, 1.50f, -0.45f, 0.3f, 0.06f, 0.2f, BodyPart.Trim),        // roof scoop
+            Box(0, 1.05f, 1.65f, 0.5f, 0.04f, 0.35f, BodyPart.Trim, node: "BonnetVent"),        // bonnet vent
+            Box(0, 0.66f, 2.29f, 0.9f, 0.22f, 0.04f, node: "Grille"),                       // grille
+            Box(0, 1.50f, -0.45f, 0.3f, 0.06f, 0.2f, BodyPart.Trim, node: "RoofScoop"),        // roof scoop
         });
         var drive = new CarDrive(new[] { 1000f, 3000, 4000, 5800, 7000 }, new[] { 300f, 400, 420, 380, 300 }, 900, 7000,
             new[] { 3.0f, 2.1f, 1.55f, 1.2f, 0.95f }, 3.0f, 4.2f, 62f, 2300f, 3600f, DriveWheels.All);
@@ -367,7 +367,7 @@ public static class CarCatalogue
         };
         var extras = Extras(Mirrors(0.92f, 0.90f, 0.32f), new[]
         {
-            Box(0, 0.50f, 2.21f, 1.1f, 0.16f, 0.04f),                 // wide mouth
+            Box(0, 0.50f, 2.21f, 1.1f, 0.16f, 0.04f, node: "Grille"),                 // wide mouth
             Box(0, 1.00f, -1.98f, 1.5f, 0.03f, 0.12f, BodyPart.Paint, -10),
         });
         var drive = new CarDrive(new[] { 1000f, 3000, 5200, 7000, 7500 }, new[] { 300f, 340, 370, 340, 300 }, 850, 7500,

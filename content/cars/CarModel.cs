@@ -39,8 +39,11 @@ public readonly record struct BodyStation(float Z, float Bottom, float Sill, flo
 /// <summary>Which part of the look a face takes: the paint, dark trim, or glass.</summary>
 public enum BodyPart { Paint, Trim, Glass, Chrome }
 
-/// <summary>An extra box on the body (wing, scoop, roll hoop, bumper, mirror), centre and full size in car space.</summary>
-public readonly record struct BodyBox(Vector3 Center, Vector3 Size, BodyPart Part, float PitchDegrees = 0f);
+/// <summary>
+/// An extra box on the body (wing, scoop, roll hoop, bumper, mirror), centre and full size in car space. A named one is
+/// a loose part of its own (a child object of that name) that a crash can knock out of place.
+/// </summary>
+public readonly record struct BodyBox(Vector3 Center, Vector3 Size, BodyPart Part, float PitchDegrees = 0f, string? Node = null);
 
 /// <summary>The rolling chassis: mass, wheels and suspension.</summary>
 public sealed record CarChassis(

@@ -48,6 +48,8 @@ public static class DrivingHud
         SettingsPanel(root, input);
         Messages(root);
         Windows(root, input);
+        BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
+        BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
         BuildFlame();
         BuildPictures(camera);
         return gameUi;
@@ -118,7 +120,7 @@ public static class DrivingHud
         Line(root, "Time", "", 52, TopCentre, timePos, timeBox, TextAnchor.UpperCenter, Label)
             .gameObject.AddComponent<TarvoTime>();
         Words(root, "xNewBestTimeText", "", 30, TopCentre, new Vector2(0f, -92f), new Vector2(640f, 40f), TextAnchor.UpperCenter, Gold);
-        Words(root, "xShowGoldText", "", 34, TopCentre, new Vector2(0f, -140f), new Vector2(480f, 44f), TextAnchor.UpperCenter, Gold,
+        Words(root, "xShowGoldText", "", 34, TopCentre, new Vector2(0f, GoldTop), new Vector2(480f, GoldHeight), TextAnchor.UpperCenter, Gold,
             "xShowGoldTextShadow");
     }
 
@@ -184,12 +186,17 @@ public static class DrivingHud
         Bind(Control(root, "xRepair", HudArt.Repair, TopLeft, new Vector2(Margin, -Margin - step * 3f), size), c.PointerDown_Repair, c.PointerUp_Repair);
     }
 
+    // Right of the icon column, and below the mode title and the gold readout, which the panel covered.
+    const float PanelLeft = Margin + Utility + Gap * 2f;
+    const float PanelTop = GoldTop - GoldHeight - Gap;
+    const float GoldTop = -140f, GoldHeight = 44f;
+
     // The panel opens beside the settings button: a wide button per setting, its labels drawn on the button's own plate
     // so they read over any scenery; the title rides on the first one.
     static void SettingsPanel(Transform root, TarvoInputController c)
     {
-        float left = Margin + Utility + Gap * 2f;
-        float top = -Margin - (Utility + Gap);
+        float left = PanelLeft;
+        float top = PanelTop;
         var qualitySize = new Vector2(420f, 126f);
         var controlsSize = new Vector2(420f, 92f);
         float textLeft = left + 112f;
@@ -236,18 +243,67 @@ public static class DrivingHud
         // One thin line under the controls, filled and shown by the key binding (HudKeyboard) during the first drive.
         foreach (var (name, offset, colour) in new[] { ("KeysHelpShadow", new Vector2(2f, 1f), Shadow), ("KeysHelp", new Vector2(0f, 3f), Label) })
         {
-            var help = Line(root, name, "", 14, BottomCentre, offset, new Vector2(1200f, 18f), TextAnchor.LowerCenter, colour);
+            var help = Line(root, name, "", 18, BottomCentre, offset, new Vector2(1240f, 24f), TextAnchor.LowerCenter, colour);
             help.rectTransform.pivot = new Vector2(0.5f, 0f);
             help.enabled = false;
         }
     }
 
+    // Built switched off; the pause component switches it on. The dark plate catches the pointer so nothing under it is
+    // pressed; the title sits below the gold readout.
+    static void BuildPauseScreen(Transform root, PauseScreen pause)
+    {
+        var screen = Element(root, "xPauseScreen", Centre, Vector2.Zero, new Vector2(4000f, 2000f));
+        screen.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        var t = screen.transform;
+        Words(t, "PauseTitle", "PAUSED", 64, Centre, new Vector2(0f, 120f), new Vector2(600f, 80f), TextAnchor.MiddleCenter, Gold, "PauseTitleShadow");
+        var size = new Vector2(460f, 86f);
+        Bind(Picture(t, "xPauseResume", HudArt.Banner("RESUME   P", Gold), Centre, new Vector2(0f, 20f), size), pause.Resume, null);
+        Bind(Picture(t, "xPauseRestart", HudArt.Banner("RESTART   R", Gold), Centre, new Vector2(0f, -80f), size), pause.Restart, null);
+        Bind(Picture(t, "xPauseLeave", HudArt.Banner("LEAVE   BACKSPACE", new Color(0.95f, 0.45f, 0.35f, 1f)), Centre, new Vector2(0f, -180f), size), pause.Leave, null);
+        screen.SetActive(false);
+    }
+
+    // The settings panel's button to the controls screen, and the screen: a row per named control, filled by the component.
+    static void BuildControlsScreen(Transform root, ControlsScreen screen)
+    {
+        // Beside the quality button, over the sky: below the panel the steering wheel of the wheel mode has the room.
+        float left = PanelLeft + 420f + Gap;
+        float top = PanelTop;
+        var open = Picture(root, "xControlsScreen", HudArt.Banner("KEYS AND PAD   K", Gold), TopLeft, new Vector2(left, top), new Vector2(340f, 64f), Idle);
+        open.enabled = false;
+        Bind(open, screen.Open, null);
+
+        var panel = Element(root, "xControls", Centre, Vector2.Zero, new Vector2(4000f, 2000f));
+        panel.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.82f));
+        var t = panel.transform;
+        Words(t, "ControlsTitle", "KEYS AND PAD", 40, Centre, new Vector2(0f, 305f), new Vector2(700f, 50f), TextAnchor.MiddleCenter, Gold);
+        const float rowHeight = 34f;
+        var rowBox = new Vector2(1000f, rowHeight - 4f);
+        for (int i = 0; i < DriveControls.All.Length; i++)
+        {
+            int row = i;
+            float y = 250f - i * rowHeight;
+            var plate = Picture(t, "ControlsRow_" + i, HudArt.Solid(new Color(1f, 1f, 1f, i % 2 == 0 ? 0.08f : 0.04f)), Centre, new Vector2(0f, y), rowBox);
+            Bind(plate, () => screen.Pick(row), null);
+            Line(t, "ControlsName_" + i, "", 22, Centre, new Vector2(-280f, y), new Vector2(420f, 30f), TextAnchor.MiddleLeft, Label);
+            Line(t, "ControlsKeys_" + i, "", 22, Centre, new Vector2(110f, y), new Vector2(340f, 30f), TextAnchor.MiddleLeft, Label);
+            Line(t, "ControlsPad_" + i, "", 22, Centre, new Vector2(390f, y), new Vector2(220f, 30f), TextAnchor.MiddleLeft, Label);
+        }
+        Line(t, "ControlsHint", "", 20, Centre, new Vector2(0f, 250f - DriveControls.All.Length * rowHeight - 10f), new Vector2(1100f, 30f), TextAnchor.MiddleCenter, Label);
+        var defaults = Picture(t, "xControlsDefaults", HudArt.Banner("DEFAULTS   TAB", Gold), Centre, new Vector2(-150f, -300f), new Vector2(260f, 50f));
+        Bind(defaults, screen.Defaults, null);
+        var close = Picture(t, "xControlsBack", HudArt.Banner("BACK   ESC", Gold), Centre, new Vector2(150f, -300f), new Vector2(260f, 50f));
+        Bind(close, screen.Close, null);
+        panel.SetActive(false);
+    }
+
     static void Windows(Transform root, TarvoInputController c)
     {
         var size = new Vector2(560f, 315f);
-        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "TAP TO CONTINUE", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
+        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "CLICK OR PRESS ENTER", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
         Bind(over, c.PointerDown_GameOver, c.PointerUp_GameOver);
-        var done = Picture(root, "xCongratulationsGUI", HudArt.Window("LEVEL COMPLETE", "TAP TO CONTINUE", Gold), Centre, Vector2.Zero, size);
+        var done = Picture(root, "xCongratulationsGUI", HudArt.Window("LEVEL COMPLETE", "CLICK OR PRESS ENTER", Gold), Centre, Vector2.Zero, size);
         Bind(done, c.PointerDown_CongratulationsGUI, c.PointerUp_CongratulationsGUI);
     }
 

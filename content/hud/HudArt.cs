@@ -192,10 +192,10 @@ public static class HudArt
         float top = p.Top;
         p.RoundedRect(new Vector4(0.01f, 0.01f, 0.99f, top - 0.01f), 0.06f, accent);
         p.RoundedRect(new Vector4(0.02f, 0.02f, 0.98f, top - 0.02f), 0.05f, new Color(0.06f, 0.08f, 0.12f, 0.92f));
-        p.Text(title, V(0.5f, top * 0.64f), 0.1f, accent);
+        p.Text(title, V(0.5f, top * 0.64f), HudPainter.FittingHeight(title, 0.1f, 0.88f), accent);
         p.RoundedRect(new Vector4(0.3f, top * 0.44f, 0.7f, top * 0.44f + 0.008f), 0.004f, accent);
-        p.RoundedRect(new Vector4(0.22f, 0.06f, 0.78f, 0.17f), 0.04f, accent);
-        p.Text(hint, V(0.5f, 0.115f), 0.034f, new Color(0.06f, 0.08f, 0.12f, 1f));
+        p.RoundedRect(new Vector4(0.16f, 0.06f, 0.84f, 0.17f), 0.04f, accent);
+        p.Text(hint, V(0.5f, 0.115f), HudPainter.FittingHeight(hint, 0.034f, 0.62f), new Color(0.06f, 0.08f, 0.12f, 1f));
         return p.ToTexture("HudWindow " + title);
     });
 
@@ -231,6 +231,14 @@ public static class HudArt
             p.RoundedRect(new Vector4(0.42f, top * 0.42f, 0.52f, top * 0.42f + 0.008f), 0.004f, Warn);
         }
         return p.ToTexture("HudFull " + words);
+    });
+
+    /// <summary>A plain plate of one colour, for panels stretched over the screen.</summary>
+    public static Texture2D Solid(Color color) => Cached($"Solid:{color}", () =>
+    {
+        var p = new HudPainter(16, 16);
+        p.RoundedRect(new Vector4(0f, 0f, 1f, p.Top), 0f, color);
+        return p.ToTexture("HudSolid");
     });
 
     /// <summary>The place a banner advertisement would take.</summary>

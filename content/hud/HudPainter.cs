@@ -125,6 +125,14 @@ public sealed class HudPainter
         }, color, r);
     }
 
+    /// <summary>The letter height for a line of text: the given height, or less where the line would be wider than width.</summary>
+    public static float FittingHeight(string text, float letterHeight, float width)
+    {
+        // A line is (6 × letters − 1) cells wide and a cell is a seventh of the letter height.
+        float fitting = width * BlockFont.Rows / MathF.Max(1f, text.Length * (BlockFont.Columns + 1) - 1);
+        return MathF.Min(letterHeight, fitting);
+    }
+
     /// <summary>Block letters centred on a point; height is the letter height in unit coordinates.</summary>
     public void Text(string text, Vector2 centre, float letterHeight, Color color)
     {

@@ -69,6 +69,7 @@ public static class MapBuilder
         BuildTerrain(geometry, ground.transform);
         BuildRoad(geometry, ground.transform);
         if (map.Roadside != null) RoadsideBuilder.Build(geometry, map.Roadside, ground.transform);
+        if (map.Water != null) WatersideBuilder.Build(geometry, map.Water, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
 
@@ -80,6 +81,7 @@ public static class MapBuilder
         var (vehicles, companions, cars) = BuildCars(geometry);
         vehicleManager.Vehicles = vehicles;
         vehicleManager.VehicleWorlds = companions;
+        MapEdge.Build(geometry, ground.transform, cars);
         var camera = BuildCamera(geometry);
         // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
         DrivingHud.Build(camera.transform);
@@ -97,14 +99,14 @@ public static class MapBuilder
         return null;
     }
 
-    static GameObject Child(Transform parent, string name, int layer = 0)
+    internal static GameObject Child(Transform parent, string name, int layer = 0)
     {
         var go = new GameObject(name) { layer = layer };
         go.transform.SetParent(parent, false);
         return go;
     }
 
-    static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
+    internal static MeshRenderer Draw(GameObject go, Mesh mesh, params Material[] materials)
     {
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
@@ -171,6 +173,7 @@ public static class MapBuilder
         quad.AddQuad(a, b, c, d);
         var mesh = ProceduralAssets.ToMesh("SeaTile", quad);
         float width = (f.CountX - 1) * f.Cell, depth = (f.CountZ - 1) * f.Cell;
+        var corners = new List<Vector2>();
         for (float z = f.Origin.Y; z < f.Origin.Y + depth; z += tile)
             for (float x = f.Origin.X; x < f.Origin.X + width; x += tile)
             {
@@ -178,7 +181,9 @@ public static class MapBuilder
                 var go = Child(root.transform, "SeaTile");
                 go.transform.position = new Vector3(x, f.WaterLevel, z);
                 Draw(go, mesh, water);
+                corners.Add(new Vector2(x, z));
             }
+        SeaWater.Build(parent, root, corners, tile, mesh, water, f.WaterLevel);
     }
 
     static bool AnyBelowWater(TerrainField f, float x0, float z0, float size)
@@ -255,6 +260,7 @@ public static class MapBuilder
                 capsule.center = shape.ColliderCenter;
                 capsule.radius = shape.ColliderRadius;
                 capsule.height = shape.ColliderHeight;
+                capsule.material = MapEdge.Glancing();
                 break;
             case PropColliderKind.Hull:
                 var hull = go.AddComponent<MeshCollider>();
@@ -315,7 +321,7 @@ public static class MapBuilder
         cam.nearClipPlane = 0.3f;
         cam.clearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
-        go.AddComponent<VehicleCameraController>();
+        go.AddComponent<VehicleCameraController>().driverViewHiddenLayers = 1 << CarBuilder.WheelLayer;
         return cam;
     }
 }

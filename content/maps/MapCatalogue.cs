@@ -7,8 +7,15 @@ public static class MapCatalogue
     public static IReadOnlyList<MapDescription> All => new[]
     {
         Map001PalmBeach.Description,
+        Map002Autobahn.Description,
+        Map003SmallRiver.Description,
         Map004RedSky.Description,
+        Map005BlueRiver.Description,
         Map006Vegetation.Description,
+        Map007SmallLake.Description,
+        Map008UDrive.Description,
+        Map009CrissCross.Description,
+        Map010Curves.Description,
         Map011LongDrive.Description,
     };
 

@@ -9,6 +9,7 @@ public enum PropKind
     Palm, Tree, Bush, Rock, Umbrella,
     Pine, Cactus, Log, Mesa, RockFace,
     House, Barn, Silo,
+    Reed,
 }
 
 /// <summary>
@@ -45,7 +46,10 @@ public sealed record MapWorld(
     float RivalLane,
     MapVersion[] Versions);
 
-/// <summary>The natural ground before the road is cut into it, and where sand and rock show.</summary>
+/// <summary>
+/// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
+/// grass by place (fields, meadows).
+/// </summary>
 public sealed record TerrainStyle(
     Func<float, float, float> NaturalHeight,
     float CellSize,
@@ -54,11 +58,13 @@ public sealed record TerrainStyle(
     Color SandTint,
     Color GrassTint,
     Color RockTint,
-    int Seed);
+    int Seed,
+    Func<float, float, Color>? Tint = null);
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
-/// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture.
+/// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
+/// Water its bridges, jetties and boathouses.
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -71,7 +77,8 @@ public sealed record MapDescription(
     float StartDistance,
     MapWorld?[] Worlds,
     RoadStyle? Surface = null,
-    RoadsideDetail? Roadside = null)
+    RoadsideDetail? Roadside = null,
+    WaterDetail? Water = null)
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;

@@ -30,7 +30,11 @@ public sealed class MapGeometry
         {
             if (world == null) continue;
             foreach (var version in world.Versions)
-                Props[(world.Number, version.Name)] = PropPlacer.Place(Field, version.Props, version.Spots);
+            {
+                var props = PropPlacer.Place(Field, version.Props, version.Spots);
+                if (map.Roadside?.Overpasses != null) RoadsideMeshes.ClearOverpasses(props, Field, map.Roadside.Overpasses);
+                Props[(world.Number, version.Name)] = props;
+            }
         }
     }
 }

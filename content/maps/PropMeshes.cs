@@ -28,6 +28,7 @@ public static partial class PropMeshes
         PropKind.Mesa => 3,
         PropKind.House => 4,
         PropKind.Silo => 1,
+        PropKind.Reed => 3,
         _ => 2,
     };
 
@@ -46,6 +47,7 @@ public static partial class PropMeshes
         PropKind.House => House(variant),
         PropKind.Barn => Barn(variant),
         PropKind.Silo => Silo(variant),
+        PropKind.Reed => Reed(variant),
         _ => Umbrella(variant),
     };
 

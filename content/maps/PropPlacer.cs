@@ -35,11 +35,12 @@ public static class PropPlacer
                 float yaw = (float)rng.NextDouble() * 360f;
                 float scale = s.MinScale + (float)rng.NextDouble() * (s.MaxScale - s.MinScale);
                 int variant = rng.Next(PropMeshes.Variants(s.Kind));
-                var hit = field.Road.Nearest(x, z, s.MaxRoadDistance);
-                if (hit.Distance < s.MinRoadDistance || hit.Distance > s.MaxRoadDistance) continue;
+                // The height test first: it is cheap, and a narrow band (reeds at the water's edge) turns most trials away.
                 float h = field.HeightAt(x, z);
                 float above = h - field.WaterLevel;
                 if (above < s.MinHeight || above > s.MaxHeight) continue;
+                var hit = field.Road.Nearest(x, z, s.MaxRoadDistance);
+                if (hit.Distance < s.MinRoadDistance || hit.Distance > s.MaxRoadDistance) continue;
                 if (field.SlopeAt(x, z) > MaxSlope) continue;
                 var p = new Vector3(x, h, z);
                 if (InClearance(placed, spotList, p) || TooClose(placed, handPlaced, spacingOf, p, s.Spacing)) continue;

@@ -74,9 +74,9 @@ public sealed class RoadPath
 
     /// <summary>
     /// The nearest centre-line point within maxDistance of (x, z), measured level; Distance is +infinity when none is that close.
-    /// Side is positive to the right of travel.
+    /// Side is positive to the right of travel. Stretches listed in skip (from, to along the road) are not considered.
     /// </summary>
-    public RoadHit Nearest(float x, float z, float maxDistance)
+    public RoadHit Nearest(float x, float z, float maxDistance, (float From, float To)[]? skip = null)
     {
         var best = new RoadHit(float.PositiveInfinity, 0, 0, 0);
         float bestSq = maxDistance * maxDistance;
@@ -102,13 +102,23 @@ public sealed class RoadPath
                         var q = a + ab * t;
                         float d2 = Vector2.DistanceSquared(p, q);
                         if (d2 >= bestSq) continue;
+                        float along = Wrap((j + t) * step);
+                        if (skip != null && Within(skip, along)) continue;
                         bestSq = d2;
                         float side = ab.X * (p.Y - a.Y) - ab.Y * (p.X - a.X);
-                        best = new RoadHit(MathF.Sqrt(d2), Wrap((j + t) * step), side < 0 ? 1 : -1, a3.Y + (b3.Y - a3.Y) * t);
+                        best = new RoadHit(MathF.Sqrt(d2), along, side < 0 ? 1 : -1, a3.Y + (b3.Y - a3.Y) * t);
                     }
                 }
             }
         return best;
+    }
+
+    /// <summary>True when a distance along the road lies in one of the stretches (from, to).</summary>
+    public static bool Within((float From, float To)[] spans, float along)
+    {
+        foreach (var (from, to) in spans)
+            if (along >= from && along <= to) return true;
+        return false;
     }
 
     /// <summary>Steepest grade along the road (rise over run).</summary>

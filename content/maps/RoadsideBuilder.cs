@@ -36,7 +36,7 @@ public static class RoadsideBuilder
             Piece(root.transform, "Overpass_" + i, RoadsideMeshes.Overpass(g.Field, overpasses[i]), hard, solid);
     }
 
-    static GameObject Piece(Transform parent, string name, ProceduralMesh mesh, PhysicsMaterial surface, Material material)
+    internal static GameObject Piece(Transform parent, string name, ProceduralMesh mesh, PhysicsMaterial surface, Material material)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

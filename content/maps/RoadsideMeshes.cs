@@ -14,13 +14,21 @@ public sealed record SignShape(ProceduralMesh Face, ProceduralMesh Frame, Proced
 public static class RoadsideMeshes
 {
     /// <summary>Metres of a run in one piece.</summary>
-    public const float PieceLength = 48f;
+    public const float PieceLength = 24f;
 
     /// <summary>Height of a guard rail's beam top and of the median barrier.</summary>
     public const float RailHeight = 0.78f, BarrierHeight = 0.85f;
 
     /// <summary>Clear height under an overpass deck above the road.</summary>
     public const float OverpassClearance = 5.6f;
+
+    /// <summary>Half the width of an overpass deck and its ramps, along the road under it.</summary>
+    public const float OverpassHalfWidth = 4f;
+
+    const float RampLength = 40f;
+
+    /// <summary>How far an overpass with its ramps reaches to each side of the centre line of the road under it.</summary>
+    public static float OverpassReach(TerrainField field) => field.RoadHalf + 4.5f + RampLength;
 
     static readonly Color Steel = new(0.68f, 0.70f, 0.72f), SteelDark = new(0.45f, 0.47f, 0.5f);
     static readonly Color Concrete = new(0.72f, 0.71f, 0.67f), ConcreteDark = new(0.55f, 0.54f, 0.51f);
@@ -261,7 +269,7 @@ public static class RoadsideMeshes
         var r = road.RightAt(along);
         var f = Vector3.Cross(r, Vector3.UnitY);
         var up = Vector3.UnitY;
-        float span = field.RoadHalf + 4.5f, deckY = c.Y + OverpassClearance, halfWidth = 4f;
+        float span = field.RoadHalf + 4.5f, deckY = c.Y + OverpassClearance, halfWidth = OverpassHalfWidth;
         var w = new Welder();
         var deck = new Vector3(c.X, deckY + 0.45f, c.Z);
         w.Box(deck, r, up, f, new Vector3(span, 0.45f, halfWidth), Concrete);
@@ -278,17 +286,33 @@ public static class RoadsideMeshes
         return w.Build();
     }
 
+    /// <summary>Takes out the props that would stand in an overpass, its piers or its ramps.</summary>
+    public static void ClearOverpasses(List<PropPlacement> props, TerrainField field, float[] overpasses)
+    {
+        float reach = OverpassReach(field) + 2f, half = OverpassHalfWidth + 2f;
+        foreach (float along in overpasses)
+        {
+            var c = field.Road.PointAt(along);
+            var r = field.Road.RightAt(along);
+            var f = Vector3.Cross(r, Vector3.UnitY);
+            props.RemoveAll(p => MathF.Abs(Vector3.Dot(p.Position - c, f)) < half && MathF.Abs(Vector3.Dot(p.Position - c, r)) < reach);
+        }
+    }
+
     // A slab from the deck's end down to the ground 40 m further out, with low walls on both edges.
     static void Ramp(Welder w, TerrainField field, Vector3 start, Vector3 outward, Vector3 f, float top, float halfWidth)
     {
-        const float length = 40f, thick = 0.9f;
-        var end = start + outward * length;
+        const float thick = 0.9f;
+        var end = start + outward * RampLength;
         float endTop = field.HeightAt(end.X, end.Z) + 0.05f;
         var s0 = new Vector3(start.X, top, start.Z);
         var e0 = new Vector3(end.X, endTop, end.Z);
         var dn = Vector3.UnitY * thick;
         var sf = f * halfWidth;
         w.Cuboid(new[] { s0 - sf - dn, s0 + sf - dn, e0 + sf - dn, e0 - sf - dn, s0 - sf, s0 + sf, e0 + sf, e0 - sf }, Concrete);
+        var tar = Vector3.UnitY * 0.03f;
+        var inner = f * (halfWidth - 0.4f);
+        w.Cuboid(new[] { s0 - inner, s0 + inner, e0 + inner, e0 - inner, s0 - inner + tar, s0 + inner + tar, e0 + inner + tar, e0 - inner + tar }, Tar);
         var wallUp = Vector3.UnitY * 0.9f;
         foreach (float s in new[] { -1f, 1f })
         {
@@ -298,7 +322,7 @@ public static class RoadsideMeshes
     }
 
     /// <summary>A welder that orients faces by an outward direction and hands out fresh smoothing groups.</summary>
-    sealed class Welder
+    internal sealed class Welder
     {
         readonly ProceduralWelder inner = new(p => new Vector2(p.X, p.Z));
         int nextGroup = 1;

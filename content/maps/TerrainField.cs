@@ -63,6 +63,8 @@ public sealed class TerrainField
         heights = new float[CountX * CountZ];
         roadDistance = new float[CountX * CountZ];
         var natural = map.Terrain.NaturalHeight;
+        var spans = map.Water?.Spans();
+        var approaches = spans == null ? null : Widened(spans, MaxInfluence, road);
         Parallel.For(0, CountZ, z =>
         {
             for (int x = 0; x < CountX; x++)
@@ -71,7 +73,9 @@ public sealed class TerrainField
                 int i = z * CountX + x;
                 var hit = road.Nearest(p.X, p.Y, MaxInfluence);
                 roadDistance[i] = MathF.Min(hit.Distance, MaxInfluence);
-                heights[i] = Carve(natural(p.X, p.Y), hit);
+                heights[i] = spans == null || !RoadPath.Within(spans, hit.Along)
+                    ? Carve(natural(p.X, p.Y), hit)
+                    : UnderBridge(natural(p.X, p.Y), hit, road.Nearest(p.X, p.Y, MaxInfluence, approaches));
             }
         });
     }
@@ -90,6 +94,36 @@ public sealed class TerrainField
         if (hit.Distance <= flat) return bed;
         float verge = Math.Clamp(MathF.Abs(natural - bed) * 2.2f, MinVerge, MaxVerge);
         return bed + (natural - bed) * Mathf.SmoothRamp(flat, flat + verge, hit.Distance);
+    }
+
+    /// <summary>Metres from a bridge's road surface down to the lowest the ground may rise under its deck.</summary>
+    public const float BridgeDepth = 1.4f;
+
+    /// <summary>Metres beyond the road's edge a bridge deck reaches.</summary>
+    public const float DeckOverhang = 0.7f;
+
+    /// <summary>
+    /// Ground whose nearest road is a bridge: shaped by the nearest road off the bridges and their approaches (a road passing below), else
+    /// natural, and kept under the deck.
+    /// </summary>
+    public float UnderBridge(float natural, RoadHit bridge, RoadHit below)
+    {
+        float h = Carve(natural, below);
+        if (bridge.Distance <= RoadHalf + DeckOverhang + Cell) h = MathF.Min(h, bridge.Height - BridgeDepth);
+        return h;
+    }
+
+    // The bridges with their own approaches, which must not shape the ground under them: only a road passing below may.
+    static (float From, float To)[] Widened((float From, float To)[] spans, float by, RoadPath road)
+    {
+        var list = new List<(float, float)>();
+        foreach (var (from, to) in spans)
+        {
+            list.Add((from - by, to + by));
+            if (road.Loop && from - by < 0) list.Add((from - by + road.Length, road.Length));
+            if (road.Loop && to + by > road.Length) list.Add((0, to + by - road.Length));
+        }
+        return list.ToArray();
     }
 
     /// <summary>World (x, z) of a sample.</summary>

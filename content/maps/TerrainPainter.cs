@@ -59,6 +59,7 @@ public sealed class TerrainPainter
         var r = rock.Sample(wx / RockTile, wz / RockTile) * style.RockTint;
         // Lighter and darker patches of grass break up the large green areas.
         g *= 0.88f + broad * 0.24f;
+        if (style.Tint != null) g *= style.Tint(wx, wz);
         var c = Color.Lerp(g, s, sandW);
         c = Color.Lerp(c, r, rockW);
         var gravel = Color.Lerp(s, r, 0.35f) * 0.95f;

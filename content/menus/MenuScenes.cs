@@ -3,7 +3,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Content;
 
-/// <summary>Parts the menu scenes share: the music player and the full-screen loading pictures.</summary>
+/// <summary>Parts the menu scenes share: the flat screens' camera, the music player and the full-screen loading pictures.</summary>
 internal static class MenuScenes
 {
     /// <summary>The "Music" object: the menus' loop at the normal volume.</summary>
@@ -14,6 +14,16 @@ internal static class MenuScenes
         source.loop = true;
         source.volume = 0.35f;
         return source;
+    }
+
+    /// <summary>The main camera of a flat menu screen: the night colour behind its canvas, and the audio listener.</summary>
+    public static void FlatCamera()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = MenuColors.Night;
+        cam.AddComponent<AudioListener>();
     }
 
     /// <summary>A landscape over the whole screen with the title, a caption and an optional panel.</summary>

@@ -13,18 +13,27 @@ public static class BuildList
         // A scene that fails to build sends the player back to the main menu.
         SceneManager.recoveryBuildIndex = SceneManager.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         SceneManager.Register(BuySceneBuilder.SceneName, BuySceneBuilder.Build);
+        SceneManager.Register(UnlockSceneBuilder.SceneName, UnlockSceneBuilder.Build);
         SceneManager.Register(Maps.Map001PalmBeach.SceneName, Maps.Map001PalmBeach.Build);
+        SceneManager.Register(Maps.Map002Autobahn.SceneName, Maps.Map002Autobahn.Build);
+        SceneManager.Register(Maps.Map003SmallRiver.SceneName, Maps.Map003SmallRiver.Build);
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
+        SceneManager.Register(Maps.Map005BlueRiver.SceneName, Maps.Map005BlueRiver.Build);
         SceneManager.Register(Maps.Map006Vegetation.SceneName, Maps.Map006Vegetation.Build);
+        SceneManager.Register(Maps.Map007SmallLake.SceneName, Maps.Map007SmallLake.Build);
+        SceneManager.Register(Maps.Map008UDrive.SceneName, Maps.Map008UDrive.Build);
+        SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
+        SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
     }
 
-    /// <summary>Adds the development scenes (vehicle test ground, demo scenes) after the game's own.</summary>
+    /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>
     public static void RegisterDevelopment()
     {
         SceneManager.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         SceneManager.Register(DemoSceneBuilder.SceneName, DemoSceneBuilder.Build);
         SceneManager.Register(DemoHeavySceneBuilder.SceneName, DemoHeavySceneBuilder.Build);
+        SceneManager.Register(PropTestScene.Name, PropTestScene.Build);
     }
 
     /// <summary>

@@ -14,13 +14,10 @@ public static class LoadingSceneBuilder
     public static void Build()
     {
         var art = MenuAssets.Get();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = MenuColors.Night;
-        cam.AddComponent<AudioListener>();
+        MenuScenes.FlatCamera();
 
         var screen = new GameObject("LoadingScreen");
+        screen.AddComponent<NaturalOrientation>();
         var script = screen.AddComponent<LoadingScript>();
 
         var canvas = MenuUi.Canvas("Canvas", 0);

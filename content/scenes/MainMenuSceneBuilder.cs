@@ -27,6 +27,11 @@ public static class MainMenuSceneBuilder
         var art = MenuAssets.Get();
         // The saved progress loads first, so the score line and markers read it.
         new GameObject("GlobalScript").AddComponent<GlobalScript>();
+        // The three ad networks start (or reload) each time the menu opens.
+        var adPlugins = new GameObject("AdPlugins");
+        adPlugins.AddComponent<AdMobAdsPluginScript>();
+        adPlugins.AddComponent<IronSourceAdsPluginScript>();
+        adPlugins.AddComponent<VideoAdsPluginScript>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = CameraPosition;
@@ -122,7 +127,10 @@ public static class MainMenuSceneBuilder
         var background = MenuUi.Stretched(canvas, "xWindowBackground");
         MenuUi.Panel(background, new Color(0.06f, 0.08f, 0.14f, 0.92f), 0f);
         MenuScenes.LoadingPicture(canvas, "xLoadingGrass", art, art.Texture("CaptionLoading"), null);
-        MenuScenes.LoadingPicture(canvas, "xLoadingFirstGrass", art, art.Texture("CaptionLoading"), art.Texture("FirstLaunch"));
+        // Built hidden: a scene is drawn once before its components start, and on the way back from a drive that
+        // frame showed the first-drive help over everything.
+        var firstDrive = MenuScenes.LoadingPicture(canvas, "xLoadingFirstGrass", art, art.Texture("CaptionLoading"), art.Texture("FirstLaunch"));
+        MenuVisibility.Show(firstDrive, false);
         var starting = MenuScenes.LoadingPicture(canvas, "xStartingPicture", art, art.Texture("CaptionStart"), null);
         starting.SetActive(false);
     }

@@ -46,7 +46,7 @@ public static class VehicleTestScene
         var camera = cam.AddComponent<Camera>();
         camera.farClipPlane = 600f;
         cam.AddComponent<AudioListener>();
-        cam.AddComponent<VehicleCameraController>();
+        cam.AddComponent<VehicleCameraController>().driverViewHiddenLayers = 1 << CarBuilder.WheelLayer;
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quat.Euler(50f, 30f, 0f);
@@ -164,7 +164,7 @@ public static class VehicleTestScene
     }
 
     // What the vehicle set-up would publish for this car: its markers, camera values and handling tuning.
-    static void PublishCar(GameObject car)
+    internal static void PublishCar(GameObject car)
     {
         TarvoVehicleManager.iVehicle = car;
         TarvoVehicleManager.iCOM = car.transform.Find("CoM")!.gameObject;
@@ -203,13 +203,14 @@ public static class VehicleTestScene
         go.transform.localPosition = local;
     }
 
-    static void Block(string name, Vector3 centre, Vector3 size, Quaternion rotation, Color color)
+    internal static GameObject Block(string name, Vector3 centre, Vector3 size, Quaternion rotation, Color color)
     {
         var go = new GameObject(name);
         go.transform.position = centre;
         go.transform.rotation = rotation;
         go.AddComponent<BoxCollider>().size = size;
         Visual(go, name + "Mesh", Vector3.Zero, size, color);
+        return go;
     }
 
     static void Visual(GameObject parent, string name, Vector3 local, Vector3 size, Color color)

@@ -8,7 +8,7 @@ namespace Tarvo.Desktop.Graphics;
 internal sealed unsafe class LitShader
 {
     public readonly Shader shader;
-    readonly int mvp, model, normal, uvScale, colDiffuse, sunDir, sunColor, ambient, cameraPos, fogColor, fogParams, flags, texture0;
+    readonly int mvp, model, normal, uvScale, colDiffuse, sunDir, sunColor, ambient, cameraPos, fogColor, fogParams, flags, texture0, reflection, reflectParams, clipPlane;
 
     public LitShader()
     {
@@ -16,17 +16,23 @@ internal sealed unsafe class LitShader
         mvp = Loc("mvp"); model = Loc("matModel"); normal = Loc("matNormal"); uvScale = Loc("uvScale");
         colDiffuse = Loc("colDiffuse"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); ambient = Loc("ambient");
         cameraPos = Loc("cameraPos"); fogColor = Loc("fogColor"); fogParams = Loc("fogParams"); flags = Loc("flags");
-        texture0 = Loc("texture0");
+        texture0 = Loc("texture0"); reflection = Loc("reflection"); reflectParams = Loc("reflectParams"); clipPlane = Loc("clipPlane");
     }
+
+    float farClip = float.MaxValue;
 
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog and the eye.</summary>
-    public void Begin(Vector3 eye, bool fogAllowed)
+    /// <summary>Binds the shader and sets the per-camera values: sun, ambient, fog (fitted inside the far clip) and the eye.</summary>
+    public void Begin(Vector3 eye, bool fogAllowed, float cameraFarClip = float.PositiveInfinity)
     {
+        farClip = cameraFarClip;
         Rlgl.EnableShader(shader.Id);
-        int unit = 0;
+        int unit = 0, reflectionUnit = 1;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(reflection, &reflectionUnit, (int)ShaderUniformDataType.Int, 1);
+        SetReflection(0f, 1, 1);
+        SetClipHeight(null);
         var sun = Light.sun;
         var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sc = sun != null ? sun.color * sun.intensity : new Tarvo.Engine.Color(0.6f, 0.6f, 0.6f);
@@ -49,7 +55,8 @@ internal sealed unsafe class LitShader
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        var p = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
+        var (start, end) = FogFit.Inside(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, farClip);
+        var p = new Vector4(mode, start, end, RenderSettings.fogDensity);
         Rlgl.SetUniform(fogParams, &p, (int)ShaderUniformDataType.Vec4, 1);
     }
 
@@ -69,6 +76,20 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniformMatrix(mvp, modelMatrix * viewProjection);
         Rlgl.SetUniformMatrix(model, modelMatrix);
         Rlgl.SetUniformMatrix(normal, GlFrame.NormalMatrix(modelMatrix));
+    }
+
+    /// <summary>How much of the reflection texture (unit 1) shows over the surface, for a screen of the given size; 0 for none.</summary>
+    public void SetReflection(float amount, int screenWidth, int screenHeight)
+    {
+        var p = new Vector4(amount, 1f / Math.Max(1, screenWidth), 1f / Math.Max(1, screenHeight), 0f);
+        Rlgl.SetUniform(reflectParams, &p, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>The height under which the clip plane cuts (while clipping is on); null keeps everything.</summary>
+    public void SetClipHeight(float? height)
+    {
+        var p = height is float h ? new Vector4(0f, 1f, 0f, -h) : new Vector4(0f, 0f, 0f, 1f);
+        Rlgl.SetUniform(clipPlane, &p, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);

@@ -24,6 +24,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         public Matrix4x4 model;
         /// <summary>Sort key: distance from the eye, or OpaqueOrder in the opaque pass.</summary>
         public float order;
+        /// <summary>A reflective water surface: drawn with this frame's reflection.</summary>
+        public bool reflective;
     }
 
     struct DynItem
@@ -126,15 +128,20 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var eye = t.position;
         var rot = t.rotation;
         float aspect = (float)width / Math.Max(1, height);
-        var viewProj = GlFrame.View(cam) * GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var projection = GlFrame.Projection(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        float error = QualityPreset.ErrorPerMetre(quality.terrainPixelError, height, cam.fieldOfView);
+        var water = Reflector(eye);
+        if (water != null) RenderReflection(cam, water, projection, aspect, error, width, height);
+
+        var viewProj = GlFrame.View(cam) * projection;
         Clear(cam);
-        Collect(cam, eye, rot, QualityPreset.ErrorPerMetre(quality.terrainPixelError, height, cam.fieldOfView));
+        Collect(cam, eye, rot, error);
         if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, rot, aspect);
         batch.Upload();
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        lit.Begin(eye, quality.fog);
+        lit.Begin(eye, quality.fog, cam.farClipPlane);
         lastMaterial = null;
         Rlgl.DisableColorBlend();
         unflushed = 0;
@@ -158,6 +165,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
+        reflecting = null;
     }
 
     static void Clear(Camera cam)
@@ -261,7 +269,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 var mat = slots == 0 ? defaultMaterial : r.SlotMaterial(s);
                 if (mat == null) continue;
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
-                else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist);
+                else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist, Reflects(r));
                 else if (slots == 0 || detailed || !statics.Claim(r, s, mesh, mat, frame))
                     Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
             }
@@ -310,10 +318,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return ground ? GroundOrder + dist + e.Y * ReliefWeight : dist;
     }
 
-    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float order)
+    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float order, bool reflective = false)
     {
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, order = order };
+        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, order = order, reflective = reflective };
     }
 
     void PushDyn(int offset, int count, Tarvo.Engine.Texture2D? tex, Material? mat, Tarvo.Engine.Color tint, bool additive, bool opaquePass, float dist)
@@ -329,6 +337,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             ref readonly var it = ref items[i];
             ApplyMaterial(it.material);
+            if (it.reflective != reflectionBound) BindReflection(it.reflective);
             lit.SetTransform(it.model, viewProj);
             Rlgl.EnableVertexArray(it.part.vao);
             Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
@@ -342,6 +351,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 unflushed = 0;
             }
         }
+        if (reflectionBound) BindReflection(false);
         Rlgl.DisableVertexArray();
     }
 
@@ -442,6 +452,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         meshes.Clear();
         textures.Clear();
         batch.Unload();
+        UnloadReflection();
         lit.Unload();
         sky.Unload();
     }

@@ -24,6 +24,7 @@ internal static class Shaders
         uniform vec3 cameraPos;
         uniform vec4 fogParams;
         uniform vec4 flags;
+        uniform vec4 clipPlane;
         out vec2 uv;
         out vec4 shade;
         out float fog;
@@ -44,6 +45,8 @@ internal static class Shaders
             else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
             fog = f;
             uv = vertexTexCoord * uvScale;
+            // Used only while the reflection pass switches the clip plane on.
+            gl_ClipDistance[0] = dot(vec4(worldPos, 1.0), clipPlane);
             gl_Position = vec4(vertexPosition, 1.0) * mvp;
         }
         """;
@@ -54,14 +57,25 @@ internal static class Shaders
         in vec4 shade;
         in float fog;
         uniform sampler2D texture0;
+        uniform sampler2D reflection;
         uniform vec3 fogColor;
         uniform vec4 flags;
+        // x: how much of the reflection shows (0: none, no sample); yz: 1 / screen size in pixels.
+        uniform vec4 reflectParams;
         out vec4 finalColor;
         void main()
         {
             vec4 c = shade;
             // Untextured surfaces skip the sample: software OpenGL pays for every one.
-            if (flags.w > 0.5) c *= texture(texture0, uv);
+            vec4 tex = vec4(1.0);
+            if (flags.w > 0.5) { tex = texture(texture0, uv); c *= tex; }
+            if (reflectParams.x > 0.0)
+            {
+                // The surface's own ripples shift the mirrored picture a little.
+                vec2 s = gl_FragCoord.xy * reflectParams.yz + (tex.rg - 0.5) * 0.03;
+                c.rgb = mix(c.rgb, texture(reflection, s).rgb, reflectParams.x);
+                c.a = max(c.a, reflectParams.x);
+            }
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }
         """;

@@ -20,11 +20,11 @@ internal sealed unsafe class SkyGradient
     int offset, count;
 
     /// <summary>Writes this frame's sky cells into the batch (before it is uploaded).</summary>
-    public void Write(DynamicBatch batch, Camera cam, Quaternion rot, float aspect)
+    public void Write(DynamicBatch batch, Camera cam, Quaternion rot, float aspect, bool mirrored = false)
     {
         count = 0;
         offset = batch.Count;
-        Corners(cam, rot, aspect);
+        Corners(cam, rot, aspect, mirrored);
         for (int y = 0; y < Cells; y++)
             for (int x = 0; x < Cells; x++)
             {
@@ -38,8 +38,8 @@ internal sealed unsafe class SkyGradient
             }
     }
 
-    /// <summary>The view direction's height and the sky colour at every grid corner.</summary>
-    void Corners(Camera cam, Quaternion rot, float aspect)
+    /// <summary>The view direction's height and the sky colour at every grid corner (seen in a mirror under the eye when mirrored).</summary>
+    void Corners(Camera cam, Quaternion rot, float aspect, bool mirrored)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         var right = Vector3.Transform(Vector3.UnitX, rot);
@@ -52,6 +52,7 @@ internal sealed unsafe class SkyGradient
             {
                 float nx = -1f + 2f * x / Cells, ny = -1f + 2f * y / Cells;
                 var dir = Vector3.Normalize(forward + right * (nx * tx) + up * (ny * ty));
+                if (mirrored) dir.Y = -dir.Y;
                 float t = MathF.Pow(Math.Clamp(dir.Y, 0f, 1f), 0.55f);
                 int i = y * (Cells + 1) + x;
                 height[i] = dir.Y;

@@ -115,13 +115,13 @@ public static class DesktopInput
 
     static void SampleAxes(float dt)
     {
-        int side = DriveKeys.Held(DriveKeys.Right) - DriveKeys.Held(DriveKeys.Left);
-        int ahead = DriveKeys.Held(DriveKeys.Up) - DriveKeys.Held(DriveKeys.Down);
+        int side = DriveControls.Steer.Value;
+        int ahead = DriveControls.Throttle.Value;
         float stickX = Input.GetGamepadAxis(Engine.GamepadAxis.LeftX);
         float triggers = Input.GetGamepadAxis(Engine.GamepadAxis.RightTrigger) - Input.GetGamepadAxis(Engine.GamepadAxis.LeftTrigger);
         Input.Feed.SetAxis("Horizontal", Math.Clamp(horizontal.Update(side, dt) + stickX, -1f, 1f));
         Input.Feed.SetAxis("Vertical", Math.Clamp(vertical.Update(ahead, dt) + triggers, -1f, 1f));
-        bool jump = DriveKeys.Held(DriveKeys.Jump) > 0 || Input.GetGamepadButton(Engine.GamepadButton.South);
+        bool jump = DriveControls.HandBrake.IsHeld();
         Input.Feed.SetAxis("Jump", jump ? 1f : 0f);
         tilt.Update(side + stickX, dt);
         Input.Feed.SetAcceleration(tilt.acceleration, available: true);

@@ -49,10 +49,12 @@ internal static class World
 
     internal static void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
 
-    /// <summary>One whole frame: starts, fixed steps, UI pointer events, updates, routines and fades, late updates, particles, destroys, scene load, culling.</summary>
+    /// <summary>One whole frame: finished HTTP requests, service callbacks, starts, fixed steps, UI pointer events, updates, routines and fades, late updates, particles, destroys, scene load, culling.</summary>
     internal static void RunFrame(float dt)
     {
         Time.Advance(dt);
+        Http.DeliverCompleted();
+        ServiceCallbacks.Drain();
         RunStarts();
         RunFixedSteps();
         EventSystem.Process();

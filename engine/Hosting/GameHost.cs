@@ -50,6 +50,8 @@ public class GameHost
         Input.Feed.Reset();
         Application.Reset();
         Screen.Reset();
+        Http.Reset();
+        ServiceCallbacks.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
         EventSystem.Reset();

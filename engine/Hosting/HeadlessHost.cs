@@ -15,6 +15,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// <summary>Frame duration used by Step (default 1/60 s).</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    readonly List<(KeyCode key, bool down, bool wasDown)> pendingKeys = new();
+
     /// <summary>The folder that holds this host's preference store.</summary>
     public string DataFolder { get; }
 
@@ -40,11 +42,11 @@ public sealed class HeadlessHost : GameHost, IDisposable
         for (int i = 0; i < frames; i++) OneFrame();
     }
 
-    /// <summary>Runs frames until the given game seconds have passed.</summary>
+    /// <summary>Runs frames until the given seconds of real (unscaled) time have passed, so a stopped clock cannot hang it.</summary>
     public void StepSeconds(float seconds)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-5f) OneFrame();
+        float end = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < end - 1e-5f) OneFrame();
     }
 
     /// <summary>Runs frames until the condition holds; false when maxFrames ran out first.</summary>
@@ -60,11 +62,23 @@ public sealed class HeadlessHost : GameHost, IDisposable
 
     void OneFrame()
     {
+        BeginFrame();
+        RunFrame(FrameTime);
+    }
+
+    /// <summary>
+    /// Starts a frame's input as Step does: last frame's keys become the comparison set, then the keys set since the
+    /// last frame change, so a key set down before a frame reads as going down in it; then the touches.
+    /// </summary>
+    public void BeginFrame()
+    {
+        for (int i = pendingKeys.Count - 1; i >= 0; i--) Input.Feed.SetKey(pendingKeys[i].key, pendingKeys[i].wasDown);
         Input.Feed.BeginFrame();
+        foreach (var (key, down, _) in pendingKeys) Input.Feed.SetKey(key, down);
+        pendingKeys.Clear();
         FeedTouches();
         Input.Feed.SetMouse(Input.mousePosition, pendingScroll);
         pendingScroll = 0f;
-        RunFrame(FrameTime);
     }
 
     void FeedTouches()
@@ -119,7 +133,11 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public void ScrollWheel(float notches) => pendingScroll += notches;
 
     /// <summary>Holds or releases a key.</summary>
-    public void SetKey(KeyCode key, bool down) => Input.Feed.SetKey(key, down);
+    public void SetKey(KeyCode key, bool down)
+    {
+        pendingKeys.Add((key, down, Input.GetKey(key)));
+        Input.Feed.SetKey(key, down);
+    }
 
     /// <summary>Sets a named input axis.</summary>
     public void SetAxis(string name, float value) => Input.Feed.SetAxis(name, value);

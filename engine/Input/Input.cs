@@ -22,6 +22,7 @@ public static class Input
     static readonly HashSet<KeyCode> heldLastFrame = new();
     static readonly Dictionary<string, float> axes = new();
     static readonly bool[] padButtons = new bool[Gamepad.ButtonCount];
+    static readonly bool[] padButtonsLastFrame = new bool[Gamepad.ButtonCount];
     static readonly float[] padAxes = new float[Gamepad.AxisCount];
 
     /// <summary>Number of fingers this frame.</summary>
@@ -66,6 +67,9 @@ public static class Input
     /// <summary>True while the gamepad button is held (the first connected pad).</summary>
     public static bool GetGamepadButton(GamepadButton button) => padButtons[(int)button];
 
+    /// <summary>True in the frame the gamepad button goes down.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => padButtons[(int)button] && !padButtonsLastFrame[(int)button];
+
     /// <summary>A gamepad axis after its dead zone: sticks -1..1 (y up), triggers 0..1.</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
 
@@ -77,6 +81,7 @@ public static class Input
         {
             heldLastFrame.Clear();
             foreach (var k in held) heldLastFrame.Add(k);
+            Array.Copy(padButtons, padButtonsLastFrame, padButtons.Length);
             touches.Clear();
             mouseScrollDelta = 0f;
         }
@@ -107,7 +112,7 @@ public static class Input
         {
             touches.Clear(); held.Clear(); heldLastFrame.Clear(); axes.Clear();
             acceleration = Vector3.Zero; accelerometerAvailable = false; mousePosition = Vector2.Zero; mouseScrollDelta = 0f;
-            Array.Clear(padButtons); Array.Clear(padAxes);
+            Array.Clear(padButtons); Array.Clear(padButtonsLastFrame); Array.Clear(padAxes);
         }
     }
 }

@@ -42,6 +42,15 @@ public sealed class MeshCollider : Collider
         ShapeChanged();
     }
 
+    /// <summary>Moves the mesh's vertices in place (same count, triangles kept); no garbage when the count is unchanged.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.Length != vertexData.Length)
+            throw new ArgumentException("The vertex count must stay " + vertexData.Length + ".", nameof(vertices));
+        vertices.CopyTo(vertexData);
+        ShapeChanged();
+    }
+
     internal override void BuildShapes(ShapeSink sink, Vector3 scale)
     {
         if (vertexData.Length == 0) return;

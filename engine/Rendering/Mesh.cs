@@ -74,6 +74,12 @@ public sealed class Mesh : EngineObject
     /// <summary>Sets the positions from a span (no garbage when the size does not grow).</summary>
     public void SetVertices(ReadOnlySpan<Vector3> data) { Copy(data, ref verts, out vcount); version++; }
 
+    /// <summary>Overwrites the positions from index start on, in place (the count stays); no garbage.</summary>
+    public void SetVertices(int start, ReadOnlySpan<Vector3> data) { data.CopyTo(verts.AsSpan(start, vcount - start)); version++; }
+
+    /// <summary>Overwrites the vertex colours from index start on, in place (the count stays); no garbage.</summary>
+    public void SetColors(int start, ReadOnlySpan<Color> data) { data.CopyTo(cols.AsSpan(start, ccount - start)); version++; }
+
     /// <summary>Sets the normals from a span.</summary>
     public void SetNormals(ReadOnlySpan<Vector3> data) { Copy(data, ref norms, out ncount); version++; }
 

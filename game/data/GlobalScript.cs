@@ -424,11 +424,7 @@ public partial class GlobalScript : Behaviour
         iDailyRivalRacingGameMod = 2;
     }
 
-    protected override void Awake()
-    {
-        screenRatio = ScreenRatio(Screen.width, Screen.height);
-        Log.Write("GlobalScript.screenRatio: " + screenRatio.ToString(CultureInfo.InvariantCulture));
-    }
+    protected override void Awake() => TakeScreenRatio();
 
     /// <summary>Horizontal scale correction of heads-up elements: 1 on a 16:10 screen, less when wider, more when narrower.</summary>
     internal static float ScreenRatio(int width, int height)
@@ -446,6 +442,7 @@ public partial class GlobalScript : Behaviour
         if (!iObject) return;
         var s = iObject!.transform.localScale;
         iObject.transform.localScale = new Vector3(s.X * screenRatio, s.Y, 1f);
+        KeepScaled(iObject, s.X);
     }
 
     /// <summary>The last object of the loaded scene, active or not, whose name equals objectName exactly; null when none.</summary>

@@ -17,27 +17,33 @@ public static class HudKeyboard
     // Wheel drag speed in screen pixels per second at full key or stick.
     const float DragPixelsPerSecond = 420f;
 
-    /// <summary>Key and pad table: any of a row's keys or buttons presses the first of its controls that is on screen.</summary>
-    public static readonly ControlBinding[] Table =
+    /// <summary>Which on-screen controls each named control presses: the first of a row's controls that is on screen.</summary>
+    public static readonly (string[] controls, VirtualButton button)[] Table =
     [
-        new(["xForwardB", "xForwardS", "xForwardG"], DriveKeys.Up, [GamepadButton.RightTrigger, GamepadButton.DpadUp]),
-        new(["xBackB", "xBackS", "xBackG"], DriveKeys.Down, [GamepadButton.LeftTrigger, GamepadButton.DpadDown]),
-        new(["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], DriveKeys.Jump, [GamepadButton.South]),
-        new(["xLeftB"], DriveKeys.Left, [GamepadButton.DpadLeft]),
-        new(["xRightB"], DriveKeys.Right, [GamepadButton.DpadRight]),
-        new(["xGyroResetG"], [KeyCode.G], [GamepadButton.RightStick]),
-        new(["xRepair"], [KeyCode.R], [GamepadButton.North]),
-        new(["xCamera"], [KeyCode.C], [GamepadButton.RightShoulder]),
-        new(["xSettings"], [KeyCode.Escape], [GamepadButton.Start]),
-        new(["xChangeQuality"], [KeyCode.Q], [GamepadButton.East]),
-        new(["xChangeControls"], [KeyCode.I], [GamepadButton.West]),
-        new(["xExitSign"], [KeyCode.Backspace], [GamepadButton.Back]),
-        new(["xCongratulationsGUI", "xGameOver"], [KeyCode.Return], [GamepadButton.LeftShoulder]),
+        (["xForwardB", "xForwardS", "xForwardG"], DriveControls.Accelerate),
+        (["xBackB", "xBackS", "xBackG"], DriveControls.Brake),
+        (["xHandBrakeB", "xHandBrakeS", "xHandBrakeG"], DriveControls.HandBrake),
+        (["xLeftB"], DriveControls.SteerLeft),
+        (["xRightB"], DriveControls.SteerRight),
+        (["xGyroResetG"], DriveControls.CentreTilt),
+        (["xRepair"], DriveControls.Repair),
+        (["xCamera"], DriveControls.Camera),
+        (["xSettings"], DriveControls.Settings),
+        (["xChangeQuality"], DriveControls.Quality),
+        (["xChangeControls"], DriveControls.ControlMode),
+        (["xControlsScreen"], DriveControls.KeysScreen),
+        (["xExitSign"], DriveControls.Leave),
+        (["xCongratulationsGUI", "xGameOver"], DriveControls.Continue),
     ];
 
-    /// <summary>The key help shown during the first drive.</summary>
-    public const string HelpText =
-        "W/S DRIVE   A/D STEER   SPACE HAND BRAKE   R REPAIR   C CAMERA   ESC SETTINGS (Q QUALITY, I CONTROLS)   BACKSPACE EXIT   ENTER CONTINUE";
+    /// <summary>The key help shown during the first drive, with the keys bound now.</summary>
+    public static string HelpText()
+    {
+        string K(VirtualButton b) => b.keys.Count > 0 ? DriveControls.KeyName(b.keys[0]) : "-";
+        return $"{K(DriveControls.Accelerate)}/{K(DriveControls.Brake)} DRIVE    {K(DriveControls.SteerLeft)}/{K(DriveControls.SteerRight)} STEER    " +
+               $"{K(DriveControls.HandBrake)} HAND BRAKE    {K(DriveControls.Repair)} REPAIR    {K(DriveControls.Camera)} CAMERA    " +
+               $"{K(DriveControls.Pause)} PAUSE    {K(DriveControls.Settings)} SETTINGS    {K(DriveControls.Leave)} LEAVE";
+    }
 
     static readonly TouchTracker fingers = new();
     static readonly Finger[] held = new Finger[Table.Length + 3];
@@ -52,6 +58,9 @@ public static class HudKeyboard
         public Vector2 position;
         public string control;
     }
+
+    // The pause screen and the controls screen read the keys themselves; nothing under them is pressed.
+    static bool Suspended => PauseScreen.IsPaused || ControlsScreen.IsOpen;
 
     // Extra fingers after the table rows: the stick's left and right buttons, and the wheel drag.
     static int StickLeft => Table.Length;
@@ -74,11 +83,25 @@ public static class HudKeyboard
             fingers.Flush();
             return;
         }
-        for (int r = 0; r < Table.Length; r++) Row(r, Table[r].IsHeld(), Table[r].controls);
+        bool anyHeld = false;
+        for (int r = 0; r < Table.Length; r++)
+        {
+            bool pressed = Table[r].button.IsHeld();
+            if (Suspended)
+            {
+                // Released, but a key still held when the screen closes counts as held already and presses nothing.
+                Row(r, false, Table[r].controls);
+                held[r].pressed = pressed;
+                continue;
+            }
+            anyHeld |= pressed;
+            Row(r, pressed, Table[r].controls);
+        }
         float stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        TouchOverlay.Update(anyHeld || MathF.Abs(stick) > StickLetGo);
         bool buttons = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_BUTTONS;
-        Row(StickLeft, buttons && Stick(StickLeft, -stick), leftButton);
-        Row(StickRight, buttons && Stick(StickRight, stick), rightButton);
+        Row(StickLeft, buttons && !Suspended && Stick(StickLeft, -stick), leftButton);
+        Row(StickRight, buttons && !Suspended && Stick(StickRight, stick), rightButton);
         Wheel(dt, stick);
         for (int i = 0; i < held.Length; i++)
             if (held[i].down) fingers.Hold(FirstFinger + i, held[i].position);
@@ -122,7 +145,7 @@ public static class HudKeyboard
     static void Wheel(float dt, float stick)
     {
         ref var f = ref held[WheelDrag];
-        float side = DriveKeys.Held(DriveKeys.Right) - DriveKeys.Held(DriveKeys.Left) + stick;
+        float side = Suspended ? 0f : DriveControls.Steer.Value + stick;
         side = Math.Clamp(side, -1f, 1f);
         bool steering = GlobalScript.iInputMode == GlobalScript.INPUT_MODE_STEERING && side != 0f;
         bool wasSteering = f.pressed;
@@ -163,7 +186,7 @@ public static class HudKeyboard
         {
             var help = GameObject.Find(CanvasPath + name)?.GetComponent<Text>();
             if (help == null) continue;
-            help.text = HelpText;
+            help.text = HelpText();
             help.enabled = first;
         }
     }

@@ -21,7 +21,8 @@ public sealed class ShowFPS : Behaviour
 
     protected override void Start()
     {
-        timeA = Time.timeSinceLevelLoad;
+        // Real time: the frame rate is shown while the settings panel has the game clock stopped.
+        timeA = Time.unscaledTime;
         iFPSText = GameObject.Find("GameUI/Canvas/ShowFPS")?.GetComponent<Text>();
         if (iFPSText != null) iFPSText.enabled = true;
         if (Application.systemLanguage == SystemLanguage.English) kph = false;
@@ -30,7 +31,7 @@ public sealed class ShowFPS : Behaviour
     protected override void Update()
     {
         fps++;
-        float now = Time.timeSinceLevelLoad;
+        float now = Time.unscaledTime;
         if (now - timeA > 1f)
         {
             lastFPS = fps;

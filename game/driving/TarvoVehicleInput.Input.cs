@@ -357,6 +357,13 @@ public sealed partial class TarvoVehicleInput
         prevHorizontal = horizontal;
     }
 
+    // Keys and the pad stick steer alike in every mode; the editor's keyboard test keeps its own path.
+    void KeySteeringStep()
+    {
+        if (GlobalScript.bGameOver || InEditorTest(GlobalScript.bTestDriveWithKeyboard)) return;
+        Steer = keySteering.Step(Steer, Input.GetAxis("Horizontal"), fSpeed, Time.deltaTime);
+    }
+
     void SliderReturn()
     {
         if (GlobalScript.iInputMode != GlobalScript.INPUT_MODE_STEERING) return;

@@ -11,7 +11,7 @@ public sealed partial class TarvoVehicleInput
 
     static bool IsQualityMode(int mode) => mode >= GlobalScript.QUALITY_MODE_1 && mode <= GlobalScript.QUALITY_MODE_4;
 
-    /// <summary>Applies the current quality mode's fog, camera and terrain settings.</summary>
+    /// <summary>Applies the current quality mode's camera and terrain settings.</summary>
     public static void SetCamerasFarClipPlane()
     {
         int mode = GlobalScript.iQualityMode;
@@ -19,7 +19,7 @@ public sealed partial class TarvoVehicleInput
         var terrain = Terrain.activeTerrain;
         if (IsQualityMode(mode))
         {
-            RenderSettings.fog = false;
+            // The map's fog stays on: without it the world ends in a hard edge at the far clip.
             if (camera != null)
             {
                 camera.useOcclusionCulling = false;
@@ -60,13 +60,14 @@ public sealed partial class TarvoVehicleInput
             SetRenderer(iStripeLoading, true);
             if (iCanvas != null) iCanvas.enabled = false;
             bChangingQualityMode = false;
-            qualityTime = Time.time;
+            // Real time: the settings panel that asks for the change stops the game clock.
+            qualityTime = Time.unscaledTime;
             qualityTimer = true;
         }
         if (!qualityTimer) return;
         // Leaving the highest preset takes the engine longest.
         float wait = level == GlobalScript.QUALITY_MODE_4 ? 0.65f : 0.45f;
-        if (Time.time - qualityTime > wait)
+        if (Time.unscaledTime - qualityTime > wait)
         {
             qualityTimer = false;
             ChangeQualityMode();

@@ -44,6 +44,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
     public Color SWheelColor = new(1f, 1f, 1f, 0.8f);
 
     VehicleEngineAudio? iEngineAudio;
+    VehicleDamage? iDamage;
     Rigidbody? iBody;
 
     Image? iButton_ExitSign;
@@ -108,6 +109,8 @@ public sealed partial class TarvoVehicleInput : Behaviour
     int shownGoldNumber = int.MinValue;
     bool shownGoldIsMeter;
     string shownGoldText = "";
+    readonly GoldCountUp goldCountUp = new();
+    readonly KeySteering keySteering = new();
 
     /// <summary>World position of the main camera (the origin when there is none).</summary>
     public static Vector3 GetCameraPos()
@@ -250,6 +253,8 @@ public sealed partial class TarvoVehicleInput : Behaviour
     protected override void Start()
     {
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        // At start, so a builder may add the damage component after this one.
+        iDamage = GetComponent<VehicleDamage>();
         GlobalScript.fLevelStartTime = Time.time;
         startTime = (int)GlobalScript.fLevelStartTime;
         StartCoroutine(xFlameOFF());
@@ -303,13 +308,13 @@ public sealed partial class TarvoVehicleInput : Behaviour
         LeavingButtons();
         SliderSteering();
         ShowEndWindow();
-        // The cars carry no damage component yet, so none is ever repairing.
-        SetText(iRepairingText, false);
+        SetText(iRepairingText, iDamage != null && iDamage.isRepairing);
         GyroResetCountdown();
         KeyboardTestInput();
         ThrottleCleanUp();
         ButtonSteering();
         SliderReturn();
+        KeySteeringStep();
         Outputs();
         MufflerFlag();
         EngineFadesAndFreeze();
@@ -356,6 +361,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
         {
             e.xButton_Repair = e.Button.Pushed;
             playClickSound();
+            iDamage?.Repair();
             Tint(iButton_Repair, ButtonTapColor);
         }
         if (e.xButton_Camera == e.Button.Pushing)
@@ -478,7 +484,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     void RollGold()
     {
-        if (GlobalScript.nGoldScore < GlobalScript.nGoldMaxScore) GlobalScript.nGoldScore++;
+        goldCountUp.Advance();
         ShowGoldText(GlobalScript.nGoldScore, false);
     }
 

@@ -15,12 +15,15 @@ public sealed class VehicleCameraController : Behaviour
     public float heightDamping = 4f;
     /// <summary>How fast a shake dies away, per second.</summary>
     public float shakeDamping = 10f;
+    /// <summary>Layers the driver's view leaves out (bit per layer): parts of the car no driver sees from the seat.</summary>
+    public int driverViewHiddenLayers;
 
     int mode = 2;
     bool placed;
     float yaw;
     float height;
     Vector3 shakeOffset;
+    Camera? view;
 
     /// <summary>Current mode: 0 driver's view, 1 near follow, 2 far follow.</summary>
     public int cameraMode => mode;
@@ -29,7 +32,11 @@ public sealed class VehicleCameraController : Behaviour
     {
         int published = GlobalScript.VehicleCameraControllerMode;
         mode = published is >= 0 and <= 2 ? published : 2;
+        view = GetComponent<Camera>();
     }
+
+    /// <summary>Puts the follow camera straight behind the car in the next frame, with no swing from where it was.</summary>
+    public void SnapBehindCar() => placed = false;
 
     // After every Update, so the car's drawn (interpolated) pose of this frame is what the camera follows.
     protected override void LateUpdate()
@@ -46,6 +53,7 @@ public sealed class VehicleCameraController : Behaviour
                    : TarvoVehicleManager.iVehicle != null ? TarvoVehicleManager.iVehicle.transform : null;
         if (target == null) return;
 
+        if (view != null) view.cullingMask = mode == 0 ? ~driverViewHiddenLayers : -1;
         if (mode == 0) DriverView(target);
         else Follow(target, mode == 1 ? TarvoVehicleManager.iCameraDistance : TarvoVehicleManager.iFarCameraDistance);
         Shake();

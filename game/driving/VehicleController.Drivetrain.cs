@@ -16,6 +16,8 @@ public sealed partial class VehicleController
     public float idleTorqueShare = 0.6f;
     /// <summary>Torque at the limiter as a share of the peak.</summary>
     public float redlineTorqueShare = 0.75f;
+    /// <summary>Drag of the engine with the throttle closed, as a share of the peak torque, at the limiter (less as it turns slower).</summary>
+    public float engineBrakeShare = 0.15f;
     /// <summary>Engine speed the slipping clutch holds while pulling away, rpm.</summary>
     public float clutchRpm = 2800f;
 
@@ -115,7 +117,8 @@ public sealed partial class VehicleController
         rpmValue = Mathf.MoveTowards(rpmValue, MathF.Min(target, maxRpm), rpmRate * dt);
 
         int driven = DrivenWheels();
-        if (throttle == 0f || driven == 0 || shiftTimer > 0f) return 0f;
+        if (driven == 0 || shiftTimer > 0f) return 0f;
+        if (throttle == 0f) return EngineBrake(speed, rpmFromWheels, radius) / driven;
         // Reverse always pushes back (it also slows a car still rolling forward); forward stops at the limiter.
         float torque = gearValue < 0 ? TorqueAt(MathF.Min(rpmValue, peakTorqueRpm)) : rpmFromWheels >= maxRpm ? 0f : TorqueAt(rpmValue);
         float force = torque * throttle * GearRatio * finalDrive * drivetrainEfficiency / radius;
@@ -123,6 +126,15 @@ public sealed partial class VehicleController
             ? -Mathf.Clamp01((maxReverseSpeed + speed) / GovernorBand)
             : Mathf.Clamp01((maxForwardSpeed - speed) / GovernorBand);
         return force / driven;
+    }
+
+    // With the throttle closed the engine drags the wheels through the gears, the harder the faster it turns.
+    float EngineBrake(float speed, float rpmFromWheels, float radius)
+    {
+        if (gearValue < 0 ? speed >= 0f : speed <= 0f) return 0f;
+        float share = Mathf.Clamp01((rpmFromWheels - idleRpm) / (maxRpm - idleRpm));
+        float torque = engineBrakeShare * peakTorque * share;
+        return -MathF.Sign(speed) * torque * GearRatio * finalDrive / radius;
     }
 
     // The pedal picks the direction: throttle forward uses the forward gears, backwards the reverse gear.

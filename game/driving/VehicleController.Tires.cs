@@ -23,7 +23,7 @@ public sealed partial class VehicleController
     public float slipReferenceSpeed = 3f;
     /// <summary>Drive force the driven wheels may ask for, as a share of the weakest one's grip (above 1 they spin up).</summary>
     public float tractionLimit = 0.9f;
-    /// <summary>Rolling resistance as a share of the load.</summary>
+    /// <summary>Rolling resistance on a hard road as a share of the load; softer surfaces multiply it (SurfaceRolling).</summary>
     public float rollingResistance = 0.015f;
     /// <summary>Where the tire forces act, from the contact point (0) up to the height of the centre of mass (1): higher leans and flips less.</summary>
     public float forceHeight = 0.8f;
@@ -113,7 +113,7 @@ public sealed partial class VehicleController
         }
 
         float resist = (brakeValue * brakeTorque + (w.handBrake ? handbrakeValue * handBrakeTorque : 0f)) / radius
-                       + rollingResistance * w.load;
+                       + rollingResistance * SurfaceRolling.Factor(w.surface, vf) * w.load;
         float stop = WheelMass(w) * MathF.Abs(vf) / dt;
         float push = w.drive ? Math.Clamp(drive, -tractionLimit * driveGrip, tractionLimit * driveGrip) : 0f;
         float along = push - MathF.Sign(vf) * MathF.Min(resist, stop);

@@ -143,6 +143,16 @@ public sealed partial class VehicleController : Behaviour
         }
     }
 
+    /// <summary>For a car moved by hand: the tires forget where they came to rest and the wheels stop spinning.</summary>
+    public void ForgetGround()
+    {
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i].holding = false;
+            if (wheels[i].wheelCollider != null) wheels[i].wheelCollider!.spinVelocity = 0f;
+        }
+    }
+
     /// <summary>Adds a torque in the car's own axes for this physics step, N·m.</summary>
     public void AddLocalTorque(Vector3 localTorque) => body?.AddRelativeTorque(localTorque);
 

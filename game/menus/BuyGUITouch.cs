@@ -95,7 +95,7 @@ public sealed class BuyGUITouch : Behaviour
         if (camera != null) camera.transform.position = new System.Numerics.Vector3(cX + fXNow, cY, cZ + fZNow);
         if (!bPrivacySettingsForm) return;
         var status = ConsentInformation.ConsentStatus;
-        if (status is ConsentStatus.Obtained or ConsentStatus.NotRequired)
+        if (status is ConsentStatus.Obtained or ConsentStatus.NotRequired || ads.iGoogleConsent.bGaveUp)
         {
             iCanvas?.SetActive(true);
             iBackground?.SetActive(true);

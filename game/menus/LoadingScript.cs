@@ -32,7 +32,7 @@ public sealed class LoadingScript : Behaviour
     protected override void Start()
     {
         if (Application.platform is not (RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor))
-            MenuAdCalls.SetAnalyticsCollectionEnabled(true);
+            Analytics.SetAnalyticsCollectionEnabled(true);
 
         if (!CheckInternetConnection())
         {
@@ -61,7 +61,12 @@ public sealed class LoadingScript : Behaviour
     protected override void Update()
     {
         if (!bInternetConnection && !GlobalScript.ALL_LEVEL_AVAILABLE) return;
-        if (!ConsentInformation.IsSettled) return;
+        if (!ConsentInformation.IsSettled)
+        {
+            // Consent that could not be gathered must not hold the player here: the forward button goes on without it.
+            if (ads.iGoogleConsent.bGaveUp) MenuVisibility.Show(iButtonForward, true);
+            return;
+        }
         MenuVisibility.Show(iLoadingGrass, false);
         MenuVisibility.Show(iLoadingGrassEU, true);
         MenuVisibility.Show(iLoadingGrassIN, false);
@@ -78,7 +83,7 @@ public sealed class LoadingScript : Behaviour
         return bInternetConnection;
     }
 
-    /// <summary>Both buttons: quits when offline, otherwise opens the main menu once consent is settled.</summary>
+    /// <summary>Both buttons: quits when offline, otherwise opens the main menu once consent is settled or could not be gathered.</summary>
     public void PointerDown()
     {
         Log.Write("PointerDown");
@@ -89,7 +94,7 @@ public sealed class LoadingScript : Behaviour
             return;
         }
         LogConsentStatus();
-        if (!ConsentInformation.IsSettled) return;
+        if (!ads.iGoogleConsent.CanGoOn) return;
         MenuVisibility.Show(iLoadingGrass, true);
         MenuVisibility.Show(iLoadingGrassEU, false);
         MenuVisibility.Show(iLoadingGrassIN, false);

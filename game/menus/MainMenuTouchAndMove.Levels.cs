@@ -38,14 +38,19 @@ public sealed partial class MainMenuTouchAndMove
         bCanMove = true;
     }
 
-    /// <summary>A finger was lifted on the tile: a locked level, or one whose map is not built yet, refuses; an open one starts.</summary>
+    /// <summary>A finger was lifted on the tile: a locked level opens the unlock screen, one whose map is not built yet refuses, an open one starts.</summary>
     public void Touching(GameObject target, ref GameObject? tile, string LoadingLevel, ref GameObject? padlock, string LoadingMap,
         int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
     {
         if (!tile || target != tile) return;
         if (MenuVisibility.IsShown(padlock) && !GlobalScript.ALL_LEVEL_AVAILABLE)
         {
-            playFailBuzzSound();
+            // A locked tile leads to the unlock screen, the one way to open a level without passing the one before.
+            playClickSound();
+            Log.Write("MM: " + LoadingLevel + " is locked: the unlock screen opens");
+            PlayerPrefs.SetFloat("Menu_fScrollX", GlobalScript.fScrollX);
+            PlayerPrefs.Save();
+            SceneManager.LoadScene(UNLOCK_SCENE);
             return;
         }
         var level = new MenuLevel(LoadingLevel, LoadingMap, WorldNumber, VehicleNumber, VehicleColor, WorldGameMode);

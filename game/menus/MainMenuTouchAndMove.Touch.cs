@@ -23,6 +23,15 @@ public sealed partial class MainMenuTouchAndMove
             if (!bLoadingText) ReleaseMotion();
         }
         ShowPendingInterstitial();
+        ShowNewVersionWhenPublished();
+    }
+
+    // The version check answers in a later frame, often after the menu has started.
+    void ShowNewVersionWhenPublished()
+    {
+        if (bNewVersionShown || !GlobalScript.bNewVersionAvailable) return;
+        bNewVersionShown = true;
+        MenuVisibility.Show(iNewVersion, true);
     }
 
     /// <summary>The pixels a finger must travel before its release no longer counts as a tap.</summary>

@@ -15,8 +15,10 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
     readonly GameObject?[] iLevel = new GameObject?[LEVEL_SLOTS];
     readonly GameObject?[] iLevel_padlock = new GameObject?[LEVEL_SLOTS];
     const int LEVEL_SLOTS = 46;
+    const string UNLOCK_SCENE = "Scene_Unlock";
 
     GameObject? iNewVersion;
+    bool bNewVersionShown;
     GameObject? iBuyButton, iBuyButton_shadow;
     GameObject? iExitButton, iExitButton_shadow;
 
@@ -122,7 +124,8 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
         MenuVisibility.Show(iButtonSoundON, false);
         MenuVisibility.Show(iButtonSoundOFF, false);
         MenuVisibility.Show(iNewVersion, false);
-        if (GlobalScript.bNewVersionAvailable) MenuVisibility.Show(iNewVersion, true);
+        bNewVersionShown = GlobalScript.bNewVersionAvailable;
+        if (bNewVersionShown) MenuVisibility.Show(iNewVersion, true);
 
         GUI_Loading_Text();
         GatherTiles();

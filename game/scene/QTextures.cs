@@ -41,20 +41,8 @@ public sealed class QTextures : Behaviour
             GlobalScript.ActiveVehicleColor = 0;
         }
         if (iRenderer == null) return;
-        var list = iRenderer.materials;
         var paint = VehicleMaterials.Length > 0 ? VehicleMaterials[GlobalScript.ActiveVehicleColor] : null;
-        var chosen = GlobalScript.iQualityMode switch
-        {
-            GlobalScript.QUALITY_MODE_1 or GlobalScript.QUALITY_MODE_2 => paint?.materialQFast,
-            GlobalScript.QUALITY_MODE_3 or GlobalScript.QUALITY_MODE_4 => paint?.materialQHigh,
-            _ => null,
-        };
-        // A slot the renderer does not have, or an empty paint entry, leaves the renderer as it is.
-        if (chosen != null && materialIndex >= 0 && materialIndex < list.Length)
-        {
-            list[materialIndex] = chosen;
-            iRenderer.materials = list;
-        }
+        Materials.PutInSlot(iRenderer, materialIndex, paint?.ForQuality(GlobalScript.iQualityMode));
         if (breakLightsIndex >= 0 && breakLightsIndex < iRenderer.materialCount)
         {
             TarvoVehicleInput.brakeLights = iRenderer.materials[breakLightsIndex];

@@ -16,16 +16,16 @@ public static class DesktopRun
 
     static DirectoryInfo TestBin => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
 
-    /// <summary>Runs the program with the arguments under Xvfb at 1280x720; returns its exit code and output.</summary>
-    public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180)
+    /// <summary>Runs the program with the arguments (and any extra environment variables) under Xvfb at 1280x720; returns its exit code and output.</summary>
+    public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-desktop-test-" + Guid.NewGuid().ToString("N"));
-        try { return Execute("dotnet \"" + DesktopDll + "\" " + arguments, dataDir, timeoutSeconds); }
+        try { return Execute("dotnet \"" + DesktopDll + "\" " + arguments, dataDir, timeoutSeconds, environment); }
         finally { try { Directory.Delete(dataDir, true); } catch (IOException) { } }
     }
 
-    /// <summary>Runs a command line under Xvfb at 1280x720 with the given data folder; returns its exit code and output.</summary>
-    public static (int exitCode, string output) Execute(string commandLine, string dataDir, int timeoutSeconds)
+    /// <summary>Runs a command line under Xvfb at 1280x720 with the given data folder (and any extra environment variables); returns its exit code and output.</summary>
+    public static (int exitCode, string output) Execute(string commandLine, string dataDir, int timeoutSeconds, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" " + commandLine)
         {
@@ -34,6 +34,10 @@ public static class DesktopRun
             UseShellExecute = false,
         };
         psi.Environment["TARVO_DATA_DIR"] = dataDir;
+        // A test that wrote its own store keeps it.
+        if (!File.Exists(Path.Combine(dataDir, "prefs.txt"))) ConsentSeed.WriteAnswered(dataDir);
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

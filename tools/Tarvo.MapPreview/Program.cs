@@ -155,6 +155,17 @@ public static class Views
         var mid = c + Vector3.UnitY * 0.6f;
         yield return new View("car_front", mid + fwd * 4.2f + side * 2.6f + Vector3.UnitY * 0.9f, mid, 96f);
         yield return new View("car_rear", mid - fwd * 4.2f - side * 2.6f + Vector3.UnitY * 1.1f, mid, 96f);
+        var bridges = map.Water?.Bridges ?? Array.Empty<MapBridge>();
+        for (int i = 0; i < bridges.Length; i++)
+        {
+            // Each bridge from its side, and the driver's view as it comes up.
+            float at = (bridges[i].From + bridges[i].To) / 2;
+            var centre = road.PointAt(at);
+            var across = road.RightAt(at);
+            float reach = 14f + (bridges[i].To - bridges[i].From) * 0.6f;
+            yield return new View($"bridge_{i + 1}", centre + across * reach - road.TangentAt(at) * reach * 0.5f + Vector3.UnitY * 4f, centre, 96f);
+            yield return Chase($"bridge_{i + 1}_ahead", bridges[i].From - 22f);
+        }
         var o = road.PointAt(start + 50) - side * 30f;
         yield return new View("overview", o + Vector3.UnitY * 22f, road.PointAt(start + 50) + side * 15f, 96f);
         foreach (float at in extraChases ?? Array.Empty<float>()) yield return Chase($"at_{at:0}", at);

@@ -46,10 +46,10 @@ public sealed class DriveWindowFactAttribute : FactAttribute
 public class DrivingWindowTests
 {
     static readonly Regex KeyLine = new(@"Keys: (xForward[BSG]) (down|up) at frame (\d+); car at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\)");
-    static readonly Regex ProbeLine = new(@"Keys: xGyroResetG down at frame (\d+);");
+    static readonly Regex ProbeLine = new(@"Keys: xLeftB down at frame (\d+);");
 
     [DriveWindowFact]
-    public void Holding_the_forward_key_drives_level_one_s_car_with_the_heads_up_display_on_screen()
+    public void Holding_the_forward_key_drives_level_one_s_car_with_the_readouts_on_screen_and_the_touch_controls_hidden()
     {
         using var x = new Shell.XvfbSession();
         var data = Directory.CreateTempSubdirectory("tarvo-drive-");
@@ -69,7 +69,7 @@ public class DrivingWindowTests
             ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
             Assert.True(window != 0, "no window named Tarvo Drive appeared");
             // The window opens before the map is built, and the first frames of a drive are slow while the scenery is first
-            // drawn. Tapping the tilt re-centre key (harmless on level ground) until the game has run 120 frames waits that out.
+            // drawn. Tapping the left steering key (harmless at a standstill) until the game has run 120 frames waits that out.
             var logFile = Path.Combine(data.FullName, "log.txt");
             x.Run("/usr/bin/xdotool", $"windowactivate --sync {window}");
             Assert.True(WarmUp(x, window, logFile, TimeSpan.FromSeconds(120)), "the drive never got going:\n" + ReadLog(logFile));
@@ -96,10 +96,9 @@ public class DrivingWindowTests
             Assert.Equal((1280, 720), (png.Width, png.Height));
             // The white readouts (checkpoint count and speed) sit in the top right corner over the sky.
             Assert.True(Count(png, 1000, 16, 1270, 130, (r, g, b) => r > 0.9f && g > 0.9f && b > 0.9f) > 150, "no readouts at the top right");
-            // The pedals' green accelerator arrow sits bottom right.
-            Assert.True(Count(png, 1100, 560, 1260, 710, (r, g, b) => g > r + 0.15f && g > b + 0.15f) > 150, "no accelerator at the bottom right");
-            // The utility buttons' white rims run down the left edge.
-            Assert.True(Count(png, 20, 20, 112, 420, (r, g, b) => r > 0.6f && g > 0.6f && b > 0.6f) > 200, "no utility buttons at the left");
+            // Driven with keys, the touch controls are faded out: no green accelerator arrow bottom right. (The white rims
+            // of the utility buttons cannot be told from the beach behind them once the car has moved.)
+            Assert.True(Count(png, 1100, 560, 1260, 710, (r, g, b) => g > r + 0.15f && g > b + 0.15f) < 40, "the accelerator is still drawn");
             Raylib.UnloadImage(png);
         }
         finally
@@ -109,14 +108,14 @@ public class DrivingWindowTests
         }
     }
 
-    static bool WarmUp(Shell.XvfbSession x, ulong window, string logFile, TimeSpan timeout)
+    internal static bool WarmUp(Shell.XvfbSession x, ulong window, string logFile, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            x.Run("/usr/bin/xdotool", $"keydown --window {window} g");
+            x.Run("/usr/bin/xdotool", $"keydown --window {window} Left");
             Thread.Sleep(150);
-            x.Run("/usr/bin/xdotool", $"keyup --window {window} g");
+            x.Run("/usr/bin/xdotool", $"keyup --window {window} Left");
             Thread.Sleep(350);
             var probes = ProbeLine.Matches(ReadLog(logFile));
             if (probes.Count > 0 && int.Parse(probes[^1].Groups[1].Value, CultureInfo.InvariantCulture) >= 120) return true;
@@ -124,20 +123,20 @@ public class DrivingWindowTests
         return false;
     }
 
-    static string ReadLog(string file)
+    internal static string ReadLog(string file)
     {
         if (!File.Exists(file)) return "";
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
     }
 
-    static Vector3 Position(Match m) => new(
+    internal static Vector3 Position(Match m) => new(
         float.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture),
         float.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture),
         float.Parse(m.Groups[6].Value, CultureInfo.InvariantCulture));
 
     // Pixels of the screenshot (top-left origin) in the box whose colour matches.
-    static int Count(Image png, int x0, int y0, int x1, int y1, Func<float, float, float, bool> match)
+    internal static int Count(Image png, int x0, int y0, int x1, int y1, Func<float, float, float, bool> match)
     {
         int n = 0;
         for (int y = y0; y < y1; y++)

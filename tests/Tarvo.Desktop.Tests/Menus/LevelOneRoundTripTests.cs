@@ -36,6 +36,7 @@ public class LevelOneRoundTripTests
     {
         using var x = new XvfbSession(Width, Height);
         var data = Directory.CreateTempSubdirectory("tarvo-level-one-");
+        ConsentSeed.WriteAnswered(data.FullName);
         using var game = new GameRun(x, data.FullName, $"\"{AutoDriveDll}\" --scene Scene_Loading --verbose");
         bool passed = false;
         try
@@ -63,6 +64,10 @@ public class LevelOneRoundTripTests
                 Thread.Sleep(1000);
             }
             game.Expect(l => l == "SceneManager: loaded Scene_MainMenu", 2, TimeSpan.FromSeconds(10), "Enter did not lead back to the main menu");
+            // A finished level earns an interstitial on the menu: a tip card of our own, closed with Escape.
+            game.Expect(l => l.StartsWith("LocalAdCard: interstitial card of ", StringComparison.Ordinal), 1, TimeSpan.FromSeconds(10), "no interstitial card on the menu");
+            game.Tap(window, "Escape");
+            game.Expect(l => l == "LocalAdCard: closed", 1, TimeSpan.FromSeconds(10), "Escape did not close the card");
             var after = game.ShootAtRest(window, MenuStrip.FirstRest + ReturnFling, MenuStrip.FirstRest, "after");
 
             var (lockedBefore, lockedAfter) = (Padlock(before.image, before.scroll), Padlock(after.image, after.scroll));

@@ -62,6 +62,41 @@ public class MenuClickTests
         }
     }
 
+    // A first start: the consent card covers the loading screen until the player clicks one of its buttons.
+    [XvfbFact]
+    public void On_a_first_start_the_consent_dialog_waits_for_a_click_and_keeps_the_answer()
+    {
+        using var x = new XvfbSession(Width, Height);
+        var data = Directory.CreateTempSubdirectory("tarvo-consent-");
+        var lines = new ConcurrentQueue<string>();
+        using var game = Start(x, data, lines, consentAnswered: false);
+        try
+        {
+            ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));
+            Assert.True(window != 0, "no window named Tarvo Drive appeared");
+            Assert.True(WaitFor(lines, l => l == "LocalConsent: showing the consent dialog", TimeSpan.FromSeconds(30)), "no consent dialog:\n" + string.Join('\n', lines));
+            Thread.Sleep(2000);
+            Assert.DoesNotContain(lines, l => l == "SceneManager: loaded Scene_MainMenu");
+
+            // The Allow button sits left of the centre, in the card's lower part.
+            x.Run("/usr/bin/xdotool", $"mousemove --window {window} 490 490");
+            Thread.Sleep(200);
+            x.Run("/usr/bin/xdotool", "mousedown 1");
+            Thread.Sleep(100);
+            x.Run("/usr/bin/xdotool", "mouseup 1");
+
+            Assert.True(WaitFor(lines, l => l == "SceneManager: loaded Scene_MainMenu", TimeSpan.FromSeconds(30)), "the menu did not open after Allow:\n" + string.Join('\n', lines));
+            Assert.Contains(lines, l => l == "ConsentDialog: allowed");
+            Assert.Contains("i\t" + Tarvo.Game.LocalConsent.ANSWER_KEY + "\t1", File.ReadAllText(Path.Combine(data.FullName, "prefs.txt")));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(true);
+            game.WaitForExit(5000);
+            data.Delete(true);
+        }
+    }
+
     [XvfbFact]
     public void F12_pressed_and_released_between_two_frames_writes_a_screenshot()
     {
@@ -89,8 +124,9 @@ public class MenuClickTests
         }
     }
 
-    static Process Start(XvfbSession x, DirectoryInfo data, ConcurrentQueue<string> lines)
+    static Process Start(XvfbSession x, DirectoryInfo data, ConcurrentQueue<string> lines, bool consentAnswered = true)
     {
+        if (consentAnswered) ConsentSeed.WriteAnswered(data.FullName);
         var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose")
         {
             RedirectStandardOutput = true,

@@ -5,7 +5,7 @@ namespace Tarvo.Desktop.Tests.Shell;
 /// <summary>A private Xvfb server on a free display number, stopped on dispose.</summary>
 public sealed class XvfbSession : IDisposable
 {
-    readonly Process server;
+    readonly Process server = null!;
 
     public string Display { get; }
 
@@ -13,22 +13,28 @@ public sealed class XvfbSession : IDisposable
 
     public XvfbSession(int width = 1280, int height = 720)
     {
-        int n = FreeDisplayNumber();
-        Display = ":" + n;
-        server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{Display} -screen 0 {width}x{height}x24 -nolisten tcp")
+        // Another test run may take the same free number at the same moment; then our server exits and we try the next.
+        for (int attempt = 0; ; attempt++)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            int n = FreeDisplayNumber(attempt);
+            Display = ":" + n;
+            server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{Display} -screen 0 {width}x{height}x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Thread.Sleep(100);
+            if (!server.HasExited || attempt == 4) return;
+        }
     }
 
-    static int FreeDisplayNumber()
+    static int FreeDisplayNumber(int skip)
     {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        for (int n = 90 + Environment.ProcessId % 50 + skip * 7; n < 400; n++)
             if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
         throw new InvalidOperationException("no free X display number");
     }

@@ -44,6 +44,19 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Vertices_moved_in_place_reshape_the_collider_before_the_next_query()
+    {
+        using var host = new HeadlessHost();
+        var ground = PhysicsScene.Ground(size: 10f, cells: 2);
+        var verts = ground.vertices;
+        for (int i = 0; i < verts.Length; i++) verts[i].Y = 2f;
+        ground.SetVertices(verts);
+        Assert.True(Physics.Raycast(new Vector3(1f, 10f, 1f), -Vector3.UnitY, out var hit));
+        Assert.Equal(8f, hit.distance, 3);
+        Assert.Throws<ArgumentException>(() => ground.SetVertices(new Vector3[3]));
+    }
+
+    [Fact]
     public void RayHitsStaticMeshFromAboveAndFollowsAMovedCollider()
     {
         using var host = new HeadlessHost();

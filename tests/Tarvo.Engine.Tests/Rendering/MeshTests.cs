@@ -23,6 +23,21 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_range_write_changes_only_its_vertices_keeps_the_count_and_moves_the_version()
+    {
+        var m = TestMeshes.Quad();
+        var before = m.vertices;
+        int v0 = m.version;
+        m.SetVertices(2, new[] { new Vector3(7f, 8f, 9f) });
+        Assert.True(m.version > v0);
+        Assert.Equal(before.Length, m.vertexCount);
+        Assert.Equal(new Vector3(7f, 8f, 9f), m.vertices[2]);
+        Assert.Equal(before[1], m.vertices[1]);
+        Assert.Equal(before[3], m.vertices[3]);
+        Assert.ThrowsAny<ArgumentException>(() => m.SetVertices(3, new Vector3[2]));
+    }
+
+    [Fact]
     public void VerticesGetterIsACopy()
     {
         var m = TestMeshes.Quad();

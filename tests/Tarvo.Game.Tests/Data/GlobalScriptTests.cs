@@ -38,6 +38,28 @@ public class GlobalScriptTests
         GlobalScript.SetScreenRatio(null); // a missing readout is skipped
     }
 
+    [Fact]
+    public void A_resized_window_takes_the_ratio_again_and_rescales_what_it_scaled_without_compounding()
+    {
+        using var host = GameStateHost.Create();
+        host.SetScreen(1280, 800);
+        host.Load(GameStateHost.GlobalScene);
+        var score = new GameObject("Score");
+        score.transform.localScale = new Vector3(2f, 3f, 1f);
+        GlobalScript.SetScreenRatio(score);
+        Assert.Equal(2f, score.transform.localScale.X);
+
+        host.SetScreen(1024, 768);
+        host.Step();
+        Assert.Equal(31f / 30f, GlobalScript.screenRatio, 1e-6f);
+        Assert.Equal(2f * 31f / 30f, score.transform.localScale.X, 1e-5f);
+
+        host.SetScreen(1280, 800);
+        host.Step();
+        Assert.Equal(1f, GlobalScript.screenRatio);
+        Assert.Equal(new Vector3(2f, 3f, 1f), score.transform.localScale);
+    }
+
     static void BuildLookupScene()
     {
         new GameObject("Camera");

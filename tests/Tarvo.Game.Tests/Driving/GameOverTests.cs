@@ -147,8 +147,10 @@ public class GameOverTests
         Assert.True(DriveScene.Picture("xWindowBackground").enabled);
         Assert.False(DriveScene.Picture("xLoadingGrass").enabled);
         Assert.Equal(s.input.ButtonWhiteColor, DriveScene.Hud<Image>("xExitSign").color);
-        Assert.Contains("AdMobAds(stand-in).showBanner()", host.LogLines);
-        Assert.Contains("VideoAds(stand-in).LoadInterstitialAd()", host.LogLines);
+        // Every network without an interstitial is asked for one.
+        Assert.Contains("AdMobAds.intersitialAd.Load()", host.LogLines);
+        Assert.Contains("ironSourceAds.LoadInterstitialAd()", host.LogLines);
+        Assert.Contains("VideoAds.LoadInterstitialAd()", host.LogLines);
         // Quitting within the first 15 s earns no interstitial.
         Assert.False(GlobalScript.Show_InterstitialAd_AtMainMenu);
 
@@ -233,8 +235,7 @@ public class GameOverTests
         host.Step();
         host.StepSeconds(1.1f);
 
-        Assert.DoesNotContain("AdMobAds(stand-in).showBanner()", host.LogLines);
-        Assert.DoesNotContain("VideoAds(stand-in).LoadInterstitialAd()", host.LogLines);
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("AdMobAds", StringComparison.Ordinal) || l.StartsWith("VideoAds", StringComparison.Ordinal));
         Assert.Equal(1, SceneManager.GetActiveScene()!.buildIndex);
     }
 }

@@ -194,7 +194,7 @@ public class HudKeyboardTests
             {
                 var help = GameObject.Find("GameUI/Canvas/" + name)!.GetComponent<Text>()!;
                 Assert.True(help.enabled);
-                Assert.Equal(HudKeyboard.HelpText, help.text);
+                Assert.Equal(HudKeyboard.HelpText(), help.text);
             }
             PlayerPrefs.SetFloat("fRankLevel_001", 3f);
             SceneManager.LoadScene("Test_Hud");
@@ -202,5 +202,32 @@ public class HudKeyboardTests
             Assert.False(GameObject.Find("GameUI/Canvas/KeysHelp")!.GetComponent<Text>()!.enabled);
             Assert.False(GameObject.Find("GameUI/Canvas/KeysHelpShadow")!.GetComponent<Text>()!.enabled);
         }
+    }
+
+    // The controls fade but stay enabled, so the keys keep pressing them; a hand resting on the mouse must not bring them back.
+    [Fact]
+    public void Driving_with_keys_fades_the_touch_controls_out_and_moving_the_mouse_brings_them_back()
+    {
+        using var host = Hud(1);
+        string[] faded = ["xForwardB", "xLeftB", "xRepair", "xSettings", "xExitSign"];
+        Engine.Input.Feed.SetMouse(new System.Numerics.Vector2(600f, 300f), 0f);
+        Frame(host, 2);
+        Assert.All(faded, n => Assert.Equal(1f, Image(n).fadeAlpha));
+
+        host.SetKey(KeyCode.W, true);
+        Frame(host, 30);
+        Assert.All(faded, n => Assert.Equal(0f, Image(n).fadeAlpha));
+        Assert.True(Image("xForwardB").enabled);
+        Assert.Equal(e.Button.Pushing, e.xButton_ForwardB);
+        Assert.False(Image("xGameOver").enabled);
+
+        host.SetKey(KeyCode.W, false);
+        Engine.Input.Feed.SetMouse(new System.Numerics.Vector2(602f, 301f), 0f);
+        Frame(host, 30);
+        Assert.Equal(0f, Image("xForwardB").fadeAlpha);
+
+        Engine.Input.Feed.SetMouse(new System.Numerics.Vector2(660f, 320f), 0f);
+        Frame(host, 30);
+        Assert.All(faded, n => Assert.Equal(1f, Image(n).fadeAlpha));
     }
 }

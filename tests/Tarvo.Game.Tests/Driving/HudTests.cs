@@ -221,6 +221,12 @@ public class HudTests
             boxes.Add((image.name, box));
         }
         Assert.True(boxes.Count >= 8);
+        // The readouts in the top middle keep clear of the open settings panel.
+        foreach (var name in new[] { "xNewBestTimeText", "xShowGoldText" })
+        {
+            DriveScene.Hud<Text>(name).rectTransform.GetScreenCorners(c);
+            boxes.Add((name, new System.Numerics.Vector4(c[0].X, c[0].Y, c[2].X, c[2].Y)));
+        }
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
             {

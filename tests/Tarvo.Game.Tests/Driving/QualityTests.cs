@@ -102,7 +102,8 @@ public class QualityTests
 
         Assert.Equal(quality, QualitySettings.GetQualityLevel());
         Assert.Equal(farClip, Camera.main!.farClipPlane);
-        Assert.False(RenderSettings.fog);
+        // The scene's fog stays on in every mode, so the world fades out before the far clip.
+        Assert.True(RenderSettings.fog);
         Assert.False(Camera.main.allowHDR);
         Assert.False(Camera.main.allowMSAA);
         Assert.False(Camera.main.useOcclusionCulling);

@@ -105,6 +105,32 @@ public class ReadoutTests
         Assert.Equal(3, GlobalScript.nGoldScore);
     }
 
+    // A pickup of 1000 counted one a frame was still far from its total when the text hid after 3 s.
+    [Fact]
+    public void After_a_pickup_the_gold_counter_rises_through_the_gap_and_lands_on_the_new_total()
+    {
+        var (host, _) = Drive();
+        using var _h = host;
+        GlobalScript.nGoldScore = 20;
+        GlobalScript.nGoldMaxScore = 20;
+        GlobalScript.EarnGold(1000);
+        var gold = DriveScene.Hud<Text>("xShowGoldText");
+
+        var seen = new List<int>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            seen.Add(int.Parse(gold.text.Replace(" TarvoGold", ""), System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        for (int k = 1; k < seen.Count; k++) Assert.True(seen[k] >= seen[k - 1], $"frame {k}: {seen[k - 1]} then {seen[k]}");
+        Assert.True(seen[0] > 20 && seen[0] < 100, $"first frame shows {seen[0]}");
+        Assert.True(seen.Count(v => v > 20 && v < 1020) >= 30, "too few values between the old and the new total");
+        Assert.Equal(1020, seen[^1]);
+        Assert.DoesNotContain(seen, v => v > 1020);
+        Assert.True(gold.enabled);
+    }
+
     [Theory]
     [InlineData(0f, 100f, "95m")]
     [InlineData(0f, 40f, null)]
@@ -197,6 +223,8 @@ public class ReadoutTests
     {
         var (host, _) = DriveScene.Create();
         using var _h = host;
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         GlobalScript.bGameOver = true;
         GlobalScript.bGameComplete = true;
         GlobalScript.iGameOverTime = 5;
@@ -228,11 +256,14 @@ public class ReadoutTests
     {
         var (host, _) = DriveScene.Create();
         using var _h = host;
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.Obtained };
         Application.platform = RuntimePlatform.WindowsEditor;
         host.Load(DriveScene.Name);
         host.Step();
 
-        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Analytics:"));
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("Analytics: screen_view"));
+        Assert.False(File.Exists(Analytics.FilePath));
     }
 
     [Fact]

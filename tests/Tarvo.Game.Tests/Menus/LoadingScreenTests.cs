@@ -16,7 +16,7 @@ public class LoadingScreenTests
         host.Step();
 
         Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
-        Assert.Contains("Analytics(stand-in): collection enabled", host.LogLines);
+        Assert.Contains("Analytics: collection enabled", host.LogLines);
     }
 
     [Fact]
@@ -53,21 +53,60 @@ public class LoadingScreenTests
         Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
     }
 
-    [Fact]
-    public void Waits_for_consent_and_moves_on_when_the_form_is_accepted()
+    // A first start: the local service's dialog asks; either answer opens the menu and is kept in the store.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Waits_for_the_consent_dialog_and_moves_on_with_either_answer(bool allow)
     {
         using var host = MenuHost.Create();
-        ConsentInformation.ConsentStatus = ConsentStatus.Required;
+        PlayerPrefs.DeleteKey(LocalConsent.ANSWER_KEY);
         host.Load(LoadingSceneBuilder.SceneName);
         host.Step(10);
         Assert.Equal(LoadingSceneBuilder.SceneName, MenuHost.Scene);
         Assert.True(MenuHost.Shown("LoadingGrass"));
         Assert.Contains("GoogleConsent:Gathering consent.", host.LogLines);
+        Assert.Equal(ConsentStatus.Required, ConsentInformation.ConsentStatus);
 
-        ConsentInformation.ConsentStatus = ConsentStatus.Obtained;
-        host.Step();
+        host.Tap(MenuHost.Find(allow ? ConsentDialog.ALLOW_BUTTON : ConsentDialog.DECLINE_BUTTON));
+        host.Step(2);
 
         Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.Equal(allow ? LocalConsent.ANSWER_ALLOWED : LocalConsent.ANSWER_DECLINED, PlayerPrefs.GetInt(LocalConsent.ANSWER_KEY));
+        Assert.Equal(allow, ConsentInformation.AllowsPersonalData);
+        Assert.True(ads.iGoogleConsent.CanRequestAds);
+    }
+
+    // Failures below the retry limit are ridden out and the dialog still comes; past it, the forward button lets the
+    // player on without personalised use instead of a screen that waits for ever.
+    [Theory]
+    [InlineData(2, 0, true)]
+    [InlineData(0, 2, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(1, 2, false)]
+    public void A_failing_consent_service_is_retried_then_the_screen_offers_a_way_on(int failingUpdates, int failingForms, bool dialogComes)
+    {
+        using var host = MenuHost.Create();
+        PlayerPrefs.DeleteKey(LocalConsent.ANSWER_KEY);
+        var service = (LocalConsent)ConsentInformation.Service;
+        service.iFailingUpdates = failingUpdates;
+        service.iFailingForms = failingForms;
+        host.Load(LoadingSceneBuilder.SceneName);
+
+        // The retries wait 1 s, then 2 s.
+        host.StepSeconds(4f);
+
+        Assert.Equal(LoadingSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.Equal(dialogComes, GameObject.Find(ConsentDialog.OBJECT_NAME) != null);
+        Assert.Equal(!dialogComes, ads.iGoogleConsent.bGaveUp);
+        Assert.Equal(!dialogComes, MenuHost.Shown("xForward"));
+        if (dialogComes) return;
+
+        Assert.Contains("GoogleConsent:Gave up after 3 attempts; going on without personalised ads.", host.LogLines);
+        host.Tap(MenuHost.Find("xForward"));
+        host.Step();
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.False(ConsentInformation.AllowsPersonalData);
     }
 
     [Theory]

@@ -34,24 +34,22 @@ public class MainMenuLevelTests
     }
 
     [Fact]
-    public void Locked_tiles_show_padlocks_and_refuse_with_the_buzz()
+    public void Locked_tiles_show_padlocks_and_open_the_unlock_screen()
     {
         using var host = MenuHost.Create(e.GameMaps.Map_002_Autobahn);
         PlayerPrefs.SetInt("v240101", 1);
-        var menu = host.StartMenu();
-        menu.failbuzzSounds = Array.Empty<AudioClip>();
+        host.StartMenu();
 
         for (int n = 2; n <= 45; n++) Assert.True(MenuHost.Shown("Level_" + GlobalScript.LevelDigits(n) + "_padlock"), "padlock " + n);
         Assert.Null(GameObject.Find("Level_001_padlock"));
 
         host.Tap(MenuHost.Find("Level_002"));
+        host.Step();
 
-        Assert.Contains("There is no fail buzz sound...", host.LogLines);
-        Assert.DoesNotContain("There is no click sound...", host.LogLines);
-        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.Equal(UnlockSceneBuilder.SceneName, MenuHost.Scene);
         Assert.Equal("Level_001", GlobalScript.LoadingLevel);
-        Assert.False(PlayerPrefs.HasKey("Menu_fScrollX"));
-        Assert.True(MenuHost.Shown("Level_002_padlock"));
+        Assert.False(PlayerPrefs.HasKey("Level_001"));
+        Assert.True(PlayerPrefs.HasKey("Menu_fScrollX"));
     }
 
     [Fact]
@@ -59,10 +57,14 @@ public class MainMenuLevelTests
     {
         using var host = MenuHost.Create();
         PlayerPrefs.SetInt("v240101", 1);
+        PlayerPrefs.SetInt("Level_011", 1);
+        PlayerPrefs.SetFloat("Menu_fScrollX", -33f);
         host.StartMenu();
+        host.StepSeconds(2.5f);
         int before = AudioMixer.activeVoiceCount;
 
-        host.Tap(MenuHost.Find("Level_003"));
+        // Level 12 is open but its map is not built.
+        host.Tap(MenuHost.Find("Level_012"));
 
         Assert.Equal(before + 1, AudioMixer.activeVoiceCount);
     }

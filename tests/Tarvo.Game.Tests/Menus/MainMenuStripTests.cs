@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Content;
 using Tarvo.Engine;
 
 namespace Tarvo.Game.Tests.Menus;
@@ -141,6 +142,26 @@ public class MainMenuStripTests
         Assert.True(MenuHost.Shown("xLoadingGrass"));
     }
 
+    // A scene is drawn once before its components start; in that frame the first-drive help was on show over the
+    // menu on every way into it after the first drive.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_drive_picture_is_not_drawn_in_the_frame_the_menu_loads(bool fromDrive)
+    {
+        using var host = MenuHost.Create("Map_Test");
+        PlayerPrefs.SetInt("v240101", 1);
+        PlayerPrefs.SetInt("iWasFirstLaunch", 1);
+        host.Load(fromDrive ? "Map_Test" : LoadingSceneBuilder.SceneName);
+        if (fromDrive) SceneManager.LoadScene(1);
+
+        host.Step();
+
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
+        Assert.False(MenuHost.Shown("xLoadingFirstGrass"));
+        Assert.True(MenuHost.Shown("xLoadingGrass"));
+    }
+
     [Fact]
     public void With_music_off_taps_are_silent_and_the_music_stays_at_zero()
     {
@@ -166,8 +187,10 @@ public class MainMenuStripTests
     {
         using var host = MenuHost.Create();
         PlayerPrefs.SetInt("v240101", 1);
+        // A video interstitial really loaded, the only network ready.
+        ads.iVideoAds.LoadInterstitialAd();
+        Assert.True(host.RunUntil(() => GlobalScript.VideoAds_InterstitialAd_AdvertisementIsReady, 200));
         GlobalScript.Show_InterstitialAd_AtMainMenu = true;
-        GlobalScript.VideoAds_InterstitialAd_AdvertisementIsReady = true;
         GlobalScript.FullScreenAd_Visible = true;
         host.StartMenu();
 
@@ -176,8 +199,11 @@ public class MainMenuStripTests
         Assert.True(GlobalScript.AdMobAds_BannerAd_MustReCreate);
         host.StepSeconds(5f);
         Assert.True(MenuHost.Shown("xLoadingGrass"));
+        Assert.True(GlobalScript.FullScreenAd_Visible);
 
-        GlobalScript.FullScreenAd_Visible = false;
+        host.Tap(MenuHost.Find(LocalAdCard.CLOSE_BUTTON));
+        host.Step();
+        Assert.False(GlobalScript.FullScreenAd_Visible);
         host.StepSeconds(2f);
         Assert.True(MenuHost.Shown("xLoadingGrass"));
         host.StepSeconds(0.2f);

@@ -16,6 +16,8 @@ static class MenuHost
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
         ConsentInformation.ResetToStartValues();
+        // A returning player who allowed personalised use; consent tests forget the answer.
+        PlayerPrefs.SetInt(LocalConsent.ANSWER_KEY, LocalConsent.ANSWER_ALLOWED);
         BuildList.RegisterAll();
         foreach (var map in builtMaps) SceneManager.Register(map, () => new GameObject(MapMarker));
         return host;

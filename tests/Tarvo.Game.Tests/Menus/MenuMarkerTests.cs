@@ -57,6 +57,28 @@ public class MenuMarkerTests
         Assert.False(MenuHost.Shown("Level_005_mod"));
     }
 
+    // A level passed without a drive of its own (the unlock screen's reward) kept its "new" key.
+    [Theory]
+    [InlineData("Level_001", false)]
+    [InlineData("Level_001", true)]
+    [InlineData("Level_005", false)]
+    [InlineData("Level_005", true)]
+    public void A_passed_level_shows_no_new_marker_but_keeps_its_mod_marker(string level, bool passed)
+    {
+        using var host = MenuHost.Create();
+        PlayerPrefs.SetInt("v240101", 1);
+        PlayerPrefs.SetInt("Level_004", 1);
+        PlayerPrefs.SetInt(level + "_new", 1);
+        if (passed) PlayerPrefs.SetInt(level, 1);
+        if (passed) PlayerPrefs.SetInt(level + "_mod", 1);
+        host.StartMenu();
+
+        host.StepSeconds(1.1f);
+
+        Assert.Equal(!passed, MenuHost.Shown(level + "_new"));
+        Assert.Equal(passed, MenuHost.Shown(level + "_mod"));
+    }
+
     [Fact]
     public void Checkmarks_follow_their_keys_even_on_locked_levels_and_level_1_needs_no_padlock()
     {

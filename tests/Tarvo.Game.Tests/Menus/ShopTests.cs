@@ -113,6 +113,8 @@ public class ShopTests
     public void A_new_player_sees_level_1_everywhere_and_the_camera_glides_back()
     {
         using var host = MenuHost.Create();
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        ConsentInformation.Service = new Services.ScriptedConsent { consentStatus = ConsentStatus.NotRequired };
         PlayerPrefs.SetInt("v240101", 1);
         host.StartMenu();
         host.Load(BuySceneBuilder.SceneName);
@@ -134,11 +136,9 @@ public class ShopTests
     }
 
     [Fact]
-    public void Privacy_settings_hide_the_controls_until_consent_is_answered()
+    public void Privacy_settings_reopen_the_consent_dialog_and_hide_the_controls_until_it_is_answered()
     {
         using var host = MenuHost.Create();
-        ConsentInformation.ConsentStatus = ConsentStatus.Obtained;
-        ConsentInformation.FormRequired = true;
         OpenShop(host, 0);
 
         host.Tap(MenuHost.Find("PrivacySettingsButton"));
@@ -146,11 +146,15 @@ public class ShopTests
         Assert.Null(GameObject.Find("GameUI/Canvas"));
         Assert.NotNull(GameObject.Find("Background"));
         Assert.NotNull(GameObject.Find("Loading"));
+        Assert.NotNull(GameObject.Find(ConsentDialog.OBJECT_NAME));
 
-        ConsentInformation.ConsentStatus = ConsentStatus.Obtained;
+        host.Tap(MenuHost.Find(ConsentDialog.DECLINE_BUTTON));
         host.Step(3);
         Assert.NotNull(GameObject.Find("GameUI/Canvas"));
         Assert.NotNull(GameObject.Find("PrivacySettingsButton"));
+        Assert.Null(GameObject.Find(ConsentDialog.OBJECT_NAME));
+        Assert.Equal(LocalConsent.ANSWER_DECLINED, PlayerPrefs.GetInt(LocalConsent.ANSWER_KEY));
+        Assert.False(ConsentInformation.AllowsPersonalData);
     }
 
     [Fact]

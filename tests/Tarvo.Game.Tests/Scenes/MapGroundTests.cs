@@ -46,6 +46,8 @@ public class MapGroundTests
         var geometry = level.scene.Geometry;
         var field = geometry.Field;
         var blockers = VisibleObstacles(body);
+        // The car is dropped into water deeper than a drive may stay in; putting it back is not what is tested here.
+        car.GetComponent<VehicleRecovery>()!.enabled = false;
 
         var failures = new List<string>();
         int tried = 0;
@@ -100,6 +102,8 @@ public class MapGroundTests
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (c.isTrigger || c.transform.IsChildOf(car)) continue;
+            // The walls at the field's edge are meant to be unseen: they stand where the ground and its drawing end.
+            if (c.transform.parent?.name == MapEdge.WallsName) continue;
             checkedCount++;
             var shown = c.GetComponent<MeshRenderer>();
             c.GetBounds(out var min, out var max);

@@ -1,3 +1,4 @@
+using Tarvo.Content.Maps;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Pilot;
@@ -66,7 +67,7 @@ public class MapSceneDrivingTests
     }
 
     [Fact]
-    public void Driven_from_the_beach_into_the_sea_level_1s_car_stays_on_the_sea_floor()
+    public void Driven_from_the_beach_into_the_sea_level_1s_car_keeps_on_the_sea_floor_until_it_is_put_back_at_the_start()
     {
         var menu = MenuLevels.Table[1];
         var level = MapSceneLevel.Load(menu.WorldNumber, menu.VehicleNumber, menu.VehicleColor, menu.WorldGameMode, Autopilot.UseSliderMode);
@@ -74,23 +75,22 @@ public class MapSceneDrivingTests
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[menu.VehicleNumber];
         var field = level.scene.Geometry.Field;
+        var (start, _) = MapBuilder.StartPose(level.scene.Geometry);
         // Down the beach and on into two metres of water.
         var route = new[] { new Vector3(-335f, 4f, -102f), new Vector3(-306.6f, 0.24f, -128.6f), new Vector3(-282f, -2f, -163f) };
         var fingers = new Autopilot(route) { CruiseSpeed = 12f, CornerSpeed = 12f };
-        float deepest = 0f;
-        bool Sink()
+        float deepest = 0f, lowest = float.MaxValue;
+        bool Back()
         {
             var p = car.transform.position;
             deepest = MathF.Max(deepest, field.HeightAt(p.X, p.Z) - p.Y);
-            return false;
+            lowest = MathF.Min(lowest, p.Y);
+            return lowest < field.WaterLevel - 0.9f && Vector3.Distance(p, start) < 1f;
         }
 
-        bool done = fingers.Drive(host, () => Sink() || fingers.NextPoint == route.Length, 15 * 60);
-        // Coasting to a stop out there.
-        for (int i = 0; i < 120; i++) { host.Step(); Sink(); }
+        bool back = fingers.Drive(host, Back, 15 * 60);
 
-        Assert.True(done, $"stopped at {car.transform.position} short of the end of the route");
-        Assert.True(deepest < 0.3f, $"sank {deepest:0.00} m under the ground, now at {car.transform.position}");
-        Assert.Equal(4, car.GetComponent<VehicleController>()!.groundedWheels);
+        Assert.True(back, $"never put back; at {car.transform.position}");
+        Assert.True(deepest < 0.3f, $"sank {deepest:0.00} m under the ground");
     }
 }

@@ -9,6 +9,14 @@ static class FreshGame
     {
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
+        VersionCheck.ResetToStartValues();
+        Analytics.ResetToStartValues();
+        ConsentInformation.ResetToStartValues();
+        ads.ResetToStartValues();
+        AdMobAdsPluginScript.ResetToStartValues();
+        IronSourceAdsPluginScript.ResetToStartValues();
+        // No test reaches out to the maker's server; version-check tests point it at their own.
+        VersionCheck.sVersionHost = "";
     }
 
     /// <summary>A headless host over freshly reset game state.</summary>

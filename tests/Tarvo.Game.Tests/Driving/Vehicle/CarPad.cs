@@ -8,7 +8,7 @@ using Tarvo.Game.Tests.Support;
 namespace Tarvo.Game.Tests.Driving.Vehicle;
 
 /// <summary>
-/// One catalogue car on a wide, flat road-surface pad, handed over by the vehicle manager as a map scene does (so its
+/// One catalogue car on a wide, flat pad of road surface (or of another surface), handed over by the vehicle manager as a map scene does (so its
 /// tuning and the bought upgrade levels reach it), driven by the proving ground's driver. One physics step per frame.
 /// </summary>
 sealed class CarPad : IDisposable
@@ -20,7 +20,7 @@ sealed class CarPad : IDisposable
     public readonly VehicleTestSceneDriver driver;
     public readonly Rigidbody body;
 
-    public CarPad(int model, int engineLevel = 1, int suspensionLevel = 1, int tiresLevel = 1)
+    public CarPad(int model, int engineLevel = 1, int suspensionLevel = 1, int tiresLevel = 1, PhysicsMaterial? surface = null)
     {
         host = FreshGame.Host();
         host.FrameTime = Step;
@@ -37,7 +37,7 @@ sealed class CarPad : IDisposable
             var box = pad.AddComponent<BoxCollider>();
             box.size = new Vector3(3000f, 1f, 3000f);
             box.center = new Vector3(0f, -0.5f, 0f);
-            box.material = MapBuilder.RoadSurface();
+            box.material = surface ?? MapBuilder.RoadSurface();
             built = CarBuilder.Build(CarCatalogue.Get(model), new Vector3(0f, 0.05f, -1400f), Quaternion.Identity);
             // The test drives the pedals itself, so the game's driving controller stays out.
             built.Input.enabled = false;

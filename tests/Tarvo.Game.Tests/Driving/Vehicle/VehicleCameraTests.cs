@@ -15,17 +15,23 @@ public class VehicleCameraTests
         GlobalScript.VehicleCameraControllerMode = 0;
         ground.host.Load(Tarvo.Content.VehicleTestScene.Name);
         ground.host.Step();
+        var view = Camera().GetComponent<Tarvo.Engine.Camera>()!;
+        const int wheels = 1 << Tarvo.Content.Cars.CarBuilder.WheelLayer;
         var seen = new List<int> { GlobalScript.VehicleCameraControllerMode };
+        var masks = new List<int> { view.cullingMask };
         for (int i = 0; i < 3; i++)
         {
             GlobalScript.bChangeCamera = true;
             ground.host.Step();
             Assert.False(GlobalScript.bChangeCamera);
             seen.Add(GlobalScript.VehicleCameraControllerMode);
+            masks.Add(view.cullingMask);
             ground.host.Step();
             Assert.Equal(seen[^1], GlobalScript.VehicleCameraControllerMode);
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
+        // Only the driver's view leaves the wheel meshes out.
+        Assert.Equal(new[] { ~wheels, -1, -1, ~wheels }, masks);
     }
 
     [Theory]

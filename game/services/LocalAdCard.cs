@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Game;
+
+/// <summary>
+/// The full-screen card our stand-in ad networks show: a tip about the game, closed with its button or Escape. A
+/// rewarded card counts down and reports "watched to its end" only when closed after the count-down.
+/// </summary>
+public sealed class LocalAdCard : Behaviour
+{
+    public const string OBJECT_NAME = "LocalAdCard";
+    public const string CLOSE_BUTTON = "LocalAdCardClose";
+
+    static readonly string[] Tips =
+    {
+        "Tap the hand brake just before a tight bend\nand steer out of the slide.",
+        "Every checkpoint adds 10 TarvoGold.\nSpend it on engine, suspension and tyres in the shop.",
+        "Three hard crashes end a drive.\nThe repair button straightens the car, at a price.",
+        "A rival that reaches the end first wins the race:\nkeep it in your mirror.",
+        "Beat a level's running time for three stars.",
+    };
+    static int iNextTip;
+
+    static readonly Color Card = new(0.98f, 0.95f, 0.86f);
+    static readonly Color Ink = new(0.14f, 0.16f, 0.22f);
+    static readonly Color CloseColour = new(0.85f, 0.45f, 0.16f);
+
+    bool bRewarded;
+    float fRewardSeconds;
+    float fOpenFor;
+    bool bClosed;
+    Text? iCountdown;
+    int iShownSecondsLeft = -1;
+    Action<bool>? onClosed;
+
+    /// <summary>Opens a card over the current scene; onOpened runs at once, onClosed when it closes (true: watched to its end).</summary>
+    public static void Open(string network, bool rewarded, float rewardSeconds, Action onOpened, Action<bool> onClosed)
+    {
+        // Above the consent dialog: a card is the last thing shown.
+        var root = OverlayUi.Root(OBJECT_NAME, 1100);
+        var card = root.AddComponent<LocalAdCard>();
+        card.bRewarded = rewarded;
+        card.fRewardSeconds = rewardSeconds;
+        card.onClosed = onClosed;
+        card.Build(root, network);
+        // Like a real full-screen ad, the card takes every touch: the menu's tiles under it must not start a level.
+        GlobalScript.bCBIisShowing = true;
+        Log.Write("LocalAdCard: " + (rewarded ? "rewarded" : "interstitial") + " card of " + network
+            + (ConsentInformation.AllowsPersonalData ? "" : " (general card, no personalisation)"));
+        onOpened();
+    }
+
+    void Build(GameObject root, string network)
+    {
+        var card = OverlayUi.Element(root, "LocalAdCardPanel", Vector2.Zero, new Vector2(760, 420));
+        OverlayUi.Panel(card, Card);
+        OverlayUi.Label(card, "LocalAdCardTitle", "Tarvo Drive tip", new Vector2(0, 150), 40, Ink);
+        OverlayUi.Label(card, "LocalAdCardTip", Tips[iNextTip++ % Tips.Length], new Vector2(0, 50), 26, Ink);
+        string note = ConsentInformation.AllowsPersonalData ? "Picked for you" : "General card: personalised cards are off";
+        OverlayUi.Label(card, "LocalAdCardNote", note + "  ·  " + network, new Vector2(0, -40), 16, Ink);
+        if (bRewarded) iCountdown = OverlayUi.Label(card, "LocalAdCardCountdown", "", new Vector2(0, -85), 20, Ink);
+        OverlayUi.Button(card, CLOSE_BUTTON, "Close", new Vector2(0, -150), CloseColour, Close);
+        ShowCountdown();
+    }
+
+    /// <summary>True when the card has been open long enough to grant its reward.</summary>
+    public bool WatchedToEnd => !bRewarded || fOpenFor >= fRewardSeconds;
+
+    protected override void Update()
+    {
+        fOpenFor += Time.unscaledDeltaTime;
+        ShowCountdown();
+        if (Input.GetKeyDown(KeyCode.Escape)) Close();
+    }
+
+    // The text changes once a second, so it is rebuilt only then.
+    void ShowCountdown()
+    {
+        if (iCountdown == null) return;
+        int left = WatchedToEnd ? 0 : (int)MathF.Ceiling(fRewardSeconds - fOpenFor);
+        if (left == iShownSecondsLeft) return;
+        iShownSecondsLeft = left;
+        iCountdown.text = left == 0 ? "Reward earned: close the card" : "Reward in " + left + " s (closing now skips it)";
+    }
+
+    /// <summary>Closes the card: the button, Escape, or a scene change that takes it away.</summary>
+    public void Close()
+    {
+        if (bClosed) return;
+        Destroy(gameObject);
+        Report();
+    }
+
+    // A card the scene took away still tells its network it closed.
+    protected override void OnDestroy() => Report();
+
+    void Report()
+    {
+        if (bClosed) return;
+        bClosed = true;
+        GlobalScript.bCBIisShowing = false;
+        bool watched = WatchedToEnd;
+        Log.Write("LocalAdCard: closed" + (bRewarded ? watched ? ", watched to its end" : ", skipped" : ""));
+        onClosed?.Invoke(watched);
+    }
+}
