@@ -36,7 +36,8 @@ public static class Map004RedSky
             .Select((h, i) => new Vector3(plan[i].X, h, plan[i].Y)).ToArray();
         var path = new RoadPath(road, loop: true);
         float length = path.Length;
-        const float start = 40f;
+        // On the southern straight, clear of the bend that closes the loop.
+        const float start = 120f;
 
         var checkpoints = Enumerable.Range(1, 12).Select(k => start + length * k / 12f - (k == 12 ? 8f : 0f)).ToArray();
         // Half the gold on the racing line, half out on the verge where only a detour takes it.

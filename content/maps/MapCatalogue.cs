@@ -11,10 +11,12 @@ public static class MapCatalogue
         Map003SmallRiver.Description,
         Map004RedSky.Description,
         Map005BlueRiver.Description,
+        Map006Vegetation.Description,
         Map007SmallLake.Description,
         Map008UDrive.Description,
         Map009CrissCross.Description,
         Map010Curves.Description,
+        Map011LongDrive.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -6,7 +6,8 @@ namespace Tarvo.Content.Maps;
 
 /// <summary>
 /// The road surface as strips following the centre line: level across (no banking), at the design height, with a
-/// skirt on each edge that dips into the ground so no gap shows where the road meets the verge.
+/// skirt on each edge that dips into the ground so no gap shows where the road meets the verge; an open road's two
+/// ends dip the same way.
 /// </summary>
 public static class RoadMesh
 {
@@ -43,9 +44,32 @@ public static class RoadMesh
                 m.AddQuad(a + 4, b + 4, b + 5, a + 5);
                 m.AddQuad(a + 6, b + 6, b + 7, a + 7);
             }
+            if (!road.Loop && start == 0) AddEndSkirt(m, road, 0f, -1f, width);
+            if (!road.Loop && end == rings) AddEndSkirt(m, road, road.Length, 1f, width);
             pieces.Add(m);
         }
         return pieces;
+    }
+
+    /// <summary>A skirt across an open road's end, sloping down and away along the road (direction -1 at its start, +1 at its end).</summary>
+    static void AddEndSkirt(ProceduralMesh m, RoadPath road, float along, float direction, float width)
+    {
+        var c = road.PointAt(along);
+        var right = road.RightAt(along);
+        var t = road.TangentAt(along);
+        var away = Vector3.Normalize(new Vector3(t.X, 0, t.Z)) * direction;
+        var normal = Vector3.Normalize(away * SkirtDown + Vector3.UnitY * SkirtOut);
+        float h = width / 2;
+        var drop = away * SkirtOut - Vector3.UnitY * SkirtDown;
+        var white = Color.white;
+        // Left to right seen travelling away from the road, so the quad faces up and out.
+        var l = c - right * h * direction;
+        var r = c + right * h * direction;
+        int a = m.AddVertex(l, normal, new(0.01f, 0), white);
+        int b = m.AddVertex(l + drop, normal, new(0.01f, 0), white);
+        int d = m.AddVertex(r, normal, new(0.99f, 0), white);
+        int e = m.AddVertex(r + drop, normal, new(0.99f, 0), white);
+        m.AddQuad(a, b, e, d);
     }
 
     /// <summary>One cross-section: skirt bottom and top on the left, the surface at four points, skirt top and bottom on the right.</summary>

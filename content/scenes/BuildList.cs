@@ -19,10 +19,12 @@ public static class BuildList
         SceneManager.Register(Maps.Map003SmallRiver.SceneName, Maps.Map003SmallRiver.Build);
         SceneManager.Register(Maps.Map004RedSky.SceneName, Maps.Map004RedSky.Build);
         SceneManager.Register(Maps.Map005BlueRiver.SceneName, Maps.Map005BlueRiver.Build);
+        SceneManager.Register(Maps.Map006Vegetation.SceneName, Maps.Map006Vegetation.Build);
         SceneManager.Register(Maps.Map007SmallLake.SceneName, Maps.Map007SmallLake.Build);
         SceneManager.Register(Maps.Map008UDrive.SceneName, Maps.Map008UDrive.Build);
         SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
+        SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

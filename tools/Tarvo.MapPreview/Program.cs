@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tarvo.Content;
@@ -12,7 +13,8 @@ namespace Tarvo.MapPreview;
 
 /// <summary>
 /// Renders a map scene from fixed camera points to PNG files with the desktop renderer, for reviewing the look:
-/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--lineup] [--measure FRAMES].
+/// dotnet run -c Release --project tools/Tarvo.MapPreview -- [scene] [out-dir] [--world N] [--car N] [--lineup] [--measure FRAMES] [--at METRES]...
+/// --at adds a chase view that many metres along the road (as often as given).
 /// --lineup parks all eight cars along the road and shoots them instead of the map views.
 /// With --measure it also times that many frames (after a warm-up), with the frame cap off, at each chase view and prints a MEASURE line.
 /// Needs a display; under CI run it inside xvfb-run.
@@ -22,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var positional = new List<string>();
+        var extra = new List<float>();
         int world = 1, car = 1, measure = 0;
         bool lineup = false;
         for (int i = 0; i < args.Length; i++)
@@ -30,6 +33,7 @@ public static class Program
             else if (args[i] == "--car" && i + 1 < args.Length) car = int.Parse(args[++i]);
             else if (args[i] == "--measure" && i + 1 < args.Length) measure = int.Parse(args[++i]);
             else if (args[i] == "--lineup") lineup = true;
+            else if (args[i] == "--at" && i + 1 < args.Length) extra.Add(float.Parse(args[++i], CultureInfo.InvariantCulture));
             else positional.Add(args[i]);
         }
         string sceneName = positional.Count > 0 ? positional[0] : Map001PalmBeach.SceneName;
@@ -61,7 +65,7 @@ public static class Program
             // The views place the camera themselves.
             var chase = camera.GetComponent<VehicleCameraController>();
             if (chase != null) chase.enabled = false;
-            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map))
+            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra))
             {
                 camera.transform.position = view.Eye;
                 camera.transform.LookAt(view.Target);
@@ -132,7 +136,7 @@ public static class Views
     }
 
     /// <summary>The views for a map, from its road.</summary>
-    public static IEnumerable<View> For(MapDescription map)
+    public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null)
     {
         var road = new RoadPath(map.Road, map.Loop);
         float start = map.StartDistance;
@@ -164,6 +168,7 @@ public static class Views
         }
         var o = road.PointAt(start + 50) - side * 30f;
         yield return new View("overview", o + Vector3.UnitY * 22f, road.PointAt(start + 50) + side * 15f, 96f);
+        foreach (float at in extraChases ?? Array.Empty<float>()) yield return Chase($"at_{at:0}", at);
     }
 }
 

@@ -24,6 +24,10 @@ public class LandMapRaceTests
     {
         { 4, 17f, 8f, 2 },
         { 35, 24f, 11f, 3 },
+        { 6, 17f, 8f, 2 },
+        { 37, 24f, 11f, 3 },
+        { 11, 24f, 11f, 3 },
+        { 40, 17f, 8f, 2 },
     };
 
     [Theory, MemberData(nameof(Levels))]

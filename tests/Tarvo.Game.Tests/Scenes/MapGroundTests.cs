@@ -137,6 +137,9 @@ public class MapGroundTests
                 // The road's skirt dips from its edge into the ground there.
                 float fromRoad = g.Road.Nearest(x, z, half + 1f).Distance;
                 if (fromRoad > half - 0.1f && fromRoad < half + 0.5f) continue;
+                // So does an open road's end.
+                float past = BeyondEnd(g, x, z);
+                if (fromRoad < half + 0.5f && past > -0.1f && past < 0.5f) continue;
                 float drawn = DrawnHeight(g, x, z);
                 cast++;
                 if (!Physics.Raycast(new Vector3(x, drawn + 5f, z), -Vector3.UnitY, out var hit, 20f, 1 << MapBuilder.GroundLayer))
@@ -205,7 +208,18 @@ public class MapGroundTests
     static float DrawnHeight(MapGeometry g, float x, float z)
     {
         var road = g.Road.Nearest(x, z, g.Map.RoadWidth);
-        return road.Distance <= g.Map.RoadWidth / 2 ? road.Height : g.Field.HeightAt(x, z);
+        return road.Distance <= g.Map.RoadWidth / 2 && BeyondEnd(g, x, z) <= 0f ? road.Height : g.Field.HeightAt(x, z);
+    }
+
+    /// <summary>Metres past the nearer end of an open road, measured along it; zero or less on a loop or between the ends.</summary>
+    static float BeyondEnd(MapGeometry g, float x, float z)
+    {
+        if (g.Road.Loop) return 0f;
+        float along = g.Road.Nearest(x, z, 2f * g.Map.RoadWidth).Along;
+        var p = new Vector3(x, 0f, z);
+        if (along < 1f) return Vector3.Dot((g.Road.PointAt(0f) with { Y = 0f }) - p, g.Road.TangentAt(0f) with { Y = 0f });
+        if (along > g.Road.Length - 1f) return Vector3.Dot(p - (g.Road.PointAt(g.Road.Length) with { Y = 0f }), g.Road.TangentAt(g.Road.Length) with { Y = 0f });
+        return 0f;
     }
 
     static Vector3 GroundNormal(TerrainField field, float x, float z)
