@@ -51,6 +51,7 @@ public sealed partial class TarvoVehicleInput
         int mode = GlobalScript.iInputMode;
         if (mode < GlobalScript.INPUT_MODE_BUTTONS || mode > GlobalScript.INPUT_MODE_GYROSCOPE) return;
         GlobalScript.iInputMode = mode == GlobalScript.INPUT_MODE_GYROSCOPE ? GlobalScript.INPUT_MODE_BUTTONS : mode + 1;
+        ShowTiltBanner(GlobalScript.iInputMode == GlobalScript.INPUT_MODE_GYROSCOPE);
         SetInputMode();
         SetSettings();
         PlayerPrefs.SetInt("iInputMode", GlobalScript.iInputMode);

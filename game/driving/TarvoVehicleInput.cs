@@ -462,19 +462,47 @@ public sealed partial class TarvoVehicleInput : Behaviour
         if (Time.time - fShowGoldStartTime > 3f) bShowGoldText = false;
     }
 
+    // Tilt picked during a drive: its banner shows through the settings panel (which stops the clock) and the first
+    // seconds of driving after it, then fades out over one.
+    const float TiltBannerSeconds = 3f;
+    float tiltBannerShownAt = -1f;
+    bool tiltBannerFading;
+
+    void ShowTiltBanner(bool on)
+    {
+        tiltBannerShownAt = on ? Time.time : -1f;
+        tiltBannerFading = false;
+        iSteerWithGyroscope?.CrossFadeAlpha(1f, 0f, true);
+        SetImage(iSteerWithGyroscope, on);
+    }
+
+    void TiltBanner()
+    {
+        float shown = Time.time - tiltBannerShownAt;
+        if (shown <= TiltBannerSeconds) return;
+        if (shown > TiltBannerSeconds + 1f) ShowTiltBanner(false);
+        else if (!tiltBannerFading)
+        {
+            tiltBannerFading = true;
+            FadeOut(iSteerWithGyroscope);
+        }
+    }
+
     void ModeBanners()
     {
+        bool tiltPicked = tiltBannerShownAt >= 0f;
+        if (tiltPicked) TiltBanner();
         int elapsed = (int)Time.time - startTime;
         if (elapsed < 8)
         {
             if (elapsed <= 3) return;
-            FadeOut(iSteerWithGyroscope);
+            if (!tiltPicked) FadeOut(iSteerWithGyroscope);
             FadeOut(iTimeRacingMode);
             FadeOut(iRivalRacingMode);
         }
         else if (elapsed <= 9)
         {
-            SetImage(iSteerWithGyroscope, false);
+            if (!tiltPicked) SetImage(iSteerWithGyroscope, false);
             SetImage(iTimeRacingMode, false);
             SetImage(iRivalRacingMode, false);
         }

@@ -101,6 +101,36 @@ public class HudTests
     }
 
     [Fact]
+    public void Picking_tilt_during_a_drive_shows_its_banner_for_a_few_seconds_and_another_mode_hides_it()
+    {
+        var (host, _) = DriveScene.Create();
+        using var _h = host;
+        GlobalScript.iInputMode = GlobalScript.INPUT_MODE_BUTTONS;
+        host.Load(DriveScene.Name);
+        host.StepSeconds(12f);
+        var banner = DriveScene.Hud<Image>("SteerWithGyroscope");
+        var input = GameObject.FindObjectsOfType<TarvoVehicleInput>().Single();
+        Assert.False(banner.enabled);
+
+        input.ChangeInputMode();
+        input.ChangeInputMode();
+        Assert.Equal(GlobalScript.INPUT_MODE_GYROSCOPE, GlobalScript.iInputMode);
+        host.StepSeconds(2f);
+        Assert.True(banner.enabled, "the banner shows after tilt was picked");
+        host.StepSeconds(3f);
+        Assert.False(banner.enabled, "the banner is gone a few seconds later");
+
+        input.ChangeInputMode();
+        input.ChangeInputMode();
+        input.ChangeInputMode();
+        host.Step();
+        Assert.True(banner.enabled);
+        input.ChangeInputMode();
+        host.Step();
+        Assert.False(banner.enabled, "leaving tilt hides its banner at once");
+    }
+
+    [Fact]
     public void The_tilt_hint_is_not_shown_once_level_one_was_finished()
     {
         var (host, _) = DriveScene.Create(withCar: false);
