@@ -103,8 +103,8 @@ internal static partial class MenuArt
         p.Circle(cx, cy - 14, 5, InkSoft);
         p.Line(cx - 34, cy - 30, cx + 34, cy + 36, 7, Rival);
         p.TextFit("NO INTERNET CONNECTION", 128, 118, 20, 360, Ink, 0.19f);
-        p.Text("CONNECT TO THE INTERNET", 128, 78, 13, InkSoft, 0.19f);
-        p.Text("AND START THE GAME AGAIN.", 128, 54, 13, InkSoft, 0.19f);
+        p.Text("ONLINE FEATURES ARE SKIPPED.", 128, 78, 13, InkSoft, 0.19f);
+        p.Text("THE GAME GOES ON IN A MOMENT.", 128, 54, 13, InkSoft, 0.19f);
         return p;
     }
 

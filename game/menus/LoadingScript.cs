@@ -3,7 +3,10 @@ using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
-/// <summary>The first screen: analytics on, an internet check, consent settled, the marker shuffle, then the main menu.</summary>
+/// <summary>
+/// The first screen: analytics on, an internet check (offline, a short notice that online features are skipped),
+/// consent settled, the marker shuffle, then the main menu.
+/// </summary>
 public sealed class LoadingScript : Behaviour
 {
     const int MAIN_MENU_BUILD_INDEX = 1;
@@ -34,21 +37,37 @@ public sealed class LoadingScript : Behaviour
         if (Application.platform is not (RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor))
             Analytics.SetAnalyticsCollectionEnabled(true);
 
-        if (!CheckInternetConnection())
+        if (!CheckInternetConnection() && !GlobalScript.ALL_LEVEL_AVAILABLE)
         {
+            // The ad networks are our own, so the game plays offline: a short notice says what is skipped, then on.
+            Log.Write("LS: offline: online features (the version check) are skipped");
             Screen.sleepTimeout = SleepTimeout.NeverSleep;
-            if (!GlobalScript.ALL_LEVEL_AVAILABLE)
-            {
-                MenuVisibility.Show(iLoadingGrass, false);
-                MenuVisibility.Show(iLoadingGrassEU, false);
-                MenuVisibility.Show(iLoadingGrassIN, true);
-                MenuVisibility.Show(iButtonForward, false);
-                MenuVisibility.Show(iButtonExit, true);
-                return;
-            }
-            SceneManager.LoadScene(MAIN_MENU_BUILD_INDEX);
+            MenuVisibility.Show(iLoadingGrass, false);
+            MenuVisibility.Show(iLoadingGrassIN, true);
+            MenuVisibility.Show(iButtonForward, true);
+            offlineNoticeEnds = Time.unscaledTime + OfflineNoticeSeconds;
+            return;
         }
+        GoOn();
+    }
 
+    /// <summary>How long the offline notice stays unless the player goes on earlier.</summary>
+    public const float OfflineNoticeSeconds = 3f;
+
+    float offlineNoticeEnds = -1f;
+
+    bool ShowingOfflineNotice => offlineNoticeEnds >= 0f;
+
+    // Consent settled (or gathered now), the marker shuffle, then the main menu; what follows the internet check.
+    void GoOn()
+    {
+        if (ShowingOfflineNotice)
+        {
+            offlineNoticeEnds = -1f;
+            MenuVisibility.Show(iLoadingGrassIN, false);
+            MenuVisibility.Show(iLoadingGrass, true);
+            MenuVisibility.Show(iButtonForward, false);
+        }
         LogConsentStatus();
         if (!ConsentInformation.IsSettled) ads.iGoogleConsent.GatherConsent(_ => { });
         SetupLevels();
@@ -57,10 +76,13 @@ public sealed class LoadingScript : Behaviour
         else Screen.sleepTimeout = SleepTimeout.NeverSleep;
     }
 
-    // Only a connected screen waits for consent; offline, the notice stays until the player presses exit.
     protected override void Update()
     {
-        if (!bInternetConnection && !GlobalScript.ALL_LEVEL_AVAILABLE) return;
+        if (ShowingOfflineNotice)
+        {
+            if (Time.unscaledTime >= offlineNoticeEnds) GoOn();
+            return;
+        }
         if (!ConsentInformation.IsSettled)
         {
             // Consent that could not be gathered must not hold the player here: the forward button goes on without it.
@@ -83,14 +105,13 @@ public sealed class LoadingScript : Behaviour
         return bInternetConnection;
     }
 
-    /// <summary>Both buttons: quits when offline, otherwise opens the main menu once consent is settled or could not be gathered.</summary>
+    /// <summary>Both buttons: past the offline notice at once, otherwise opens the main menu once consent is settled or could not be gathered.</summary>
     public void PointerDown()
     {
         Log.Write("PointerDown");
-        if (!bInternetConnection && !GlobalScript.ALL_LEVEL_AVAILABLE)
+        if (ShowingOfflineNotice)
         {
-            GC.Collect();
-            Application.Quit();
+            GoOn();
             return;
         }
         LogConsentStatus();

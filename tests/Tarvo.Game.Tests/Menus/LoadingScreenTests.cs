@@ -19,8 +19,11 @@ public class LoadingScreenTests
         Assert.Contains("Analytics: collection enabled", host.LogLines);
     }
 
-    [Fact]
-    public void Offline_the_notice_and_exit_button_show_and_exit_quits()
+    // The ad networks are the game's own, so no connection is needed to play: the notice says so and the game goes on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Offline_a_notice_shows_then_the_menu_opens_and_the_version_check_is_skipped(bool pressForward)
     {
         using var host = MenuHost.Create();
         host.SetReachability(NetworkReachability.NotReachable);
@@ -29,15 +32,19 @@ public class LoadingScreenTests
 
         Assert.Equal(LoadingSceneBuilder.SceneName, MenuHost.Scene);
         Assert.True(MenuHost.Shown("LoadingGrassIN"));
-        Assert.True(MenuHost.Shown("xExit"));
-        Assert.False(MenuHost.Shown("LoadingGrass"));
-        Assert.False(MenuHost.Shown("xForward"));
+        Assert.True(MenuHost.Shown("xForward"));
+        Assert.False(MenuHost.Shown("xExit"));
+        Assert.Contains("LS: offline: online features (the version check) are skipped", host.LogLines);
+
+        if (pressForward) host.Tap(MenuHost.Find("xForward"));
+        else host.StepSeconds(LoadingScript.OfflineNoticeSeconds);
+        host.Step(3);
+
+        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
         Assert.False(Application.quitRequested);
-
-        host.Tap(MenuHost.Find("xExit"));
-
-        Assert.True(Application.quitRequested);
-        Assert.Contains("PointerUp", host.LogLines);
+        // Offline the networks' start-up, and the version check at its end, never begin.
+        host.StepSeconds(5f);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("VersionCheck"));
     }
 
     [Fact]
