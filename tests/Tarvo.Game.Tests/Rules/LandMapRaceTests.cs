@@ -7,9 +7,10 @@ using Xunit.Abstractions;
 namespace Tarvo.Game.Tests.Rules;
 
 /// <summary>
-/// Every level on Red Sky, Vegetation and Long Drive driven from the menu's hand-over to the saved result. Each map's
-/// time-race level is driven as a good driver would (rank 3 inside the running time), its other level as an average
-/// one (rank 2), which is how each running time was chosen.
+/// Every level on Red Sky, Vegetation and Long Drive driven from the menu's hand-over to the saved result. Time races
+/// are driven as a good driver would (24/11 m/s, rank 3 inside the running time); rival races a little faster
+/// (26/13), since the rival holds up or beats a driver of the good pace on the twisty maps. Finishing a rival race
+/// says the driver beat the rival: a finish after it completes nothing.
 /// </summary>
 public class LandMapRaceTests
 {
@@ -22,12 +23,12 @@ public class LandMapRaceTests
     // Level, cruise and corner speed (m/s), the rank that driver earns.
     public static TheoryData<int, float, float, int> Levels() => new()
     {
-        { 4, 17f, 8f, 2 },
+        { 4, 26f, 13f, 3 },
         { 35, 24f, 11f, 3 },
-        { 6, 17f, 8f, 2 },
+        { 6, 26f, 13f, 3 },
         { 37, 24f, 11f, 3 },
         { 11, 24f, 11f, 3 },
-        { 40, 17f, 8f, 2 },
+        { 40, 26f, 13f, 3 },
     };
 
     [Theory, MemberData(nameof(Levels))]

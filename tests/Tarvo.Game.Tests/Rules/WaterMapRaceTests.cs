@@ -5,8 +5,9 @@ namespace Tarvo.Game.Tests.Rules;
 
 /// <summary>
 /// Every level on Small River, Blue River, Small Lake and Criss Cross driven from the menu's hand-over to the saved
-/// result. Time races are driven as a good driver would (rank 3 inside the running time), rival races as an average one
-/// (rank 2), which is how each running time was chosen; a rival race is only checked for completion until rivals exist.
+/// result. Time races are driven as a good driver would (24/11 m/s, rank 3 inside the running time); rival races a
+/// little faster (26/13), since the rival holds up or beats a driver of the good pace on the twisty maps. Finishing a
+/// rival race says the driver beat the rival: a finish after it completes nothing.
 /// </summary>
 public class WaterMapRaceTests
 {
@@ -18,13 +19,13 @@ public class WaterMapRaceTests
     public static TheoryData<int, float, float, int> Levels() => new()
     {
         { 3, 24f, 11f, 3 },
-        { 26, 17f, 8f, 2 },
+        { 26, 26f, 13f, 3 },
         { 5, 24f, 11f, 3 },
-        { 24, 17f, 8f, 2 },
+        { 24, 26f, 13f, 3 },
         { 7, 24f, 11f, 3 },
-        { 38, 17f, 8f, 2 },
+        { 38, 26f, 13f, 3 },
         { 9, 24f, 11f, 3 },
-        { 28, 17f, 8f, 2 },
+        { 28, 26f, 13f, 3 },
     };
 
     [Theory, MemberData(nameof(Levels))]
