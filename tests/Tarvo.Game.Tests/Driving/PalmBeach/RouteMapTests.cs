@@ -60,21 +60,29 @@ public class RouteMapTests
         Assert.True(texel.r > 0.6f && texel.a > 0.8f, $"the picture under the dot is {texel}");
     }
 
+    // The car 25 m before the first gate, facing it, facing away, or turned left so the gate lies to its right.
     [Theory]
-    [InlineData(1f, 1f)]
-    [InlineData(-1f, -1f)]
-    public void The_arrow_points_up_towards_a_gate_ahead_and_down_to_one_behind(float facing, float expectedUp)
+    [InlineData("ahead", 0f, 1f)]
+    [InlineData("behind", 0f, -1f)]
+    [InlineData("right", 1f, 0f)]
+    public void The_arrow_points_to_the_next_gate_as_seen_from_the_camera(string gateIs, float screenX, float screenY)
     {
         using var host = Drive();
         var gate = FirstGate().transform;
         var flat = Vector3.Normalize(gate.forward with { Y = 0f });
-        PutCar(host, gate.position - flat * 25f, flat * facing);
+        var facing = gateIs switch
+        {
+            "ahead" => flat,
+            "behind" => -flat,
+            _ => new Vector3(-flat.Z, 0f, flat.X),
+        };
+        PutCar(host, gate.position - flat * 25f, facing);
 
         var arrow = DriveScene.Hud<RectTransform>("xCheckpointArrow");
         Span<Vector2> c = stackalloc Vector2[4];
         arrow.GetScreenCorners(c);
-        var up = Vector2.Normalize(c[1] - c[0]);
-        Assert.True(Vector2.Dot(up, new Vector2(0f, expectedUp)) > 0.95f, $"arrow's tip points {up}");
+        var tip = Vector2.Normalize(c[1] - c[0]);
+        Assert.True(Vector2.Dot(tip, new Vector2(screenX, screenY)) > 0.95f, $"gate {gateIs}: the arrow's tip points {tip}");
     }
 
     [Fact]
