@@ -71,8 +71,10 @@ public sealed class RouteMap : Behaviour
     protected override void LateUpdate()
     {
         UpdateSwitches();
-        if (iMap != null && iMap.activeSelf != ShowMap) iMap.SetActive(ShowMap);
-        if (ShowMap) MoveDots();
+        // The open settings panel stops the drive, and on narrow windows its switches take the map's corner.
+        bool map = ShowMap && !GlobalScript.bSettings;
+        if (iMap != null && iMap.activeSelf != map) iMap.SetActive(map);
+        if (map) MoveDots();
         var gate = NextGate();
         bool arrow = ShowArrow && gate != null && !GlobalScript.bGameExit;
         if (iArrow != null && iArrow.activeSelf != arrow) iArrow.SetActive(arrow);

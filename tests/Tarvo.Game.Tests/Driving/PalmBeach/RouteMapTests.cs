@@ -98,11 +98,14 @@ public class RouteMapTests
         Assert.True(GlobalScript.bSettings);
         host.Step();
         Tap(host, "xMiniMapSwitch");
-        Assert.Null(GameObject.Find("GameUI/Canvas/xMiniMap"));
         Assert.Equal("OFF", DriveScene.Hud<Text>("xMiniMapSwitchText").text);
         Assert.True(GameObject.Find("GameUI/Canvas/xCheckpointArrow") != null);
         Tap(host, "xCheckpointArrowSwitch");
         Assert.Null(GameObject.Find("GameUI/Canvas/xCheckpointArrow"));
+        e.xButton_Settings = e.Button.Pushing;
+        host.Step(2);
+        Assert.False(GlobalScript.bSettings);
+        Assert.Null(GameObject.Find("GameUI/Canvas/xMiniMap"));
 
         // A restart: the store is read again and the level loaded anew.
         host.ReloadPrefs();
@@ -118,6 +121,8 @@ public class RouteMapTests
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
         Tap(host, "xMiniMapSwitch");
+        e.xButton_Settings = e.Button.Pushing;
+        host.Step(2);
         Assert.True(GameObject.Find("GameUI/Canvas/xMiniMap") != null);
         Assert.Equal(1, PlayerPrefs.GetInt("iMiniMap", 0));
     }
