@@ -11,6 +11,7 @@ public static partial class DrivingHud
     const int MapTexels = 160;
     const float DotSize = 14f;
     const float ArrowSize = 56f;
+    const float SwitchWidth = 162f;
 
     static readonly Color PlayerDot = new(0.35f, 0.85f, 1f, 1f);
     static readonly Color RivalDot = new(0.95f, 0.35f, 0.3f, 1f);
@@ -35,11 +36,11 @@ public static partial class DrivingHud
         arrow.outlineColor = Shadow;
         arrow.raycastTarget = false;
 
-        // Under the keys-and-pad button, with the state beside the words.
+        // Side by side under the keys-and-pad button, above the hand brake, with the state beside the words.
         float left = PanelLeft + 420f + Gap;
         float top = PanelTop - 64f - Gap;
-        Switch(root, "xMiniMapSwitch", "MINI MAP", left, top, map.ToggleMap);
-        Switch(root, "xCheckpointArrowSwitch", "ARROW", left, top - 64f - Gap, map.ToggleArrow);
+        Switch(root, "xMiniMapSwitch", "MAP", left, top, map.ToggleMap);
+        Switch(root, "xCheckpointArrowSwitch", "ARROW", left + SwitchWidth + Gap, top, map.ToggleArrow);
     }
 
     static void Dot(Transform map, string name, Color colour)
@@ -54,11 +55,11 @@ public static partial class DrivingHud
 
     static void Switch(Transform root, string name, string words, float left, float top, Action toggle)
     {
-        var size = new Vector2(340f, 64f);
-        var button = Picture(root, name, HudArt.Banner(words + "       ", Gold), TopLeft, new Vector2(left, top), size, Idle);
+        var size = new Vector2(SwitchWidth, 64f);
+        var button = Picture(root, name, HudArt.Banner(words + "    ", Gold), TopLeft, new Vector2(left, top), size, Idle);
         button.enabled = false;
         Bind(button, toggle, null);
-        var state = Line(root, name + "Text", "ON", 26, TopLeft, new Vector2(left + 230f, top - 16f), new Vector2(90f, 32f), TextAnchor.UpperLeft, Label);
+        var state = Line(root, name + "Text", "ON", 26, TopLeft, new Vector2(left + SwitchWidth - 66f, top - 16f), new Vector2(60f, 32f), TextAnchor.UpperLeft, Label);
         state.enabled = false;
     }
 
