@@ -8,7 +8,7 @@ namespace Tarvo.Content;
 /// Builds the driving scene's own objects: the "GameUI/Canvas" heads-up display with every control, label, window and
 /// readout, the touch receiver, the game-over flame and the full-screen pictures. Call it from a map scene's builder.
 /// </summary>
-public static class DrivingHud
+public static partial class DrivingHud
 {
     // Canvas units: the canvas is 720 units high on every screen and as wide as the window's shape makes it.
     const float ReferenceHeight = 720f;
@@ -29,9 +29,10 @@ public static class DrivingHud
 
     /// <summary>
     /// Adds the heads-up display, the touch receiver ("InputController"), "Flame" and the full-screen pictures to the scene
-    /// being built. The pictures hang in front of the given camera (the main camera) so they cover the view; returns "GameUI".
+    /// being built. The pictures hang in front of the given camera (the main camera) so they cover the view; the route map
+    /// shows the given road centre line (x east, y north), none when null; returns "GameUI".
     /// </summary>
-    public static GameObject Build(Transform? camera)
+    public static GameObject Build(Transform? camera, IReadOnlyList<Vector2>? route = null)
     {
         var input = new GameObject("InputController").AddComponent<TarvoInputController>();
         var gameUi = new GameObject("GameUI");
@@ -50,6 +51,7 @@ public static class DrivingHud
         Windows(root, input);
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
+        BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
         BuildFlame();
         BuildPictures(camera);
         return gameUi;

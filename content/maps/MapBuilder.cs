@@ -84,12 +84,26 @@ public static class MapBuilder
         MapEdge.Build(geometry, ground.transform, cars);
         var camera = BuildCamera(geometry);
         // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
-        DrivingHud.Build(camera.transform);
+        DrivingHud.Build(camera.transform, RoutePlan(geometry.Road));
         return new MapScene
         {
             Geometry = geometry, Worlds = worlds, Vehicles = vehicles, VehicleWorlds = companions, Cars = cars, Camera = camera, Sun = sun,
             WorldManager = worldManager, WorldSettings = settings, VehicleManager = vehicleManager,
         };
+    }
+
+    // The centre line seen from above, every few metres: x east, y north.
+    static Vector2[] RoutePlan(RoadPath road)
+    {
+        const float step = 4f;
+        int n = (int)(road.Length / step) + 1;
+        var plan = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            var p = road.PointAt(MathF.Min(i * step, road.Length));
+            plan[i] = new Vector2(p.X, p.Z);
+        }
+        return plan;
     }
 
     static MapVersion? FirstVersion(MapDescription map)
