@@ -88,8 +88,12 @@ public class RivalRaceTests
         Assert.Equal("RIVAL WINS THE RACE", RaceScene.TextAt("GameUI/Canvas/xNewBestTimeText").text);
         AssertKeptToTheRoad(watch);
 
-        // The rival stays braked in its end zone, its target frozen, while the player drives the lap it has lost.
+        // The rival stays braked, its target frozen, while the player drives the lap it has lost. It stopped in the
+        // racing lane at the last gate, where the autopilot, which cannot steer round a car, would run into it: it is
+        // set down beside the road first.
         var target = agent.target!.transform.position;
+        var parked = watch.Driver.transform;
+        parked.position += -parked.right * Map.RoadWidth + new Vector3(0f, 0.5f, 0f);
         var pilot = new Autopilot(RaceLine.For(Map, 1)) { CruiseSpeed = 24f, CornerSpeed = 11f };
         Assert.True(Run(host, watch, pilot, () => GlobalScript.bGameOver, 60 * 240), "the player reaches the last checkpoint");
         host.Step(5);
