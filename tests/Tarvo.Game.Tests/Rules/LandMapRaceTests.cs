@@ -14,8 +14,6 @@ namespace Tarvo.Game.Tests.Rules;
 /// </summary>
 public class LandMapRaceTests
 {
-    const string StartUpScene = "Test_StartUp";
-
     readonly ITestOutputHelper output;
 
     public LandMapRaceTests(ITestOutputHelper output) => this.output = output;
@@ -37,9 +35,7 @@ public class LandMapRaceTests
         var level = MenuLevels.Table[number];
         var map = MapCatalogue.Find(level.LoadingMap)!;
         var world = map.Worlds[level.WorldNumber]!;
-        using var host = StartLevel(level);
-        host.Load(level.LoadingMap);
-        host.Step();
+        using var host = LevelRace.Start(level);
         if (level.WorldGameMode == e.GameMods.TimeRacing)
             Assert.Equal(world.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
 
@@ -58,19 +54,5 @@ public class LandMapRaceTests
         Assert.Equal(1, PlayerPrefs.GetInt(level.LoadingLevel));
         Assert.Equal(time, PlayerPrefs.GetFloat("fTime" + level.LoadingLevel));
         Assert.Equal(rank, PlayerPrefs.GetInt("fRank" + level.LoadingLevel));
-    }
-
-    static HeadlessHost StartLevel(MenuLevel level)
-    {
-        var host = new HeadlessHost();
-        e.ResetToStartValues();
-        GlobalScript.ResetToStartValues();
-        BuildList.RegisterAll();
-        SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
-        host.Load(StartUpScene);
-        host.Step();
-        level.Apply();
-        Autopilot.UseSliderMode();
-        return host;
     }
 }
