@@ -19,8 +19,10 @@ public static class DriveBench
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], out var s) ? s : 60f;
         bool rival = args.Contains("--rival-effects");
+        Content.Maps.MapBuilder.WorldProps = !args.Contains("--without-world-props");
         Console.WriteLine($"drive: level 1, quality 4, autopilot; {seconds:F0} s of game time at 60 frames a second"
-            + (rival ? "; the car also carries the rival's tire marks, dust and skid strips" : ""));
+            + (rival ? "; the car also carries the rival's tire marks, dust and skid strips" : "")
+            + (Content.Maps.MapBuilder.WorldProps ? "" : "; the map without its world props"));
         Print("first run (JIT warming up)", RunLevel(seconds, rival));
         Print("second run", RunLevel(seconds, rival));
         return 0;

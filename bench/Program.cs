@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["drive"] = DriveBench.Run,
         ["rival"] = RivalBench.Run,
+        ["props"] = PropsBench.Run,
     };
 
     public static int Main(string[] args)

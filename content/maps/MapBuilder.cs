@@ -51,6 +51,12 @@ public static class MapBuilder
     /// <summary>Far clip of the map camera; fog closes in before it.</summary>
     public const float FarClip = 96f;
 
+    /// <summary>
+    /// Whether maps get their living props: swaying plants, knockable bushes, distance hiding and the sea's reflective
+    /// surface and splashes. Off only to measure a drive without them.
+    /// </summary>
+    public static bool WorldProps = true;
+
     /// <summary>Builds the scene's objects.</summary>
     public static MapScene Build(MapDescription map)
     {
@@ -197,7 +203,7 @@ public static class MapBuilder
                 Draw(go, mesh, water);
                 corners.Add(new Vector2(x, z));
             }
-        SeaWater.Build(parent, root, corners, tile, mesh, water, f.WaterLevel);
+        if (WorldProps) SeaWater.Build(parent, root, corners, tile, mesh, water, f.WaterLevel);
     }
 
     static bool AnyBelowWater(TerrainField f, float x0, float z0, float size)
@@ -258,10 +264,13 @@ public static class MapBuilder
             go.transform.position = p.Position;
             go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
             go.transform.localScale = new Vector3(p.Scale);
-            if (entry.shape.Thin != null) Draw(go, entry.mesh, solid, thin);
-            else Draw(go, entry.mesh, solid);
+            // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
+            var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
+            if (entry.shape.Thin != null) Draw(drawn, entry.mesh, solid, thin);
+            else Draw(drawn, entry.mesh, solid);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
             AddPropCollider(go, entry.shape);
+            if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);
         }
     }
 

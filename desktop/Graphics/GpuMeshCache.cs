@@ -48,6 +48,8 @@ internal sealed class GpuMesh
     {
         public uint vao, vbo, ebo;
         public int vertexCount, indexCount;
+        /// <summary>Room in the buffers: a mesh that changes often is given some to spare, so it need not reallocate each time.</summary>
+        public int vertexCapacity, indexCapacity;
         public int[] subStart = Array.Empty<int>(), subCount = Array.Empty<int>();
     }
 
@@ -96,12 +98,15 @@ internal sealed class GpuMeshCache
             FillVertices(mesh);
             int count = FillIndices(mesh);
             var existing = gpu.parts.Length == 1 ? gpu.parts[0] : null;
-            if (existing != null && existing.vertexCount == n && existing.indexCount == count && count > 0)
+            if (existing != null && n <= existing.vertexCapacity && count <= existing.indexCapacity && count > 0)
                 UpdatePart(existing, n, count);
             else
             {
+                // Uploaded before: it changes (a static group gaining and losing members), so leave it room to grow.
+                bool changing = gpu.version >= 0;
                 Free(gpu);
-                gpu.parts = count == 0 ? Array.Empty<GpuMesh.Part>() : new[] { CreatePart(n, count, mesh.isDynamic) };
+                gpu.parts = count == 0 ? Array.Empty<GpuMesh.Part>()
+                    : new[] { CreatePart(n, count, mesh.isDynamic, changing ? Spare(n, MaxPartVertices) : n, changing ? Spare(count, int.MaxValue) : count) };
             }
             if (gpu.parts.Length == 1) SetRanges(gpu.parts[0], mesh);
             return;
@@ -157,22 +162,32 @@ internal sealed class GpuMeshCache
         }
     }
 
-    unsafe GpuMesh.Part CreatePart(int vertexCount, int indexCount, bool dynamic)
+    static int Spare(int count, int limit) => (int)Math.Min(limit, count + count / 4L);
+
+    unsafe GpuMesh.Part CreatePart(int vertexCount, int indexCount, bool dynamic) =>
+        CreatePart(vertexCount, indexCount, dynamic, vertexCount, indexCount);
+
+    /// <summary>New buffers with room for the given capacities, filled with the scratch's first counts.</summary>
+    unsafe GpuMesh.Part CreatePart(int vertexCount, int indexCount, bool dynamic, int vertexCapacity, int indexCapacity)
     {
-        var part = new GpuMesh.Part { vertexCount = vertexCount, indexCount = indexCount };
+        var part = new GpuMesh.Part { vertexCount = vertexCount, indexCount = indexCount, vertexCapacity = vertexCapacity, indexCapacity = indexCapacity };
         part.vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(part.vao);
+        bool exact = vertexCapacity == vertexCount && indexCapacity == indexCount;
         fixed (GpuVertex* vp = vertexScratch)
-            part.vbo = Rlgl.LoadVertexBuffer(vp, vertexCount * GpuVertex.Size, dynamic);
+            part.vbo = Rlgl.LoadVertexBuffer(exact ? vp : null, vertexCapacity * GpuVertex.Size, dynamic);
         GpuVertex.DescribeAttributes();
         fixed (ushort* ip = indexScratch)
-            part.ebo = Rlgl.LoadVertexBufferElement(ip, indexCount * sizeof(ushort), dynamic);
+            part.ebo = Rlgl.LoadVertexBufferElement(exact ? ip : null, indexCapacity * sizeof(ushort), dynamic);
+        if (!exact) UpdatePart(part, vertexCount, indexCount);
         Rlgl.DisableVertexArray();
         return part;
     }
 
     unsafe void UpdatePart(GpuMesh.Part part, int vertexCount, int indexCount)
     {
+        part.vertexCount = vertexCount;
+        part.indexCount = indexCount;
         // The element buffer binding belongs to the bound vertex array, so bind ours first.
         Rlgl.EnableVertexArray(part.vao);
         fixed (GpuVertex* vp = vertexScratch) Rlgl.UpdateVertexBuffer(part.vbo, vp, vertexCount * GpuVertex.Size, 0);

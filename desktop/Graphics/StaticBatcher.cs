@@ -44,7 +44,7 @@ internal sealed class StaticBatcher
         internal readonly List<Member> members = new();
         internal readonly (Material, int, int, int) key;
         internal bool dirty;
-        internal int claimed = -1, vertices;
+        internal int claimed = -1, vertices, emptySweeps;
 
         /// <summary>The material the merged mesh draws with (BakedColours for plain members).</summary>
         public Material Material => key.Item1;
@@ -188,14 +188,20 @@ internal sealed class StaticBatcher
                 else members.Remove((r, m.slot));
                 if (alive) left.Add((r, m.slot));
             }
-            if (g.members.Count == 0) { groups.Remove(g.key); visible.RemoveAt(i); continue; }
+            // An emptied group keeps its mesh for members that come back (props hidden and shown by distance); Sweep
+            // drops it once it has stayed empty a while.
             if (g.dirty) g.Rebuild(builder);
+            if (g.members.Count == 0) visible.RemoveAt(i);
         }
     }
 
+    /// <summary>Sweeps a group may stay empty before it is dropped.</summary>
+    public const int EmptySweeps = 15;
+
     /// <summary>
-    /// Forgets destroyed renderers, in a group or not, and drops the groups left empty (called now and then). Finish
-    /// only looks at groups in view, so without this a group out of sight would keep its destroyed members for good.
+    /// Forgets destroyed renderers, in a group or not, and drops the groups that have stayed empty for EmptySweeps
+    /// sweeps (called now and then). Finish only looks at groups in view, so without this a group out of sight would
+    /// keep its destroyed members for good.
     /// </summary>
     public void Sweep()
     {
@@ -208,7 +214,8 @@ internal sealed class StaticBatcher
         }
         stale.Clear();
         foreach (var (key, g) in groups)
-            if (g.members.Count == 0) emptied.Add(key);
+            if (g.members.Count > 0) g.emptySweeps = 0;
+            else if (++g.emptySweeps >= EmptySweeps) emptied.Add(key);
         foreach (var key in emptied) groups.Remove(key);
         emptied.Clear();
     }

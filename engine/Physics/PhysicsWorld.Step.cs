@@ -55,6 +55,9 @@ internal static partial class PhysicsWorld
             c.staticVersion = t.version;
             if (t.lossyScale != c.builtScale) { c.needsBuild = true; structureDirty = true; continue; }
             if (c.staticBody == null) continue;
+            // A ball centred on its object is the same ball however the object turns (a spinning pickup): moving the
+            // body for it would only make the broad phase look again.
+            if (c is SphereCollider { center: var centre } && centre == Vector3.Zero && (Vector3)c.staticBody.Position == t.position) continue;
             c.staticBody.Position = t.position;
             c.staticBody.Orientation = t.rotation;
             Settle(c.staticBody);
@@ -62,15 +65,21 @@ internal static partial class PhysicsWorld
         EnsureStructure();
     }
 
+    // Within these a transform's pose is where its body already is (10 µm, a few millionths of a degree).
+    const float SamePose = 1e-10f, SameTurn = 0.9999999f;
+
     static void Teleport(Rigidbody rb)
     {
         var t = rb.transform;
         var body = rb.body!;
         var rot = t.rotation;
         var pivot = t.position;
-        body.Orientation = rot;
-        body.Position = pivot + Vector3.Transform(rb.com, rot);
+        var centre = pivot + Vector3.Transform(rb.com, rot);
         rb.syncedVersion = t.version;
+        // A pose read back and written again differs only by rounding: moving the body for it would wake it.
+        if (Vector3.DistanceSquared(centre, body.Position) < SamePose && MathF.Abs(Quaternion.Dot(body.Orientation, rot)) > SameTurn) return;
+        body.Orientation = rot;
+        body.Position = centre;
         rb.prevPosition = rb.currPosition = pivot;
         rb.prevRotation = rb.currRotation = rot;
         rb.teleported = true;

@@ -124,7 +124,8 @@ public sealed class Mesh : EngineObject
     public void Clear()
     {
         vcount = ncount = uvcount = ccount = icount = 0;
-        subs = new[] { (0, 0) };
+        if (subs.Length == 1) subs[0] = (0, 0);
+        else subs = new[] { (0, 0) };
         box = default;
         version++;
     }
@@ -188,7 +189,9 @@ public sealed class Mesh : EngineObject
 
     static void Copy<T>(ReadOnlySpan<T> data, ref T[] store, out int count)
     {
-        if (store.Length < data.Length) store = new T[data.Length];
+        // A mesh filled again with more than before (a merged group gaining members) gets room to spare, so growing
+        // one member at a time does not allocate every time.
+        if (store.Length < data.Length) store = new T[store.Length == 0 ? data.Length : data.Length + data.Length / 4];
         data.CopyTo(store);
         count = data.Length;
     }

@@ -7,7 +7,8 @@ namespace Tarvo.Game;
 /// <summary>
 /// A plant swaying in the wind about its x and z axes, speeding up in the first half of each swing and slowing in the
 /// second; only while on screen, near the camera and with the car slow. A bush with a body stays pinned to its pose
-/// until something off the ground layer hits it, then belongs to physics for good.
+/// until something off the ground layer hits it, then belongs to physics for good. A plant drawn by a child (its body
+/// and collider on the plant itself) sways only that drawn part: its body then never has to follow the swing.
 /// </summary>
 public class WindMover : Behaviour
 {
@@ -36,14 +37,22 @@ public class WindMover : Behaviour
 
     Rigidbody? body;
     Renderer? shown;
+    Transform swayed = null!;
 
     protected override void Start()
     {
         body = GetComponent<Rigidbody>();
         shown = GetComponent<Renderer>();
+        if (shown == null)
+        {
+            var drawn = GetComponentsInChildren<Renderer>();
+            if (drawn.Length > 0) shown = drawn[0];
+        }
+        swayed = shown != null ? shown.transform : transform;
         vStartPos = transform.position;
         vStartRot = transform.eulerAngles;
-        (sX, sY, sZ) = (vStartRot.X, vStartRot.Y, vStartRot.Z);
+        var start = swayed.eulerAngles;
+        (sX, sY, sZ) = (start.X, start.Y, start.Z);
         ResetX();
         cXDP2 = xDistance(cXC, cX) * 0.5f;
         ResetZ();
@@ -73,7 +82,8 @@ public class WindMover : Behaviour
         if (Moveable)
         {
             if (body == null) return;
-            if (!Moving)
+            // A sleeping body has not moved: pinning it again would only turn the angles back and forth.
+            if (!Moving && !body.IsSleeping())
             {
                 transform.position = vStartPos;
                 transform.eulerAngles = vStartRot;
@@ -88,7 +98,9 @@ public class WindMover : Behaviour
 
         SwayX();
         SwayZ();
-        transform.eulerAngles = new Vector3(sX + cX, sY + cY, sZ + cZ);
+        swayed.eulerAngles = new Vector3(sX + cX, sY + cY, sZ + cZ);
+        // A drawn part swayed on its own leaves the plant's pose, and so the pinned pose, as it was.
+        if (swayed != transform) return;
         vStartPos = transform.position;
         vStartRot = transform.eulerAngles;
     }

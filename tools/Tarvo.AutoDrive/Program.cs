@@ -8,7 +8,8 @@ namespace Tarvo.AutoDrive;
 /// in the real window, with real frame times; the menus are left to the player (or a test's mouse and keys).
 /// dotnet Tarvo.AutoDrive.dll [--cruise M/S] [--corner M/S] [--level N] [desktop options: --scene, --verbose, --quality, ...]
 /// --level starts straight at level N's map with its world, car, paint and mode, as the menu would hand them over;
-/// --without-rival then drives it in free racing, so its rival stays off (the benchmark's same drive without it).
+/// --without-rival then drives it in free racing, so its rival stays off (the benchmark's same drive without it);
+/// --without-world-props builds maps without swaying plants, knockable bushes, distance hiding and live sea water.
 /// </summary>
 public static class Program
 {
@@ -30,6 +31,7 @@ public static class Program
                 i++;
             }
             else if (args[i] == "--without-rival") Game.GlobalScript.iActiveWorldGameMode = Game.e.GameMods.FreeRacing;
+            else if (args[i] == "--without-world-props") Content.Maps.MapBuilder.WorldProps = false;
             else if (args[i] == "--level")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)

@@ -120,6 +120,17 @@ public class StaticBatcherTests
         near = GroupOf(batcher, Plain, new Vector3(5.5f, 0.5f, 1.5f));
         Assert.Equal(2, near.Count);
         Assert.Empty(batcher.Left);
+
+        // The far stone alone in its square, hidden and shown again (as by distance): its emptied group is not drawn,
+        // and it comes back to the same group and mesh rather than a new one.
+        var far = GroupOf(batcher, Plain, new Vector3(1.5f, 0.5f, 2f * StaticBatcher.CellSize + 1f));
+        props[2].enabled = false;
+        Frame(batcher, props, f++);
+        Assert.DoesNotContain(far, batcher.Visible);
+        props[2].enabled = true;
+        for (int k = 0; k <= StaticBatcher.SettleFrames; k++) Frame(batcher, props, f++);
+        Assert.Same(far, GroupOf(batcher, Plain, new Vector3(1.5f, 0.5f, 2f * StaticBatcher.CellSize + 1f)));
+        Assert.Equal(3, far.Mesh.vertexCount);
     }
 
     [Fact]
@@ -164,9 +175,15 @@ public class StaticBatcherTests
         EngineObject.Destroy(props[3].gameObject);
         host.Step();
         batcher.Sweep();
+        Assert.Equal(2, near.Count);
+        for (int i = 1; i < StaticBatcher.EmptySweeps; i++)
+        {
+            Assert.Equal(3, batcher.GroupCount);
+            batcher.Sweep();
+        }
 
-        // The far stone square and the painted prop's group had no one else: gone. The near one keeps its living two
-        // and builds without the stone prop at the next scan.
+        // The far stone square and the painted prop's group had no one else: gone once they stayed empty a while. The
+        // near one keeps its living two and builds without the stone prop at the next scan.
         Assert.Equal(1, batcher.GroupCount);
         Assert.Equal(2, near.Count);
         batcher.Scan(2 + StaticBatcher.SettleFrames);

@@ -207,6 +207,36 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ASleepingBodyWhosePoseIsWrittenBackAsReadStaysAsleep()
+    {
+        using var host = new HeadlessHost();
+        var rb = PhysicsScene.Box(new Vector3(0f, 10f, 0f), Vector3.One);
+        rb.useGravity = false;
+        // Turned so that its Euler angles do not read back exactly: writing them again moves it by rounding only.
+        rb.transform.rotation = Quat.Euler(17.3f, 41.9f, 5.7f);
+        host.Step(2);
+        rb.Sleep();
+        host.Step(2);
+        var pinner = rb.gameObject.AddComponent<PosePinner>();
+        host.Step(60);
+        Assert.True(pinner.writes > 50);
+        Assert.False(rb.body!.IsActive);
+    }
+
+    // Holds its object where it is by writing back the pose it reads, every frame (as a plant pinned to its pose does).
+    sealed class PosePinner : Behaviour
+    {
+        public int writes;
+        protected override void LateUpdate()
+        {
+            var angles = transform.eulerAngles;
+            transform.position = transform.position;
+            transform.eulerAngles = angles;
+            writes++;
+        }
+    }
+
+    [Fact]
     public void InterpolatedBodyMovesSmoothlyInUpdateAndTrulyInFixedUpdate()
     {
         using var host = new HeadlessHost();

@@ -68,6 +68,32 @@ public class WindTests
     }
 
     [Fact]
+    public void A_bush_drawn_by_a_child_sways_only_the_child_and_its_body_sleeps_where_it_stood()
+    {
+        using var host = PropScene.New();
+        var bush = new GameObject("Bush");
+        bush.transform.position = new Vector3(0f, 1f, 12f);
+        bush.transform.rotation = Quat.Euler(0f, 33f, 0f);
+        bush.AddComponent<SphereCollider>().radius = 0.5f;
+        var body = bush.AddComponent<Rigidbody>();
+        var shape = PropScene.Box("Shape", bush.transform.position);
+        shape.transform.SetParent(bush.transform);
+        var wind = bush.AddComponent<WindMover>();
+        wind.vegetationType = WindMover.VegetationType.Bush;
+        var pose = (bush.transform.position, bush.transform.rotation);
+        host.Step(5);
+        var drawn = shape.transform.rotation;
+
+        host.Step(60);
+
+        Assert.True(wind.Animate);
+        Assert.True(Quat.Angle(drawn, shape.transform.rotation) > 0.05f, "the drawn part sways");
+        Assert.Equal(pose.position, bush.transform.position);
+        Assert.True(Quat.Angle(pose.rotation, bush.transform.rotation) < 1e-3f, "the bush itself keeps its pose");
+        Assert.True(body.IsSleeping());
+    }
+
+    [Fact]
     public void A_plant_off_screen_keeps_its_pose_and_resumes_from_it()
     {
         using var host = PropScene.New();

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Game.Tests.Scenes;
+
+public class PalmBeachPlantsTests
+{
+    static WindMover[] Plants(WindMover.VegetationType kind) =>
+        GameObject.FindObjectsOfType<WindMover>().Where(w => w.vegetationType == kind).ToArray();
+
+    [Fact]
+    public void At_the_start_the_palms_and_bushes_in_view_sway_by_their_drawn_part_while_every_bush_sleeps_pinned()
+    {
+        var level = MapSceneLevel.LevelOne();
+        using var host = level.host;
+        var bushes = Plants(WindMover.VegetationType.Bush);
+        var start = bushes.Select(b => (b.transform.position, b.transform.rotation)).ToArray();
+        host.Step(120);
+
+        var trees = Plants(WindMover.VegetationType.Tree);
+        Assert.True(trees.Length > 100 && bushes.Length > 100, $"{trees.Length} palms and trees, {bushes.Length} bushes");
+        Assert.Contains(trees, t => t.Animate);
+        Assert.Contains(bushes, b => b.Animate);
+        for (int i = 0; i < bushes.Length; i++)
+        {
+            var b = bushes[i];
+            Assert.True(b.GetComponent<Rigidbody>()!.IsSleeping(), b.name + " sleeps");
+            Assert.Equal(Physics.IgnoreRaycastLayer, b.gameObject.layer);
+            Assert.True(Vector3.Distance(start[i].position, b.transform.position) < 1e-4f, b.name + " stays where it stood");
+            Assert.True(Quat.Angle(start[i].rotation, b.transform.rotation) < 1e-3f, "a bush itself never turns while pinned");
+        }
+        var swaying = trees.First(t => t.Animate);
+        Assert.NotEqual(swaying.transform.rotation, swaying.transform.GetChild(0).rotation);
+    }
+
+    [Fact]
+    public void A_bush_the_car_drives_into_is_knocked_over_and_sways_no_more()
+    {
+        var level = MapSceneLevel.LevelOne();
+        using var host = level.host;
+        host.Step(5);
+        var car = TarvoVehicleManager.iVehicle!;
+        var body = car.GetComponent<Rigidbody>()!;
+        // The nearest bush on fairly level ground, so the short run at it stays on its wheels.
+        var bush = Plants(WindMover.VegetationType.Bush)
+            .OrderBy(b => Vector3.Distance(b.transform.position, car.transform.position))
+            .First(b => Level(b.transform.position));
+        var pinned = bush.transform.position;
+        var from = pinned - new Vector3(0f, 0f, 7f);
+        from.Y = GroundAt(from) + 0.6f;
+        car.transform.position = from;
+        car.transform.rotation = Quaternion.Identity;
+        body.velocity = new Vector3(0f, 0f, 9f);
+        body.angularVelocity = Vector3.Zero;
+
+        host.RunUntil(() => bush.Moving, 120);
+        host.Step(60);
+
+        Assert.True(bush.Moving, "the car hit the bush");
+        Assert.False(bush.Animate);
+        Assert.True(Vector3.Distance(bush.transform.position, pinned) > 0.5f, "the bush was shoved aside");
+    }
+
+    static bool Level(Vector3 at)
+    {
+        float h = GroundAt(at);
+        return MathF.Abs(GroundAt(at - new Vector3(0f, 0f, 7f)) - h) < 0.8f && MathF.Abs(GroundAt(at - new Vector3(0f, 0f, 3.5f)) - h) < 0.5f;
+    }
+
+    static float GroundAt(Vector3 at) =>
+        Physics.Raycast(new Vector3(at.X, 200f, at.Z), Vector3.UnitY * -1f, out var hit, 400f, 1 << 8) ? hit.point.Y : float.NaN;
+}
