@@ -9,27 +9,9 @@ namespace Tarvo.Game.Tests.Rules;
 /// <summary>Whole drives on the motorway, mountain and rolling-hill maps: the autopilot takes each level's car through the real scene.</summary>
 public class RoadMapsRaceTests
 {
-    const string StartUpScene = "Test_StartUp";
     readonly ITestOutputHelper output;
 
     public RoadMapsRaceTests(ITestOutputHelper output) => this.output = output;
-
-    // The level as the main menu hands it over, after the start-up routine has loaded the store.
-    static HeadlessHost StartLevel(MenuLevel level)
-    {
-        var host = new HeadlessHost();
-        e.ResetToStartValues();
-        GlobalScript.ResetToStartValues();
-        BuildList.RegisterAll();
-        SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
-        host.Load(StartUpScene);
-        host.Step();
-        level.Apply();
-        Autopilot.UseSliderMode();
-        host.Load(level.LoadingMap);
-        host.Step();
-        return host;
-    }
 
     /// <summary>A good driver's straight and corner speeds per map: the motorway's wide bends need no braking.</summary>
     static readonly Dictionary<string, (float cruise, float corner)> Good = new()
@@ -49,7 +31,7 @@ public class RoadMapsRaceTests
         var level = MenuLevels.Table[number];
         var map = MapCatalogue.Find(level.LoadingMap)!;
         var world = map.Worlds[level.WorldNumber]!;
-        using var host = StartLevel(level);
+        using var host = LevelRace.Start(level);
         if (level.WorldGameMode == e.GameMods.TimeRacing)
             Assert.Equal(world.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
 
@@ -83,7 +65,7 @@ public class RoadMapsRaceTests
     {
         var level = MenuLevels.Table[number] with { WorldGameMode = e.GameMods.FreeRacing };
         var map = MapCatalogue.Find(level.LoadingMap)!;
-        using var host = StartLevel(level);
+        using var host = LevelRace.Start(level);
         var pilot = new Autopilot(RaceLine.For(map, level.WorldNumber)) { CruiseSpeed = cruiseSpeed, CornerSpeed = cornerSpeed };
         Assert.True(pilot.Drive(host, () => GlobalScript.bGameOver, 60 * 300), "the drive ends within five minutes");
         float time = PlayerPrefs.GetFloat("fTimeLevel_" + level.LoadingLevel[6..]);
