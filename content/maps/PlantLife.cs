@@ -59,11 +59,11 @@ static class PlantLife
     static void KnockableBush(GameObject go, float scale)
     {
         go.layer = Physics.IgnoreRaycastLayer;
-        // Held clear of the ground even on the steepest slope a prop stands on: a ball resting in the ground would be
-        // pushed out again every step and never sleep.
+        // Inside the drawn lump (0.8 m high), and clear of the ground even on the steepest slope a prop stands on: a
+        // ball resting in the ground would be pushed out again every step and never sleep.
         var sphere = go.AddComponent<SphereCollider>();
-        sphere.radius = 0.6f;
-        sphere.center = new Vector3(0f, 0.8f, 0f);
+        sphere.radius = 0.35f;
+        sphere.center = new Vector3(0f, 0.47f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.mass = BushMass * scale * scale * scale;
     }

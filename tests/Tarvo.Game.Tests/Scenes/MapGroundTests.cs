@@ -107,7 +107,8 @@ public class MapGroundTests
             // The walls at the field's edge are meant to be unseen: they stand where the ground and its drawing end.
             if (c.transform.parent?.name == MapEdge.WallsName) continue;
             checkedCount++;
-            var shown = c.GetComponent<MeshRenderer>();
+            // A swaying plant is drawn by its child.
+            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
             c.GetBounds(out var min, out var max);
             if (shown == null) { unseen.Add($"{c.name} at {c.transform.position}: nothing drawn"); continue; }
             var drawn = shown.bounds;
@@ -118,6 +119,21 @@ public class MapGroundTests
         }
         Assert.True(checkedCount > 100, $"only {checkedCount} colliders");
         Assert.True(unseen.Count == 0, $"{unseen.Count} of {checkedCount} colliders:\n" + string.Join("\n", unseen.Take(20)));
+    }
+
+    [Theory, MemberData(nameof(Maps))]
+    public void Every_bush_sleeps_where_it_stands_until_hit(string sceneName)
+    {
+        var level = Load(MapCatalogue.Find(sceneName)!);
+        using var host = level.host;
+        host.Step();
+        var bushes = GameObject.FindObjectsOfType<WindMover>().Where(w => w.GetComponent<Rigidbody>() != null).ToArray();
+        var start = bushes.Select(b => b.transform.position).ToArray();
+        host.Step(90);
+        // One touching the ground would be pushed out of it every step, and so never rest.
+        var restless = bushes.Where((b, i) => !b.Moving && (!b.GetComponent<Rigidbody>()!.IsSleeping()
+            || Vector3.Distance(b.transform.position, start[i]) > 1e-4f)).Select(b => $"{b.name} at {b.transform.position}").ToList();
+        Assert.True(restless.Count == 0, $"{restless.Count} of {bushes.Length} bushes:\n" + string.Join("\n", restless.Take(20)));
     }
 
     [Theory, MemberData(nameof(Maps))]
@@ -237,7 +253,8 @@ public class MapGroundTests
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (c.isTrigger || c.gameObject.layer == MapBuilder.GroundLayer || c.transform.IsChildOf(car.transform)) continue;
-            var shown = c.GetComponent<MeshRenderer>();
+            // A swaying plant is drawn by its child.
+            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
             if (shown != null) list.Add(shown.bounds);
         }
         return list;
