@@ -249,30 +249,28 @@ public static class MapBuilder
     {
         var solid = ProceduralAssets.Material("Prop", Color.white);
         var thin = ProceduralAssets.Material("PropThin", Color.white, doubleSided: true);
-        var meshes = new Dictionary<(PropKind, int), PropMeshSet>();
+        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape)>();
         foreach (var p in places)
         {
-            if (!meshes.TryGetValue((p.Kind, p.Variant), out var set))
-                meshes[(p.Kind, p.Variant)] = set = PropMeshSet.Of(p.Kind, p.Variant, WorldProps && PlantLife.Sways(p.Kind));
+            if (!meshes.TryGetValue((p.Kind, p.Variant), out var entry))
+            {
+                var shape = PropMeshes.Shape(p.Kind, p.Variant);
+                var mesh = shape.Thin != null
+                    ? ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid, shape.Thin)
+                    : ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid);
+                meshes[(p.Kind, p.Variant)] = entry = (mesh, shape);
+            }
             var go = Child(parent, p.Kind.ToString());
             go.transform.position = p.Position;
             go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
             go.transform.localScale = new Vector3(p.Scale);
-            if (set.Crown != null)
-            {
-                // A plant with leaves: they sway about the crown's foot (the first child, "Shape") and the trunk keeps
-                // still, so it stays in its static group; the plant itself, with its collider or body, never turns.
-                var crown = Child(go.transform, "Shape");
-                crown.transform.localPosition = set.CrownFoot;
-                Draw(crown, set.Crown, thin);
-                Draw(Child(go.transform, "Trunk"), set.Mesh, solid);
-            }
-            else if (WorldProps && PlantLife.Sways(p.Kind)) Draw(Child(go.transform, "Shape"), set.Mesh, solid);
-            else if (set.Shape.Thin != null) Draw(go, set.Mesh, solid, thin);
-            else Draw(go, set.Mesh, solid);
+            // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
+            var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
+            if (entry.shape.Thin != null) Draw(drawn, entry.mesh, solid, thin);
+            else Draw(drawn, entry.mesh, solid);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
-            AddPropCollider(go, set.Shape);
-            if (WorldProps) PlantLife.Add(go, p.Kind, p.Scale);
+            AddPropCollider(go, entry.shape);
+            if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);
         }
     }
 

@@ -17,8 +17,8 @@ static class PlantLife
     public static bool Sways(PropKind kind) =>
         kind is PropKind.Palm or PropKind.Tree or PropKind.Pine or PropKind.Bush or PropKind.Reed;
 
-    /// <summary>Gives a placed prop (drawn by itself or by its children) what its kind does.</summary>
-    public static void Add(GameObject go, PropKind kind, float scale)
+    /// <summary>Gives a placed prop (drawn by itself or by the given child) what its kind does.</summary>
+    public static void Add(GameObject go, GameObject drawn, PropKind kind, float scale)
     {
         switch (kind)
         {
@@ -31,17 +31,17 @@ static class PlantLife
             case PropKind.Bush:
                 KnockableBush(go, scale);
                 Sway(go, WindMover.VegetationType.Bush, 1f, 2.5f, 10f, 60f);
-                HideWhenFar(go);
+                HideWhenFar(drawn);
                 break;
             case PropKind.Reed:
                 Sway(go, WindMover.VegetationType.Grass, 2f, 5f, 20f, 100f);
-                HideWhenFar(go);
+                HideWhenFar(drawn);
                 break;
             case PropKind.Rock:
             case PropKind.Umbrella:
             case PropKind.Cactus:
             case PropKind.Log:
-                HideWhenFar(go);
+                HideWhenFar(drawn);
                 break;
         }
     }
@@ -68,9 +68,6 @@ static class PlantLife
         body.mass = BushMass * scale * scale * scale;
     }
 
-    // The map camera clips at this distance anyway, so switching its drawn parts off there shows nothing.
-    static void HideWhenFar(GameObject go)
-    {
-        foreach (var drawn in go.GetComponentsInChildren<Renderer>()) drawn.gameObject.AddComponent<Distance>();
-    }
+    // The map camera clips at this distance anyway, so switching it off there shows nothing.
+    static void HideWhenFar(GameObject go) => go.AddComponent<Distance>();
 }

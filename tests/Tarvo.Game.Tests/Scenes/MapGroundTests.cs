@@ -107,8 +107,11 @@ public class MapGroundTests
             // The walls at the field's edge are meant to be unseen: they stand where the ground and its drawing end.
             if (c.transform.parent?.name == MapEdge.WallsName) continue;
             checkedCount++;
+            // A swaying plant is drawn by its child.
+            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
             c.GetBounds(out var min, out var max);
-            if (DrawnBounds(c) is not Bounds drawn) { unseen.Add($"{c.name} at {c.transform.position}: nothing drawn"); continue; }
+            if (shown == null) { unseen.Add($"{c.name} at {c.transform.position}: nothing drawn"); continue; }
+            var drawn = shown.bounds;
             // Below the drawn bottom is inside the ground; only the sides and the top can catch a car.
             var over = Vector3.Max(drawn.min - min, max - drawn.max);
             float worst = MathF.Max(MathF.Max(over.X, over.Z), max.Y - drawn.max.Y);
@@ -250,22 +253,11 @@ public class MapGroundTests
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (c.isTrigger || c.gameObject.layer == MapBuilder.GroundLayer || c.transform.IsChildOf(car.transform)) continue;
-            if (DrawnBounds(c) is Bounds drawn) list.Add(drawn);
+            // A swaying plant is drawn by its child.
+            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
+            if (shown != null) list.Add(shown.bounds);
         }
         return list;
-    }
-
-    // What the collider's object draws, itself or through its children (a swaying plant's crown and trunk).
-    static Bounds? DrawnBounds(Collider c)
-    {
-        Bounds? all = null;
-        foreach (var r in c.GetComponentsInChildren<MeshRenderer>())
-        {
-            var b = r.bounds;
-            if (all is Bounds a) { a.Encapsulate(b); all = a; }
-            else all = b;
-        }
-        return all;
     }
 
     static bool NearAny(List<Bounds> blockers, Vector2 p)
