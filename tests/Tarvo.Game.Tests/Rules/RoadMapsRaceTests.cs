@@ -1,4 +1,3 @@
-using Tarvo.Content;
 using Tarvo.Content.Maps;
 using Tarvo.Engine;
 using Tarvo.Pilot;

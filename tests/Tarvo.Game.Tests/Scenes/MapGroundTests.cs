@@ -107,8 +107,7 @@ public class MapGroundTests
             // The walls at the field's edge are meant to be unseen: they stand where the ground and its drawing end.
             if (c.transform.parent?.name == MapEdge.WallsName) continue;
             checkedCount++;
-            // A swaying plant is drawn by its child.
-            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
+            var shown = Drawn(c);
             c.GetBounds(out var min, out var max);
             if (shown == null) { unseen.Add($"{c.name} at {c.transform.position}: nothing drawn"); continue; }
             var drawn = shown.bounds;
@@ -253,12 +252,15 @@ public class MapGroundTests
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (c.isTrigger || c.gameObject.layer == MapBuilder.GroundLayer || c.transform.IsChildOf(car.transform)) continue;
-            // A swaying plant is drawn by its child.
-            var shown = c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
+            var shown = Drawn(c);
             if (shown != null) list.Add(shown.bounds);
         }
         return list;
     }
+
+    // What draws the collider's object: itself, or its child for a swaying plant.
+    static MeshRenderer? Drawn(Collider c) =>
+        c.GetComponent<MeshRenderer>() ?? c.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
 
     static bool NearAny(List<Bounds> blockers, Vector2 p)
     {

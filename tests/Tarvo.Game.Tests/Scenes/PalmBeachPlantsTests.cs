@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Content.Maps;
 using Tarvo.Engine;
 
 namespace Tarvo.Game.Tests.Scenes;
@@ -68,5 +69,5 @@ public class PalmBeachPlantsTests
     }
 
     static float GroundAt(Vector3 at) =>
-        Physics.Raycast(new Vector3(at.X, 200f, at.Z), Vector3.UnitY * -1f, out var hit, 400f, 1 << 8) ? hit.point.Y : float.NaN;
+        Physics.Raycast(new Vector3(at.X, 200f, at.Z), -Vector3.UnitY, out var hit, 400f, 1 << MapBuilder.GroundLayer) ? hit.point.Y : float.NaN;
 }
