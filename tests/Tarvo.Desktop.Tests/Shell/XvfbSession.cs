@@ -35,8 +35,24 @@ public sealed class XvfbSession : IDisposable
     static int FreeDisplayNumber(int skip)
     {
         for (int n = 90 + Environment.ProcessId % 50 + skip * 7; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+            if (!Taken(n)) return n;
         throw new InvalidOperationException("no free X display number");
+    }
+
+    // A lock left by a server that is gone (killed with an earlier run) does not hold its number: Xvfb clears it and
+    // its socket. A socket without a lock belongs to some other X server.
+    static bool Taken(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Runs a program on this display and returns its standard output.</summary>
