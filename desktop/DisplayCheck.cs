@@ -2,28 +2,63 @@ using System.Runtime.InteropServices;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Looks for an X display before the window library is asked for one: without one it crashes the process instead of failing.</summary>
-public static class DisplayCheck
+/// <summary>
+/// Looks for an X display before the window library is asked for one (without one it crashes the process instead of
+/// failing), and holds that connection until the window is open: a fresh X server resets when its last client
+/// leaves, and a window opened during that reset can take the process down.
+/// </summary>
+public sealed class DisplayCheck : IDisposable
 {
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
 
+    nint held;
+
     /// <summary>Why no window can be opened, or null when a display answers (always null off Linux).</summary>
-    public static string? Problem()
+    public string? Problem { get; }
+
+    DisplayCheck(nint held, string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        this.held = held;
+        Problem = problem;
+    }
+
+    /// <summary>Connects to the display named by DISPLAY and keeps the connection until disposed.</summary>
+    public static DisplayCheck Open()
+    {
+        if (!OperatingSystem.IsLinux()) return new DisplayCheck(0, null);
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
             nint display = XOpenDisplay(null);
-            if (display == 0)
-                return string.IsNullOrEmpty(name) ? "no display to open the window on (DISPLAY is not set)" : "the display " + name + " cannot be opened";
-            XCloseDisplay(display);
-            return null;
+            if (display != 0) return new DisplayCheck(display, null);
+            return new DisplayCheck(0, string.IsNullOrEmpty(name) ? "no display to open the window on (DISPLAY is not set)" : "the display " + name + " cannot be opened");
         }
         catch (DllNotFoundException)
         {
-            return "the X11 library (libX11.so.6) is not installed";
+            return new DisplayCheck(0, "the X11 library (libX11.so.6) is not installed");
         }
+    }
+
+    /// <summary>Why the display no longer answers since the check, or null when it still does (asked on a second connection).</summary>
+    public string? Lost()
+    {
+        if (held == 0) return null;
+        nint probe = XOpenDisplay(null);
+        if (probe != 0)
+        {
+            XCloseDisplay(probe);
+            return null;
+        }
+        // Closing a connection to a server that is gone makes Xlib end the process; the exit frees it.
+        held = 0;
+        return "the display " + Environment.GetEnvironmentVariable("DISPLAY") + " went away before the window could open";
+    }
+
+    /// <summary>Lets go of the connection (once the window holds its own).</summary>
+    public void Dispose()
+    {
+        if (held != 0) XCloseDisplay(held);
+        held = 0;
     }
 }

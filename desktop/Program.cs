@@ -14,6 +14,16 @@ public static class Program
     /// <summary>Runs the game with the command-line options; exit code 2 for bad options, 1 when the game could not start.</summary>
     public static int Main(string[] args) => Run(args, null);
 
+    /// <summary>Runs the game as Main does, calling beforeFrame as Run does and beforeWindow once the display answers, just before the window opens: the hook a test uses to take the display away.</summary>
+    public static int Run(string[] args, Action<float>? beforeFrame, Action beforeWindow)
+    {
+        Program.beforeWindow = beforeWindow;
+        try { return Run(args, beforeFrame); }
+        finally { Program.beforeWindow = null; }
+    }
+
+    static Action? beforeWindow;
+
     /// <summary>
     /// Runs the game as Main does, calling beforeFrame with the frame time once per frame after the input is sampled and
     /// just before the engine runs the frame: the hook tools use to drive the real program.
@@ -53,13 +63,8 @@ public static class Program
             return 2;
         }
 
-        string? noDisplay = DisplayCheck.Problem();
-        if (noDisplay != null) throw new InvalidOperationException(noDisplay);
         bool measuring = options.measureFrames > 0;
-        Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
-        Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (OpenGL 3.3 is needed)");
+        OpenWindow(options, measuring);
         Raylib.SetWindowMinSize(320, 180);
         // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,6 +99,19 @@ public static class Program
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    static void OpenWindow(DesktopOptions options, bool measuring)
+    {
+        using var display = DisplayCheck.Open();
+        if (display.Problem != null) throw new InvalidOperationException(display.Problem);
+        beforeWindow?.Invoke();
+        string? lost = display.Lost();
+        if (lost != null) throw new InvalidOperationException(lost);
+        Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
+        Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(display.Lost() ?? "the window could not be opened (OpenGL 3.3 is needed)");
     }
 
     static void Loop(DesktopOptions options, Action<float>? beforeFrame, QuitSignals signals, GameHost host, SceneRenderer scene, UiRenderer ui, string firstScene)

@@ -7,7 +7,7 @@ namespace Tarvo.Game;
 // The screen ratio follows the window: a resize takes it again and rescales what SetScreenRatio scaled.
 public partial class GlobalScript
 {
-    static int ratioWidth, ratioHeight;
+    static int ratioWidth = 0, ratioHeight = 0;
     static readonly List<(GameObject target, float unscaledX)> scaledByRatio = new();
 
     void TakeScreenRatio()
@@ -38,5 +38,7 @@ public partial class GlobalScript
     static void KeepScaled(GameObject target, float unscaledX) => scaledByRatio.Add((target, unscaledX));
 
     // The scaled objects belong to the scene going away with this component: nothing may keep them alive.
-    protected override void OnDestroy() => scaledByRatio.Clear();
+    protected override void OnDestroy() => ForgetScaledObjects();
+
+    static void ForgetScaledObjects() => scaledByRatio.Clear();
 }

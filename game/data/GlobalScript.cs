@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tarvo.Engine;
@@ -9,39 +8,39 @@ namespace Tarvo.Game;
 public partial class GlobalScript : Behaviour
 {
     // Game flow of a drive.
-    public static bool bGameStarted;
-    public static bool bGamePaused;
-    public static bool bGameOver;
-    public static int iGameOverTime;
-    public static bool bGameComplete;
-    public static bool bGameAIWin;
-    public static bool bShowTable;
-    public static bool bGameExit;
-    public static bool bGameFlameON;
-    public static bool xShowAd;
-    public static int numBigImpact;
-    public static bool wasBigImpact;
+    public static bool bGameStarted = false;
+    public static bool bGamePaused = false;
+    public static bool bGameOver = false;
+    public static int iGameOverTime = 0;
+    public static bool bGameComplete = false;
+    public static bool bGameAIWin = false;
+    public static bool bShowTable = false;
+    public static bool bGameExit = false;
+    public static bool bGameFlameON = false;
+    public static bool xShowAd = false;
+    public static int numBigImpact = 0;
+    public static bool wasBigImpact = false;
 
     // Level and scene to load.
-    public static string LoadingLevel;
-    public static string LoadingMap;
-    public static int LoadingMapNumber;
-    public static int iMaxGameLevels;
+    public static string LoadingLevel = "Level_001";
+    public static string LoadingMap = "Scene_MainMenu";
+    public static int LoadingMapNumber = 1;
+    public static int iMaxGameLevels = 45;
 
     // Build, version and test switches.
-    public static bool ALL_LEVEL_AVAILABLE;
-    public static bool bTestDriveWithKeyboard;
-    public static bool bTestDriveWithGyroscope;
-    public static bool bAllwaysShowFPS;
-    public static string QDR_version;
-    public static int nQDR_version;
-    public static int nQDR_current_version;
-    public static string sQDR_firebase_version;
-    public static bool bNewVersionAvailable;
+    public static bool ALL_LEVEL_AVAILABLE = false;
+    public static bool bTestDriveWithKeyboard = false;
+    public static bool bTestDriveWithGyroscope = false;
+    public static bool bAllwaysShowFPS = false;
+    public static string QDR_version = "240302";
+    public static int nQDR_version = 240302;
+    public static int nQDR_current_version = 240302;
+    public static string sQDR_firebase_version = "A_v24.3.2";
+    public static bool bNewVersionAvailable = false;
 
     // Device.
-    public static bool bHiResScreen;
-    public static int nAndroidAPILevel;
+    public static bool bHiResScreen = false;
+    public static int nAndroidAPILevel = 968;
 
     // Input and quality modes.
     public const int INPUT_MODE_BUTTONS = 1;
@@ -51,58 +50,58 @@ public partial class GlobalScript : Behaviour
     public const int QUALITY_MODE_2 = 2;
     public const int QUALITY_MODE_3 = 3;
     public const int QUALITY_MODE_4 = 4;
-    public static int iInputMode;
-    public static int iQualityMode;
-    public static bool bFirstChange;
-    public static bool bSetupQTextures;
-    public static bool bSetupQTexturesAI;
-    public static bool bVehicleInTheWater;
+    public static int iInputMode = INPUT_MODE_GYROSCOPE;
+    public static int iQualityMode = QUALITY_MODE_3;
+    public static bool bFirstChange = true;
+    public static bool bSetupQTextures = false;
+    public static bool bSetupQTexturesAI = false;
+    public static bool bVehicleInTheWater = false;
 
     // Camera.
-    public static int VehicleCameraControllerMode;
-    public static Vector3 vCameraShake;
-    public static bool bChangeCamera;
+    public static int VehicleCameraControllerMode = 2;
+    public static Vector3 vCameraShake = Vector3.Zero;
+    public static bool bChangeCamera = false;
 
     // Player car controls and effect requests.
-    public static float VehicleInputSteer;
-    public static float VehicleGetInputSteer;
-    public static int VehicleInputThrottle;
-    public static int VehicleInputBrake;
-    public static int VehicleInputHandBrake;
-    public static bool VehicleMufflerEffects;
-    public static bool VehicleGearPuffSound;
-    public static bool VehicleGearPuffEffect;
-    public static bool bLightObject;
-    public static bool bBushObject;
+    public static float VehicleInputSteer = 0f;
+    public static float VehicleGetInputSteer = 0f;
+    public static int VehicleInputThrottle = 0;
+    public static int VehicleInputBrake = 0;
+    public static int VehicleInputHandBrake = 0;
+    public static bool VehicleMufflerEffects = false;
+    public static bool VehicleGearPuffSound = false;
+    public static bool VehicleGearPuffEffect = false;
+    public static bool bLightObject = false;
+    public static bool bBushObject = false;
 
     // Active level.
-    public static int ActiveWorldNumber;
-    public static int ActiveVehicleNumber;
-    public static int ActiveVehicleColor;
-    public static float iActiveWorldRuningTime;
-    public static e.GameMods iActiveWorldGameMode;
-    public static string sWorldVersion;
-    public static GameObject? iWorldAIVehicle;
-    public static int iActiveWorldReadyCheckpoints;
-    public static int iActiveWorldMaxCheckpoints;
-    public static bool bSettings;
+    public static int ActiveWorldNumber = 1;
+    public static int ActiveVehicleNumber = 1;
+    public static int ActiveVehicleColor = 1;
+    public static float iActiveWorldRuningTime = 120f;
+    public static e.GameMods iActiveWorldGameMode = e.GameMods.FreeRacing;
+    public static string sWorldVersion = "WVA";
+    public static GameObject? iWorldAIVehicle = null;
+    public static int iActiveWorldReadyCheckpoints = 0;
+    public static int iActiveWorldMaxCheckpoints = 10;
+    public static bool bSettings = false;
 
     // Telemetry of the cars.
-    public static float fSpeed;
-    public static float dirSpeed;
-    public static float fMaxSpeed;
-    public static Vector3 vVelocity;
-    public static Vector3 vPosition;
-    public static Vector3 vForward;
-    public static Vector3 vPositionAI;
-    public static int nearestHalfPoint;
-    public static int nearestHalfPointAI;
-    public static int AILevel;
-    public static float maxAISpeed;
-    public static float skidValueFL;
-    public static float skidValueFR;
-    public static float skidValueRL;
-    public static float skidValueRR;
+    public static float fSpeed = 0f;
+    public static float dirSpeed = 0f;
+    public static float fMaxSpeed = 0f;
+    public static Vector3 vVelocity = Vector3.Zero;
+    public static Vector3 vPosition = Vector3.Zero;
+    public static Vector3 vForward = Vector3.Zero;
+    public static Vector3 vPositionAI = Vector3.Zero;
+    public static int nearestHalfPoint = 0;
+    public static int nearestHalfPointAI = 0;
+    public static int AILevel = 1;
+    public static float maxAISpeed = 180f;
+    public static float skidValueFL = 0f;
+    public static float skidValueFR = 0f;
+    public static float skidValueRL = 0f;
+    public static float skidValueRR = 0f;
 
     // Distances (metres) of proximity fading: fade between min and max, hide beyond max.
     public const float VISIBLE_MIN_DISTANCE = 88f;
@@ -110,318 +109,129 @@ public partial class GlobalScript : Behaviour
     public const float VISIBLE_DIF_DISTANCE = 8f;
 
     // Gold of the current drive.
-    public static bool bShowGoldText;
-    public static int nGoldScore;
-    public static int nGoldMaxScore;
-    public static string sGoldText;
+    public static bool bShowGoldText = false;
+    public static int nGoldScore = 0;
+    public static int nGoldMaxScore = 0;
+    public static string sGoldText = "1000 TarvoGold";
 
     // Gold balance and upgrade levels, each saved with three check values.
-    public static int iHighScore;
-    public static int iHSData100;
-    public static int iHSData200;
-    public static int iHSData300;
-    public static bool bAdsACTIVE;
-    public static int iAdsACTIVE;
-    public static int iAAData100;
-    public static int iAAData200;
-    public static int iAAData300;
-    public static int iEngineLevel;
-    public static int iEngineLevel100;
-    public static int iEngineLevel200;
-    public static int iEngineLevel300;
-    public static int iSuspensionLevel;
-    public static int iSuspensionLevel100;
-    public static int iSuspensionLevel200;
-    public static int iSuspensionLevel300;
-    public static int iTiresLevel;
-    public static int iTiresLevel100;
-    public static int iTiresLevel200;
-    public static int iTiresLevel300;
-    public static int iCurrentCarSprite;
-    public static bool bChangeCarSkin;
-    public static int iCurrentWheelSprite;
-    public static bool bChangeCarLastSkin;
+    public static int iHighScore = 0;
+    public static int iHSData100 = 0;
+    public static int iHSData200 = 0;
+    public static int iHSData300 = 0;
+    public static bool bAdsACTIVE = true;
+    public static int iAdsACTIVE = 1;
+    public static int iAAData100 = 0;
+    public static int iAAData200 = 0;
+    public static int iAAData300 = 0;
+    public static int iEngineLevel = 1;
+    public static int iEngineLevel100 = 0;
+    public static int iEngineLevel200 = 0;
+    public static int iEngineLevel300 = 0;
+    public static int iSuspensionLevel = 1;
+    public static int iSuspensionLevel100 = 0;
+    public static int iSuspensionLevel200 = 0;
+    public static int iSuspensionLevel300 = 0;
+    public static int iTiresLevel = 1;
+    public static int iTiresLevel100 = 0;
+    public static int iTiresLevel200 = 0;
+    public static int iTiresLevel300 = 0;
+    public static int iCurrentCarSprite = 1;
+    public static bool bChangeCarSkin = false;
+    public static int iCurrentWheelSprite = 1;
+    public static bool bChangeCarLastSkin = false;
 
     // Menu, screen and connectivity.
-    public static float fScrollX;
-    public static bool bMusicON;
-    public static float screenRatio;
-    public static bool bThisDeviceIsPhone;
-    public static bool bAdMobPluginScriptStarted;
-    public static bool bChartBoostPluginScriptStarted;
-    public static bool bInternetConnection;
+    public static float fScrollX = 20f;
+    public static bool bMusicON = true;
+    public static float screenRatio = 1f;
+    public static bool bThisDeviceIsPhone = true;
+    public static bool bAdMobPluginScriptStarted = false;
+    public static bool bChartBoostPluginScriptStarted = false;
+    public static bool bInternetConnection = true;
 
     // Level timing and results.
-    public static float fLevelStartTime;
-    public static int iCurrentLevel;
-    public static bool bNewBestTime;
-    public static bool bGameTimeIsUp;
-    public static float fRemainingTime;
-    public static float fBonusTime;
-    public static int iLevelRank;
-    public static float fTimeLevel;
-    public static float fTotalTimes;
-    public static int iPerformedLevels;
+    public static float fLevelStartTime = 0f;
+    public static int iCurrentLevel = 1;
+    public static bool bNewBestTime = false;
+    public static bool bGameTimeIsUp = false;
+    public static float fRemainingTime = 120f;
+    public static float fBonusTime = 10f;
+    public static int iLevelRank = 1;
+    public static float fTimeLevel = 0f;
+    public static float fTotalTimes = 0f;
+    public static int iPerformedLevels = 0;
 
     // Advertising state.
-    public static bool AdMobAds_BannerAd;
-    public static bool AdMobAds_BannerAd_Loaded;
-    public static bool AdMobAds_BannerAd_MustReCreate;
-    public static bool AdMobAds_RewardedAd;
-    public static bool AdMobAds_InterstitialAd;
-    public static bool bLookedRewardedAd;
-    public static bool FullScreenAd_Visible;
-    public static bool Show_InterstitialAd_AtMainMenu;
-    public static bool ironSourceAds_isInitialized;
-    public static bool ironSourceAds_BannerAd;
-    public static bool ironSourceAds_InterstitialAd_Loading;
-    public static bool ironSourceAds_InterstitialAd_AdvertisementIsReady;
-    public static bool ironSourceAds_RewardedAd_Loading;
-    public static bool ironSourceAds_RewardedAd_AdvertisementIsReady;
-    public static bool VideoAds_RewarededAd_Loading;
-    public static bool VideoAds_InterstitialAd_Loading;
-    public static bool VideoAds_RewardedAd_AdvertisementIsReady;
-    public static bool VideoAds_InterstitialAd_AdvertisementIsReady;
-    public static int iAdMobAdsCount;
-    public static int iAdMobAdsRewardedAdCount;
-    public static bool bOneOfThemAdLoaded;
-    public static bool bWasThereTheFirstAd;
-    public static bool bVideoAdsWasTheFirstAd;
-    public static string AdMobAdsAndroidBannerAdID;
-    public static string AdMobAdsAndroidInterstitialAdID;
-    public static string AdMobAdsAndroidRewardedAdID;
-    public static bool bUnlockScript;
-    public static string AdMobAdsIOSBannerAdID;
-    public static string AdMobAdsIOSInterstitialAdID;
-    public static string AdMobAdsIOSRewardedAdID;
-    public static string VideoAdsAndroidGameID;
-    public static string VideoAdsIOSGameID;
-    public static string ChartBoostAdsAndroidAppID;
-    public static string ChartBoostAdsAndroidAppSignature;
-    public static bool bCBIisShowing;
-    public static string ChartBoostAdsIOSAppID;
-    public static string ChartBoostAdsIOSAppSignature;
+    public static bool AdMobAds_BannerAd = false;
+    public static bool AdMobAds_BannerAd_Loaded = false;
+    public static bool AdMobAds_BannerAd_MustReCreate = false;
+    public static bool AdMobAds_RewardedAd = false;
+    public static bool AdMobAds_InterstitialAd = false;
+    public static bool bLookedRewardedAd = false;
+    public static bool FullScreenAd_Visible = false;
+    public static bool Show_InterstitialAd_AtMainMenu = false;
+    public static bool ironSourceAds_isInitialized = false;
+    public static bool ironSourceAds_BannerAd = false;
+    public static bool ironSourceAds_InterstitialAd_Loading = false;
+    public static bool ironSourceAds_InterstitialAd_AdvertisementIsReady = false;
+    public static bool ironSourceAds_RewardedAd_Loading = false;
+    public static bool ironSourceAds_RewardedAd_AdvertisementIsReady = false;
+    public static bool VideoAds_RewarededAd_Loading = false;
+    public static bool VideoAds_InterstitialAd_Loading = false;
+    public static bool VideoAds_RewardedAd_AdvertisementIsReady = false;
+    public static bool VideoAds_InterstitialAd_AdvertisementIsReady = false;
+    public static int iAdMobAdsCount = 1;
+    public static int iAdMobAdsRewardedAdCount = 1;
+    public static bool bOneOfThemAdLoaded = false;
+    public static bool bWasThereTheFirstAd = false;
+    public static bool bVideoAdsWasTheFirstAd = false;
+    // Our own placeholder unit and app identifiers; the desktop ad services accept any text.
+    public static string AdMobAdsAndroidBannerAdID = "tarvo-android-banner";
+    public static string AdMobAdsAndroidInterstitialAdID = "tarvo-android-interstitial";
+    public static string AdMobAdsAndroidRewardedAdID = "tarvo-android-rewarded";
+    public static bool bUnlockScript = false;
+    public static string AdMobAdsIOSBannerAdID = "tarvo-ios-banner";
+    public static string AdMobAdsIOSInterstitialAdID = "tarvo-ios-interstitial";
+    public static string AdMobAdsIOSRewardedAdID = "tarvo-ios-rewarded";
+    public static string VideoAdsAndroidGameID = "tarvo-android-game";
+    public static string VideoAdsIOSGameID = "tarvo-ios-game";
+    public static string ChartBoostAdsAndroidAppID = "tarvo-android-app";
+    public static string ChartBoostAdsAndroidAppSignature = "tarvo-android-signature";
+    public static bool bCBIisShowing = false;
+    public static string ChartBoostAdsIOSAppID = "tarvo-ios-app";
+    public static string ChartBoostAdsIOSAppSignature = "tarvo-ios-signature";
 
     // Daily challenges (declared, not used by any screen yet).
-    public static int iDailyTimeRacingChallengeLoaded;
-    public static int iDailyTimeRacingPreviousGameMap;
-    public static int iDailyTimeRacingGameMap;
-    public static string sDailyTimeRacingGameMap;
-    public static int iDailyTimeRacingWorldNumber;
-    public static int iDailyTimeRacingPreviousVehicle;
-    public static int iDailyTimeRacingVehicle;
-    public static int iDailyTimeRacingVehicleColor;
-    public static int iDailyTimeRacingGameMod;
-    public static int iDailyRivalRacingChallengeLoaded;
-    public static int iDailyRivalRacingPreviousGameMap;
-    public static int iDailyRivalRacingGameMap;
-    public static string sDailyRivalRacingGameMap;
-    public static int iDailyRivalRacingWorldNumber;
-    public static int iDailyRivalRacingPreviousVehicle;
-    public static int iDailyRivalRacingVehicle;
-    public static int iDailyRivalRacingVehicleColor;
-    public static int iDailyRivalRacingGameMod;
+    public static int iDailyTimeRacingChallengeLoaded = 0;
+    public static int iDailyTimeRacingPreviousGameMap = 0;
+    public static int iDailyTimeRacingGameMap = 1;
+    public static string sDailyTimeRacingGameMap = e.GameMapNames[1];
+    public static int iDailyTimeRacingWorldNumber = 1;
+    public static int iDailyTimeRacingPreviousVehicle = 0;
+    public static int iDailyTimeRacingVehicle = 1;
+    public static int iDailyTimeRacingVehicleColor = 1;
+    public static int iDailyTimeRacingGameMod = 1;
+    public static int iDailyRivalRacingChallengeLoaded = 0;
+    public static int iDailyRivalRacingPreviousGameMap = 0;
+    public static int iDailyRivalRacingGameMap = 1;
+    public static string sDailyRivalRacingGameMap = e.GameMapNames[1];
+    public static int iDailyRivalRacingWorldNumber = 1;
+    public static int iDailyRivalRacingPreviousVehicle = 0;
+    public static int iDailyRivalRacingVehicle = 1;
+    public static int iDailyRivalRacingVehicleColor = 1;
+    public static int iDailyRivalRacingGameMod = 2;
 
-    static GlobalScript() => ResetToStartValues();
+    // The start values as declared, taken once all initialisers have run.
+    static readonly StaticSnapshot startValues;
 
-    /// <summary>Stores every start value, in declaration order; the static initialiser runs it once.</summary>
-    [MemberNotNull(nameof(LoadingLevel), nameof(LoadingMap), nameof(QDR_version), nameof(sQDR_firebase_version),
-        nameof(sWorldVersion), nameof(sGoldText),
-        nameof(AdMobAdsAndroidBannerAdID), nameof(AdMobAdsAndroidInterstitialAdID), nameof(AdMobAdsAndroidRewardedAdID),
-        nameof(AdMobAdsIOSBannerAdID), nameof(AdMobAdsIOSInterstitialAdID), nameof(AdMobAdsIOSRewardedAdID),
-        nameof(VideoAdsAndroidGameID), nameof(VideoAdsIOSGameID),
-        nameof(ChartBoostAdsAndroidAppID), nameof(ChartBoostAdsAndroidAppSignature),
-        nameof(ChartBoostAdsIOSAppID), nameof(ChartBoostAdsIOSAppSignature),
-        nameof(sDailyTimeRacingGameMap), nameof(sDailyRivalRacingGameMap))]
+    static GlobalScript() => startValues = StaticSnapshot.Take(typeof(GlobalScript));
+
+    /// <summary>Puts every static field back to its declared start value.</summary>
     internal static void ResetToStartValues()
     {
-        bGameStarted = false;
-        bGamePaused = false;
-        bGameOver = false;
-        iGameOverTime = 0;
-        bGameComplete = false;
-        bGameAIWin = false;
-        bShowTable = false;
-        bGameExit = false;
-        bGameFlameON = false;
-        xShowAd = false;
-        numBigImpact = 0;
-        wasBigImpact = false;
-
-        LoadingLevel = "Level_001";
-        LoadingMap = "Scene_MainMenu";
-        LoadingMapNumber = 1;
-        iMaxGameLevels = 45;
-
-        ALL_LEVEL_AVAILABLE = false;
-        bTestDriveWithKeyboard = false;
-        bTestDriveWithGyroscope = false;
-        bAllwaysShowFPS = false;
-        QDR_version = "240302";
-        nQDR_version = 240302;
-        nQDR_current_version = 240302;
-        sQDR_firebase_version = "A_v24.3.2";
-        bNewVersionAvailable = false;
-
-        bHiResScreen = false;
-        nAndroidAPILevel = 968;
-
-        iInputMode = INPUT_MODE_GYROSCOPE;
-        iQualityMode = QUALITY_MODE_3;
-        bFirstChange = true;
-        bSetupQTextures = false;
-        bSetupQTexturesAI = false;
-        bVehicleInTheWater = false;
-
-        VehicleCameraControllerMode = 2;
-        vCameraShake = Vector3.Zero;
-        bChangeCamera = false;
-
-        VehicleInputSteer = 0f;
-        VehicleGetInputSteer = 0f;
-        VehicleInputThrottle = 0;
-        VehicleInputBrake = 0;
-        VehicleInputHandBrake = 0;
-        VehicleMufflerEffects = false;
-        VehicleGearPuffSound = false;
-        VehicleGearPuffEffect = false;
-        bLightObject = false;
-        bBushObject = false;
-
-        ActiveWorldNumber = 1;
-        ActiveVehicleNumber = 1;
-        ActiveVehicleColor = 1;
-        iActiveWorldRuningTime = 120f;
-        iActiveWorldGameMode = e.GameMods.FreeRacing;
-        sWorldVersion = "WVA";
-        iWorldAIVehicle = null;
-        iActiveWorldReadyCheckpoints = 0;
-        iActiveWorldMaxCheckpoints = 10;
-        bSettings = false;
-
-        fSpeed = 0f;
-        dirSpeed = 0f;
-        fMaxSpeed = 0f;
-        vVelocity = Vector3.Zero;
-        vPosition = Vector3.Zero;
-        vForward = Vector3.Zero;
-        vPositionAI = Vector3.Zero;
-        nearestHalfPoint = 0;
-        nearestHalfPointAI = 0;
-        AILevel = 1;
-        maxAISpeed = 180f;
-        skidValueFL = 0f;
-        skidValueFR = 0f;
-        skidValueRL = 0f;
-        skidValueRR = 0f;
-
-        bShowGoldText = false;
-        nGoldScore = 0;
-        nGoldMaxScore = 0;
-        sGoldText = "1000 TarvoGold";
-
-        iHighScore = 0;
-        iHSData100 = 0;
-        iHSData200 = 0;
-        iHSData300 = 0;
-        bAdsACTIVE = true;
-        iAdsACTIVE = 1;
-        iAAData100 = 0;
-        iAAData200 = 0;
-        iAAData300 = 0;
-        iEngineLevel = 1;
-        iEngineLevel100 = 0;
-        iEngineLevel200 = 0;
-        iEngineLevel300 = 0;
-        iSuspensionLevel = 1;
-        iSuspensionLevel100 = 0;
-        iSuspensionLevel200 = 0;
-        iSuspensionLevel300 = 0;
-        iTiresLevel = 1;
-        iTiresLevel100 = 0;
-        iTiresLevel200 = 0;
-        iTiresLevel300 = 0;
-        iCurrentCarSprite = 1;
-        bChangeCarSkin = false;
-        iCurrentWheelSprite = 1;
-        bChangeCarLastSkin = false;
-
-        fScrollX = 20f;
-        bMusicON = true;
-        screenRatio = 1f;
-        bThisDeviceIsPhone = true;
-        bAdMobPluginScriptStarted = false;
-        bChartBoostPluginScriptStarted = false;
-        bInternetConnection = true;
-
-        fLevelStartTime = 0f;
-        iCurrentLevel = 1;
-        bNewBestTime = false;
-        bGameTimeIsUp = false;
-        fRemainingTime = 120f;
-        fBonusTime = 10f;
-        iLevelRank = 1;
-        fTimeLevel = 0f;
-        fTotalTimes = 0f;
-        iPerformedLevels = 0;
-
-        AdMobAds_BannerAd = false;
-        AdMobAds_BannerAd_Loaded = false;
-        AdMobAds_BannerAd_MustReCreate = false;
-        AdMobAds_RewardedAd = false;
-        AdMobAds_InterstitialAd = false;
-        bLookedRewardedAd = false;
-        FullScreenAd_Visible = false;
-        Show_InterstitialAd_AtMainMenu = false;
-        ironSourceAds_isInitialized = false;
-        ironSourceAds_BannerAd = false;
-        ironSourceAds_InterstitialAd_Loading = false;
-        ironSourceAds_InterstitialAd_AdvertisementIsReady = false;
-        ironSourceAds_RewardedAd_Loading = false;
-        ironSourceAds_RewardedAd_AdvertisementIsReady = false;
-        VideoAds_RewarededAd_Loading = false;
-        VideoAds_InterstitialAd_Loading = false;
-        VideoAds_RewardedAd_AdvertisementIsReady = false;
-        VideoAds_InterstitialAd_AdvertisementIsReady = false;
-        iAdMobAdsCount = 1;
-        iAdMobAdsRewardedAdCount = 1;
-        bOneOfThemAdLoaded = false;
-        bWasThereTheFirstAd = false;
-        bVideoAdsWasTheFirstAd = false;
-        // Our own placeholder unit and app identifiers; the desktop ad services accept any text.
-        AdMobAdsAndroidBannerAdID = "tarvo-android-banner";
-        AdMobAdsAndroidInterstitialAdID = "tarvo-android-interstitial";
-        AdMobAdsAndroidRewardedAdID = "tarvo-android-rewarded";
-        bUnlockScript = false;
-        AdMobAdsIOSBannerAdID = "tarvo-ios-banner";
-        AdMobAdsIOSInterstitialAdID = "tarvo-ios-interstitial";
-        AdMobAdsIOSRewardedAdID = "tarvo-ios-rewarded";
-        VideoAdsAndroidGameID = "tarvo-android-game";
-        VideoAdsIOSGameID = "tarvo-ios-game";
-        ChartBoostAdsAndroidAppID = "tarvo-android-app";
-        ChartBoostAdsAndroidAppSignature = "tarvo-android-signature";
-        bCBIisShowing = false;
-        ChartBoostAdsIOSAppID = "tarvo-ios-app";
-        ChartBoostAdsIOSAppSignature = "tarvo-ios-signature";
-
-        iDailyTimeRacingChallengeLoaded = 0;
-        iDailyTimeRacingPreviousGameMap = 0;
-        iDailyTimeRacingGameMap = 1;
-        sDailyTimeRacingGameMap = e.GameMapNames[1];
-        iDailyTimeRacingWorldNumber = 1;
-        iDailyTimeRacingPreviousVehicle = 0;
-        iDailyTimeRacingVehicle = 1;
-        iDailyTimeRacingVehicleColor = 1;
-        iDailyTimeRacingGameMod = 1;
-        iDailyRivalRacingChallengeLoaded = 0;
-        iDailyRivalRacingPreviousGameMap = 0;
-        iDailyRivalRacingGameMap = 1;
-        sDailyRivalRacingGameMap = e.GameMapNames[1];
-        iDailyRivalRacingWorldNumber = 1;
-        iDailyRivalRacingPreviousVehicle = 0;
-        iDailyRivalRacingVehicle = 1;
-        iDailyRivalRacingVehicleColor = 1;
-        iDailyRivalRacingGameMod = 2;
+        startValues.Restore();
+        ForgetScaledObjects();
     }
 
     protected override void Awake() => TakeScreenRatio();

@@ -5,9 +5,6 @@ namespace Tarvo.Desktop.Tests;
 /// <summary>Runs the real desktop build in a virtual X display.</summary>
 public static class DesktopRun
 {
-    /// <summary>Path of xvfb-run, or null when it is not installed.</summary>
-    public static readonly string? XvfbRun = Find("xvfb-run");
-
     /// <summary>The repository's root folder (tests/Tarvo.Desktop.Tests/bin/&lt;Config&gt;/&lt;tfm&gt;/ five levels up).</summary>
     public static string RepoRoot => TestBin.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
 
@@ -20,19 +17,21 @@ public static class DesktopRun
     public static (int exitCode, string output) Run(string arguments, int timeoutSeconds = 180, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-desktop-test-" + Guid.NewGuid().ToString("N"));
-        try { return Execute("dotnet \"" + DesktopDll + "\" " + arguments, dataDir, timeoutSeconds, environment); }
+        try { return Execute("dotnet", "\"" + DesktopDll + "\" " + arguments, dataDir, timeoutSeconds, environment); }
         finally { try { Directory.Delete(dataDir, true); } catch (IOException) { } }
     }
 
-    /// <summary>Runs a command line under Xvfb at 1280x720 with the given data folder (and any extra environment variables); returns its exit code and output.</summary>
-    public static (int exitCode, string output) Execute(string commandLine, string dataDir, int timeoutSeconds, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs a program with its arguments on a private Xvfb display at 1280x720 with the given data folder (and any extra environment variables); returns its exit code and output.</summary>
+    public static (int exitCode, string output) Execute(string program, string arguments, string dataDir, int timeoutSeconds, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var psi = new ProcessStartInfo(XvfbRun!, "-a -s \"-screen 0 1280x720x24\" " + commandLine)
+        using var display = new Shell.XvfbSession();
+        var psi = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.Environment["DISPLAY"] = display.Display;
         psi.Environment["TARVO_DATA_DIR"] = dataDir;
         // A test that wrote its own store keeps it.
         if (!File.Exists(Path.Combine(dataDir, "prefs.txt"))) ConsentSeed.WriteAnswered(dataDir);
@@ -44,27 +43,8 @@ public static class DesktopRun
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish in " + timeoutSeconds + " s: " + commandLine);
+            throw new TimeoutException("The program did not finish in " + timeoutSeconds + " s: " + program + " " + arguments);
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    static string? Find(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var path = Path.Combine(dir, program);
-            if (File.Exists(path)) return path;
-        }
-        return null;
-    }
-}
-
-/// <summary>A test that needs a virtual display; skipped, saying how to get one, when xvfb-run is missing.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
-{
-    public XvfbFactAttribute()
-    {
-        if (DesktopRun.XvfbRun == null) Skip = "xvfb-run is not installed (apt-get install -y xvfb): the window tests need a virtual display.";
     }
 }

@@ -16,7 +16,10 @@ public class BlendTests
     /// pixel is plain blending arithmetic.
     /// </summary>
     [Shell.XvfbFact]
-    public void AdditiveAddsToWhatIsBehindAndTheAlphaQuadDrawnAfterItStillBlends()
+    public void AdditiveAddsToWhatIsBehindAndTheAlphaQuadDrawnAfterItStillBlends() =>
+        Shell.ChildProcess.Run(typeof(BlendTests), nameof(DrawAndCheck));
+
+    static void DrawAndCheck()
     {
         using var host = new HeadlessHost();
         host.SetScreen(Width, Height);

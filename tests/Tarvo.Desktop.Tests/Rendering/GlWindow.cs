@@ -1,29 +1,15 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tarvo.Desktop.Tests.Shell;
 
 namespace Tarvo.Desktop.Tests.Rendering;
 
-/// <summary>A small raylib window in this test process, on a private Xvfb display, for drawing with the real renderer.</summary>
+/// <summary>A small raylib window for drawing with the real renderer; only in a test's child process (Shell.ChildProcess), on its display.</summary>
 public sealed class GlWindow : IDisposable
 {
-    readonly XvfbSession display;
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int setenv(string name, string value, int overwrite);
-
     public GlWindow(int width, int height)
     {
-        display = new XvfbSession(width, height);
-        // The window library reads the process's native environment, which Environment.SetEnvironmentVariable leaves alone.
-        if (setenv("DISPLAY", display.Display, 1) != 0) throw new InvalidOperationException("setenv failed");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "render test");
-        if (!Raylib.IsWindowReady())
-        {
-            display.Dispose();
-            throw new InvalidOperationException("no window on " + display.Display);
-        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window on " + Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
     /// <summary>The back buffer as it is now: RGB bytes of pixel (x, y), y counted from the top.</summary>
@@ -40,9 +26,5 @@ public sealed class GlWindow : IDisposable
         return (x, y) => (pixels[y * width + x].R, pixels[y * width + x].G, pixels[y * width + x].B);
     }
 
-    public void Dispose()
-    {
-        Raylib.CloseWindow();
-        display.Dispose();
-    }
+    public void Dispose() => Raylib.CloseWindow();
 }

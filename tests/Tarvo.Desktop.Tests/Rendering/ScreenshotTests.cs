@@ -1,4 +1,5 @@
 using Tarvo.Content;
+using Tarvo.Desktop.Tests.Shell;
 
 namespace Tarvo.Desktop.Tests.Rendering;
 

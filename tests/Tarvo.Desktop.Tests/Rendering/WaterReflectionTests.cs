@@ -1,4 +1,5 @@
 using Tarvo.Content;
+using Tarvo.Desktop.Tests.Shell;
 
 namespace Tarvo.Desktop.Tests.Rendering;
 
@@ -38,7 +39,7 @@ public class WaterReflectionTests
             // The quality mode as the store keeps it; the ground's start-up routine reads it.
             ConsentSeed.WriteAnswered(work, ("iQualityMode", quality));
             var shot = Path.Combine(work, "water.png");
-            var (code, output) = DesktopRun.Execute($"dotnet \"{DesktopRun.DesktopDll}\" --scene {PropTestScene.Name} --screenshot \"{shot}\" --after-frames {frames}", work, 180);
+            var (code, output) = DesktopRun.Execute("dotnet", $"\"{DesktopRun.DesktopDll}\" --scene {PropTestScene.Name} --screenshot \"{shot}\" --after-frames {frames}", work, 180);
             Assert.True(code == 0, "desktop program failed: " + output);
             Assert.True(File.Exists(shot), "no screenshot written: " + output);
             return PngImage.Load(shot);

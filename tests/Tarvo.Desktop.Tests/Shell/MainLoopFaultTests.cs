@@ -1,20 +1,16 @@
-using System.Runtime.InteropServices;
 using Tarvo.Engine;
 
 namespace Tarvo.Desktop.Tests.Shell;
 
-/// <summary>The real main loop, in this process on a private display, with a frame hook that throws for a while.</summary>
+/// <summary>The real main loop, in a child process on a private display, with a frame hook that throws for a while.</summary>
 public class MainLoopFaultTests
 {
-    [DllImport("libc", SetLastError = true)]
-    static extern int setenv(string name, string value, int overwrite);
-
     [XvfbFact]
-    public void A_fault_that_reaches_the_main_loop_is_logged_once_then_counted_and_the_game_goes_on()
+    public void A_fault_that_reaches_the_main_loop_is_logged_once_then_counted_and_the_game_goes_on() =>
+        ChildProcess.Run(typeof(MainLoopFaultTests), nameof(RunWithFaultyFrames));
+
+    static void RunWithFaultyFrames()
     {
-        using var x = new XvfbSession();
-        // The window library reads the native environment, which Environment.SetEnvironmentVariable leaves alone.
-        Assert.Equal(0, setenv("DISPLAY", x.Display, 1));
         var data = Directory.CreateTempSubdirectory("tarvo-loop-fault-");
         PlayerPrefs.UseDataFolder(data.FullName);
         int frames = 0;

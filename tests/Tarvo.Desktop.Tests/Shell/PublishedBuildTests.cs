@@ -21,7 +21,7 @@ public class PublishedBuildTests
 
             var dataDir = Path.Combine(work, "data");
             var shot = Path.Combine(work, "menu.png");
-            var (code, log) = DesktopRun.Execute("\"" + program + "\" --screenshot \"" + shot + "\" --after-frames 300", dataDir, 180);
+            var (code, log) = DesktopRun.Execute(program, "--screenshot \"" + shot + "\" --after-frames 300", dataDir, 180);
             Assert.True(code == 0, "published build failed: " + log);
             Assert.Contains("SceneManager: loaded Scene_MainMenu", File.ReadAllText(Path.Combine(dataDir, "log.txt")));
             Assert.True(File.Exists(shot), "no screenshot written: " + log);

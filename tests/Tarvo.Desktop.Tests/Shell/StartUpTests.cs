@@ -74,4 +74,43 @@ public class StartUpTests
             data.Delete(true);
         }
     }
+
+    // In a child process of its own: if losing the display crashed the window library, this test alone would fail.
+    [XvfbFact]
+    public void A_display_that_goes_away_before_the_window_opens_is_reported_and_the_program_exits_with_1() =>
+        ChildProcess.Run(typeof(StartUpTests), nameof(LoseTheDisplayJustBeforeTheWindow));
+
+    static void LoseTheDisplayJustBeforeTheWindow()
+    {
+        var data = Directory.CreateTempSubdirectory("tarvo-display-gone-");
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Engine.PlayerPrefs.UseDataFolder(data.FullName);
+            int code = Program.Run(["--scene", "Scene_MainMenu"], null, StopTheDisplayServer);
+            Assert.Equal(1, code);
+            string expected = "Tarvo Drive could not start: the display " + Environment.GetEnvironmentVariable("DISPLAY") + " went away before the window could open";
+            Assert.True(errors.ToString().Contains(expected), errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(console);
+            data.Delete(true);
+        }
+    }
+
+    // The server of this process's display, stopped and waited for.
+    static void StopTheDisplayServer()
+    {
+        string number = Environment.GetEnvironmentVariable("DISPLAY")!.TrimStart(':');
+        int pid = int.Parse(Environment.GetEnvironmentVariable(ChildProcess.ServerIdVariable)!, System.Globalization.CultureInfo.InvariantCulture);
+        using var server = Process.GetProcessById(pid);
+        server.Kill();
+        Assert.True(server.WaitForExit(10000), "the display server did not stop");
+        // The server's socket goes with it; until then a connection could still be made.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < deadline) Thread.Sleep(20);
+    }
 }

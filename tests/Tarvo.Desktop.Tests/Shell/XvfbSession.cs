@@ -2,57 +2,35 @@ using System.Diagnostics;
 
 namespace Tarvo.Desktop.Tests.Shell;
 
-/// <summary>A private Xvfb server on a free display number, stopped on dispose.</summary>
+/// <summary>A private Xvfb server on a display it picked itself, stopped on dispose.</summary>
 public sealed class XvfbSession : IDisposable
 {
     readonly Process server = null!;
 
     public string Display { get; }
 
+    /// <summary>The server's process id.</summary>
+    public int ServerId => server.Id;
+
     public static bool IsAvailable => File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool");
 
     public XvfbSession(int width = 1280, int height = 720)
     {
-        // Another test run may take the same free number at the same moment; then our server exits and we try the next.
-        for (int attempt = 0; ; attempt++)
+        // The server picks a free display itself and writes its number to our pipe once it takes clients: no guessed
+        // number can collide with another program's server.
+        server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
-            int n = FreeDisplayNumber(attempt);
-            Display = ":" + n;
-            server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $"{Display} -screen 0 {width}x{height}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Thread.Sleep(100);
-            if (!server.HasExited || attempt == 4) return;
-        }
-    }
-
-    static int FreeDisplayNumber(int skip)
-    {
-        for (int n = 90 + Environment.ProcessId % 50 + skip * 7; n < 400; n++)
-            if (!Taken(n)) return n;
-        throw new InvalidOperationException("no free X display number");
-    }
-
-    // A lock left by a server that is gone (killed with an earlier run) does not hold its number: Xvfb clears it and
-    // its socket. A socket without a lock belongs to some other X server.
-    static bool Taken(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, out int n))
         {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display: " + (line.IsCompleted ? line.Result : "no answer in 30 s"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
+        Display = ":" + n;
     }
 
     /// <summary>Runs a program on this display and returns its standard output.</summary>
