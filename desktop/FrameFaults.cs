@@ -1,19 +1,24 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Tarvo.Engine;
 
 namespace Tarvo.Desktop;
 
 /// <summary>Logs the faults that reach one place of the main loop, so the game goes on; a fault repeated every frame is logged once, then counted.</summary>
-public sealed class FrameFaults
+public sealed partial class FrameFaults
 {
+    [GeneratedRegex("[0-9]+")]
+    private static partial Regex Digits();
+
     string? last;
     int repeats;
 
     /// <summary>Logs the fault with its stack, or counts it when it is the same as the one before.</summary>
     public void Report(string where, Exception ex)
     {
-        // Not the message: it may carry a changing value (an index, a name) for what is the same fault.
-        string key = where + "|" + ex.GetType().FullName + "|" + ex.TargetSite;
+        // Not the throwing method: an optimised build inlines it into its caller once it runs hot, so it changes under
+        // a fault that does not. The message without its numbers (an index, a count may change for the same fault).
+        string key = where + "|" + ex.GetType().FullName + "|" + Digits().Replace(ex.Message, "#");
         if (key == last)
         {
             repeats++;
