@@ -23,6 +23,8 @@ internal sealed class DesktopOptions
     public bool verbose;
     /// <summary>Resize, minimise and toggle full screen during the first frames (WindowExercise).</summary>
     public bool exerciseWindow;
+    /// <summary>Every frame advances the game by 1/60 s with the frame cap off: a test plays faster than real time.</summary>
+    public bool fixedStep;
 
     /// <summary>Reads the arguments; null (after printing why) when they make no sense.</summary>
     public static DesktopOptions? Parse(string[] args)
@@ -36,6 +38,7 @@ internal sealed class DesktopOptions
             {
                 case "--verbose": o.verbose = true; break;
                 case "--exercise-window": o.exerciseWindow = true; break;
+                case "--fixed-step": o.fixedStep = true; break;
                 case "--scene": if (!TryText(Next(), out o.scene)) return Fail(a); break;
                 case "--screenshot": if (!TryText(Next(), out o.screenshot)) return Fail(a); break;
                 case "--after-frames": if (!TryInt(Next(), out o.afterFrames, 1)) return Fail(a); break;

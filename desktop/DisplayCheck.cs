@@ -11,6 +11,10 @@ public sealed class DisplayCheck : IDisposable
 {
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string? name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] static extern int XConnectionNumber(nint display);
+    [DllImport("libc", SetLastError = true)] static extern nint recv(int socket, out byte buffer, nint length, int flags);
+
+    const int MsgPeek = 0x2, MsgDontWait = 0x40;
 
     nint held;
 
@@ -40,20 +44,18 @@ public sealed class DisplayCheck : IDisposable
         }
     }
 
-    /// <summary>Why the display no longer answers since the check, or null when it still does (asked on a second connection).</summary>
+    /// <summary>Why the checked display no longer answers, or null when it still does.</summary>
     public string? Lost()
     {
-        if (held == 0) return null;
-        nint probe = XOpenDisplay(null);
-        if (probe != 0)
-        {
-            XCloseDisplay(probe);
-            return null;
-        }
-        // Closing a connection to a server that is gone makes Xlib end the process; the exit frees it.
+        if (held == 0 || !ServerHungUp(held)) return null;
+        // Any call on a connection whose server is gone makes Xlib end the process; the exit frees it.
         held = 0;
         return "the display " + Environment.GetEnvironmentVariable("DISPLAY") + " went away before the window could open";
     }
+
+    // A peek that reads the end of the stream: the server closed the connection. Asking the name again could reach
+    // another server that took the same display number since.
+    static bool ServerHungUp(nint display) => recv(XConnectionNumber(display), out _, 1, MsgPeek | MsgDontWait) == 0;
 
     /// <summary>Lets go of the connection (once the window holds its own).</summary>
     public void Dispose()

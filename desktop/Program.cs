@@ -63,12 +63,12 @@ public static class Program
             return 2;
         }
 
-        bool measuring = options.measureFrames > 0;
-        OpenWindow(options, measuring);
+        bool uncapped = options.measureFrames > 0 || options.fixedStep;
+        OpenWindow(options, uncapped);
         Raylib.SetWindowMinSize(320, 180);
         // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(measuring ? 0 : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
 
         DesktopAudio.Init();
@@ -101,7 +101,7 @@ public static class Program
         return 0;
     }
 
-    static void OpenWindow(DesktopOptions options, bool measuring)
+    static void OpenWindow(DesktopOptions options, bool uncapped)
     {
         using var display = DisplayCheck.Open();
         if (display.Problem != null) throw new InvalidOperationException(display.Problem);
@@ -109,7 +109,7 @@ public static class Program
         string? lost = display.Lost();
         if (lost != null) throw new InvalidOperationException(lost);
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         Screenshot.OpenWindow(() => Raylib.InitWindow(1280, 720, Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(display.Lost() ?? "the window could not be opened (OpenGL 3.3 is needed)");
     }
@@ -160,7 +160,7 @@ public static class Program
     {
         if (options.exerciseWindow) WindowExercise.Step(frames);
         UpdateScreenSize();
-        float dt = Raylib.GetFrameTime();
+        float dt = options.fixedStep ? 1f / 60f : Raylib.GetFrameTime();
         DesktopInput.Sample(dt);
         if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
         HudKeyboard.Apply(dt);

@@ -2,6 +2,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Desktop.Tests.Audio;
 
+[Collection(InProcessState.Name)]
 public class DesktopAudioTests
 {
     [Fact]

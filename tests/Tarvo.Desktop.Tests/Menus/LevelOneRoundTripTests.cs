@@ -37,7 +37,7 @@ public class LevelOneRoundTripTests
         using var x = new XvfbSession(Width, Height);
         var data = Directory.CreateTempSubdirectory("tarvo-level-one-");
         ConsentSeed.WriteAnswered(data.FullName);
-        using var game = new GameRun(x, data.FullName, $"\"{AutoDriveDll}\" --scene Scene_Loading --verbose");
+        using var game = new GameRun(x, data.FullName, $"\"{AutoDriveDll}\" --scene Scene_Loading --verbose --fixed-step");
         bool passed = false;
         try
         {

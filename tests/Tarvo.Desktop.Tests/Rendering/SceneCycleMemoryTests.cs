@@ -34,7 +34,7 @@ public partial class SceneCycleMemoryTests
         var lines = new List<string>();
         try
         {
-            var psi = new ProcessStartInfo("dotnet", $"\"{SceneCycleDll}\" --rounds {Rounds}")
+            var psi = new ProcessStartInfo("dotnet", $"\"{SceneCycleDll}\" --rounds {Rounds} --fixed-step")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

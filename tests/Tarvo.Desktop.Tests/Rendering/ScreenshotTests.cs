@@ -3,6 +3,7 @@ using Tarvo.Desktop.Tests.Shell;
 
 namespace Tarvo.Desktop.Tests.Rendering;
 
+[Collection(InProcessState.Name)]
 public class ScreenshotTests
 {
     [XvfbFact]

@@ -4,6 +4,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Desktop.Tests.Rendering;
 
+[Collection(InProcessState.Name)]
 public class StaticBatcherTests
 {
     static readonly Material Stone = new("stone") { color = new Color(0.5f, 0.5f, 0.5f) };

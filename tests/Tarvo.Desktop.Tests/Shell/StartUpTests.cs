@@ -104,13 +104,9 @@ public class StartUpTests
     // The server of this process's display, stopped and waited for.
     static void StopTheDisplayServer()
     {
-        string number = Environment.GetEnvironmentVariable("DISPLAY")!.TrimStart(':');
         int pid = int.Parse(Environment.GetEnvironmentVariable(ChildProcess.ServerIdVariable)!, System.Globalization.CultureInfo.InvariantCulture);
         using var server = Process.GetProcessById(pid);
         server.Kill();
         Assert.True(server.WaitForExit(10000), "the display server did not stop");
-        // The server's socket goes with it; until then a connection could still be made.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < deadline) Thread.Sleep(20);
     }
 }
