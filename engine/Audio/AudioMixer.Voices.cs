@@ -175,6 +175,7 @@ public static partial class AudioMixer
             Array.Clear(snapshot);
             Array.Clear(voices);
             Array.Clear(finished);
+            Array.Clear(idleScratch);
         }
         nextGeneration = 0;
         nextOrder = 0;

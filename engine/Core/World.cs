@@ -176,6 +176,9 @@ internal static class World
         starting.Clear(); updates.Clear(); fixedUpdates.Clear(); lateUpdates.Clear(); quitters.Clear();
         coroutines.Clear(); destroyQueue.Clear();
         accumulator = 0f;
+        // The scratch copies would otherwise hold the last scene's components until they are next filled.
+        Array.Clear(snapshot);
+        Array.Clear(coSnapshot);
         HookFaults.Reset();
         PhysicsStep = null; AfterFixedSteps = null; BeforeFixedSteps = null;
     }

@@ -55,6 +55,7 @@ public class GameHost
         QualitySettings.Reset();
         RenderSettings.Reset();
         EventSystem.Reset();
+        UILayout.elements.Clear();
         Graphic.ResetFades();
         AudioMixer.Reset();
     }

@@ -53,6 +53,7 @@ internal static class PhysicsEvents
     {
         contacts.Clear(); triggers.Clear(); gone.Clear(); queue.Clear();
         releasedContacts.Clear(); releasedTriggers.Clear();
+        contactPool.Clear(); triggerPool.Clear();
         dispatching = false;
     }
 

@@ -87,6 +87,12 @@ public static class DriveControls
         Save();
     }
 
+    /// <summary>Every control back to its defaults, leaving the store alone (a fresh start of the game's state).</summary>
+    internal static void ResetToStartValues()
+    {
+        foreach (var c in All) c.ResetToDefaults();
+    }
+
     /// <summary>Every control back to its defaults, and the store forgets the rebinding.</summary>
     public static void ResetAll()
     {

@@ -36,6 +36,12 @@ public sealed class TarvoVehicleManager : Behaviour
     public static float fBackAdhesion;
     public static float fBackSpeedAdhesion;
 
+    // The start values as declared (none yet: the chosen car sets them as its scene loads).
+    static readonly StaticSnapshot startValues = StaticSnapshot.Take(typeof(TarvoVehicleManager));
+
+    /// <summary>Puts every static field back to its start value.</summary>
+    internal static void ResetToStartValues() => startValues.Restore();
+
     protected override void Awake()
     {
         VehiclesLength = Vehicles.Length;

@@ -9,6 +9,8 @@ static class FreshGame
     {
         e.ResetToStartValues();
         GlobalScript.ResetToStartValues();
+        TarvoVehicleManager.ResetToStartValues();
+        DriveControls.ResetToStartValues();
         VersionCheck.ResetToStartValues();
         Analytics.ResetToStartValues();
         ConsentInformation.ResetToStartValues();
