@@ -7,7 +7,7 @@ namespace Tarvo.Game.Tests.Scenes;
 /// <summary>
 /// Every built map's ground holds a car where it is drawn: no hole to fall through, nothing unseen to hang on. A car is
 /// dropped over a grid of the drivable ground, from the height of a jump and rolled to one side, and must come to rest
-/// on what is drawn under it.
+/// on what is drawn under it. The checks that only look at a map share one build of it.
 /// </summary>
 public class MapGroundTests
 {
@@ -36,14 +36,14 @@ public class MapGroundTests
     [Theory, MemberData(nameof(Maps))]
     public void A_car_dropped_anywhere_on_the_drivable_ground_comes_to_rest_on_it(string sceneName)
     {
-        var map = MapCatalogue.Find(sceneName)!;
-        var level = Load(map);
-        using var host = level.host;
+        // Hundreds of landings move things about: this check has a build of its own.
+        var (host, scene) = Load(MapCatalogue.Find(sceneName)!);
+        using var _ = host;
         host.StepSeconds(0.5f);
-        var car = level.scene.Vehicles[Car];
+        var car = scene.Vehicles[Car];
         var body = car.GetComponent<Rigidbody>()!;
         var wheels = car.GetComponentsInChildren<WheelCollider>();
-        var geometry = level.scene.Geometry;
+        var geometry = scene.Geometry;
         var field = geometry.Field;
         var blockers = VisibleObstacles(body);
         // The car is dropped into water deeper than a drive may stay in; putting it back is not what is tested here.
@@ -92,13 +92,23 @@ public class MapGroundTests
         Assert.True(failures.Count == 0, $"{failures.Count} of {tried} drops failed:\n" + string.Join("\n", failures.Take(40)));
     }
 
+    /// <summary>
+    /// Every solid thing a car can meet is drawn where it collides, every bush sleeps where it stands until hit, and
+    /// rays down anywhere on the ground meet it where it is drawn: one build of the map for the three.
+    /// </summary>
     [Theory, MemberData(nameof(Maps))]
-    public void Every_solid_thing_a_car_can_meet_on_the_map_is_drawn_where_it_collides(string sceneName)
+    public void What_a_car_meets_on_the_map_is_what_is_drawn_and_it_keeps_still(string sceneName)
     {
-        var level = Load(MapCatalogue.Find(sceneName)!);
-        using var host = level.host;
+        var (host, scene) = Load(MapCatalogue.Find(sceneName)!);
+        using var _ = host;
         host.Step();
-        var car = level.scene.Vehicles[Car].transform;
+        var faults = new[] { CollidersAreDrawn(scene), RaysMeetTheDrawnGround(scene), BushesSleep(host) }.Where(f => f != null).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n\n", faults));
+    }
+
+    static string? CollidersAreDrawn(MapScene scene)
+    {
+        var car = scene.Vehicles[Car].transform;
         var unseen = new List<string>();
         int checkedCount = 0;
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
@@ -116,32 +126,24 @@ public class MapGroundTests
             float worst = MathF.Max(MathF.Max(over.X, over.Z), max.Y - drawn.max.Y);
             if (worst > 0.1f) unseen.Add($"{c.name} at {c.transform.position}: collides {worst:0.00} m beyond what is drawn");
         }
-        Assert.True(checkedCount > 100, $"only {checkedCount} colliders");
-        Assert.True(unseen.Count == 0, $"{unseen.Count} of {checkedCount} colliders:\n" + string.Join("\n", unseen.Take(20)));
+        if (checkedCount <= 100) return $"only {checkedCount} colliders";
+        return unseen.Count == 0 ? null : $"{unseen.Count} of {checkedCount} colliders collide where nothing is drawn:\n" + string.Join("\n", unseen.Take(20));
     }
 
-    [Theory, MemberData(nameof(Maps))]
-    public void Every_bush_sleeps_where_it_stands_until_hit(string sceneName)
+    static string? BushesSleep(HeadlessHost host)
     {
-        var level = Load(MapCatalogue.Find(sceneName)!);
-        using var host = level.host;
-        host.Step();
         var bushes = GameObject.FindObjectsOfType<WindMover>().Where(w => w.GetComponent<Rigidbody>() != null).ToArray();
         var start = bushes.Select(b => b.transform.position).ToArray();
         host.Step(90);
         // One touching the ground would be pushed out of it every step, and so never rest.
         var restless = bushes.Where((b, i) => !b.Moving && (!b.GetComponent<Rigidbody>()!.IsSleeping()
             || Vector3.Distance(b.transform.position, start[i]) > 1e-4f)).Select(b => $"{b.name} at {b.transform.position}").ToList();
-        Assert.True(restless.Count == 0, $"{restless.Count} of {bushes.Length} bushes:\n" + string.Join("\n", restless.Take(20)));
+        return restless.Count == 0 ? null : $"{restless.Count} of {bushes.Length} bushes do not sleep where they stand:\n" + string.Join("\n", restless.Take(20));
     }
 
-    [Theory, MemberData(nameof(Maps))]
-    public void Rays_down_anywhere_on_the_ground_meet_it_where_it_is_drawn(string sceneName)
+    static string? RaysMeetTheDrawnGround(MapScene scene)
     {
-        var level = Load(MapCatalogue.Find(sceneName)!);
-        using var host = level.host;
-        host.Step();
-        var g = level.scene.Geometry;
+        var g = scene.Geometry;
         var f = g.Field;
         float half = g.Map.RoadWidth / 2;
         var wrong = new List<string>();
@@ -162,7 +164,21 @@ public class MapGroundTests
                 else if (MathF.Abs(hit.point.Y - drawn) > 0.06f)
                     wrong.Add($"({x:0.0}, {z:0.0}): {hit.collider.name} at {hit.point.Y - drawn:0.00} m from the drawn {drawn:0.00}");
             }
-        Assert.True(wrong.Count == 0, $"{wrong.Count} of {cast} rays:\n" + string.Join("\n", wrong.Take(20)));
+        return wrong.Count == 0 ? null : $"{wrong.Count} of {cast} rays down miss the drawn ground:\n" + string.Join("\n", wrong.Take(20));
+    }
+
+    // The map as a level of its first world leaves it, with the car that showed the fault; free racing, so no clock ends the run.
+    static (HeadlessHost host, MapScene scene) Load(MapDescription map)
+    {
+        var host = new HeadlessHost();
+        MapScene? built = null;
+        GlobalScript.ActiveWorldNumber = Array.FindIndex(map.Worlds, w => w != null);
+        GlobalScript.ActiveVehicleNumber = Car;
+        GlobalScript.ActiveVehicleColor = 1;
+        GlobalScript.iActiveWorldGameMode = e.GameMods.FreeRacing;
+        SceneManager.Register(map.SceneName, () => built = MapBuilder.Build(map));
+        host.Load(map.SceneName);
+        return (host, built!);
     }
 
     // Steps until the car stops moving off or into the ground (it may still roll down a slope), or time runs out.
@@ -176,25 +192,6 @@ public class MapGroundTests
             if (MathF.Abs(Vector3.Dot(body.velocity, normal)) < 0.1f && body.angularVelocity.Length() < 0.2f) return;
             host.Step(10);
         }
-    }
-
-    sealed class Level
-    {
-        public HeadlessHost host = null!;
-        public MapScene scene = null!;
-    }
-
-    // The map as a level of its first world leaves it, with the car that showed the fault; free racing, so no clock ends the run.
-    static Level Load(MapDescription map)
-    {
-        var level = new Level { host = new HeadlessHost() };
-        GlobalScript.ActiveWorldNumber = Array.FindIndex(map.Worlds, w => w != null);
-        GlobalScript.ActiveVehicleNumber = Car;
-        GlobalScript.ActiveVehicleColor = 1;
-        GlobalScript.iActiveWorldGameMode = e.GameMods.FreeRacing;
-        SceneManager.Register(map.SceneName, () => level.scene = MapBuilder.Build(map));
-        level.host.Load(map.SceneName);
-        return level;
     }
 
     /// <summary>Grid points inside the map's ground, out of deep water and off slopes too steep to rest on.</summary>
