@@ -38,6 +38,13 @@ public static class Log
         if (toStdErr) StdErr(line);
     }
 
+    /// <summary>Longest value from outside the game (an environment variable, a server's answer) a log line carries whole.</summary>
+    public const int MaxValueChars = 200;
+
+    /// <summary>A value from outside as a log line should carry it: at most MaxValueChars, saying how long it really was.</summary>
+    public static string Value(string value)
+        => value.Length <= MaxValueChars ? value : value.Substring(0, MaxValueChars) + "... (" + value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters)";
+
     /// <summary>Writes a warning line.</summary>
     public static void Warning(string line) => Write("[warning] " + line);
 
