@@ -59,9 +59,9 @@ public static partial class PlayerPrefs
                 Log.Error("PlayerPrefs: " + path + " grew past " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes while it was read");
                 return null;
             }
-            // An editor may have added a byte-order mark.
-            var text = new UTF8Encoding(false).GetString(bytes);
-            return text.StartsWith('\uFEFF') ? text.Substring(1) : text;
+            // An editor may have saved it with a byte-order mark, or as UTF-16.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

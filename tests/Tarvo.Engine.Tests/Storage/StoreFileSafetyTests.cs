@@ -71,19 +71,20 @@ public class StoreFileSafetyTests
         Assert.Equal(5, PlayerPrefs.GetInt("iHighScore"));
     }
 
-    public static TheoryData<string, string> OtherSystems => new()
+    public static TheoryData<string, string, string> OtherSystems => new()
     {
-        { "Windows line ends", Store.Replace("\n", "\r\n") },
-        { "Windows line ends and a byte-order mark", "\uFEFF" + Store.Replace("\n", "\r\n") },
+        { "Windows line ends", Store.Replace("\n", "\r\n"), "UTF-8" },
+        { "Windows line ends and a byte-order mark", "\uFEFF" + Store.Replace("\n", "\r\n"), "UTF-8" },
+        { "Windows line ends in UTF-16", "\uFEFF" + Store.Replace("\n", "\r\n"), "UTF-16" },
     };
 
     [Theory]
     [MemberData(nameof(OtherSystems))]
-    public void A_store_saved_by_an_editor_on_another_system_keeps_its_progress(string how, string content)
+    public void A_store_saved_by_an_editor_on_another_system_keeps_its_progress(string how, string content, string encoding)
     {
         using var host = new HeadlessHost();
         Directory.CreateDirectory(PlayerPrefs.DataFolder);
-        File.WriteAllText(PlayerPrefs.FilePath, content, new UTF8Encoding(false));
+        File.WriteAllText(PlayerPrefs.FilePath, content, encoding == "UTF-16" ? new UnicodeEncoding(false, false) : new UTF8Encoding(false));
         host.ReloadPrefs();
 
         Assert.True(PlayerPrefs.Count == 2, how + ": " + PlayerPrefs.Count + " keys read");
