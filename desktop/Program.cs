@@ -141,7 +141,7 @@ public static class Program
                     ui.Render(Screen.height);
                 }
                 if (shoot) Screenshot.Write(options.screenshot!);
-                if (Input.GetKeyDown(KeyCode.F12)) Screenshot.Take();
+                Screenshot.TakePressed();
             }
             catch (Exception ex) { drawFaults.Report("while drawing", ex); }
             // Always reached: it also polls the window's events, without which the window could not even be closed.

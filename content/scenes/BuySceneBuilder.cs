@@ -34,6 +34,8 @@ public static class BuySceneBuilder
         background.AddComponent<MeshRenderer>().sharedMaterial = new Material("Garage") { mainTexture = art.Texture("Garage"), unlit = true };
         MenuUi.WorldSprite("Loading", null, art.Sprite("GarageSign", 840f / 8f), new Vector3(0f, 6.4f, 14f));
 
+        // The privacy button opens its privacy options; F9 its ad inspector.
+        new GameObject("GoogleConsent").AddComponent<GoogleConsentScript>();
         var shop = new GameObject("Shop").AddComponent<BuyGUITouch>();
         shop.iSelectedSound = SynthClips.CoinPickup();
         shop.iNotSelectedSound = SynthClips.RefusalBuzz();

@@ -39,10 +39,14 @@ public static class DesktopInput
     }
 
     // Raylib queues every key press, so a key pressed and released within one frame still reads held for this frame.
+    // Each screenshot press counts: several may come in one slow frame.
     static void SampleKeys()
     {
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
             if (k > 0 && k < MaxRaylibKey) pressedThisFrame[k] = true;
+            if (k == (int)KeyboardKey.F12) Screenshot.Press();
+        }
         foreach (var (ours, raylib) in keys) Input.Feed.SetKey(ours, Raylib.IsKeyDown(raylib) || pressedThisFrame[(int)raylib]);
         Array.Clear(pressedThisFrame);
     }

@@ -38,6 +38,13 @@ public static class Log
         if (toStdErr) StdErr(line);
     }
 
+    /// <summary>Longest value from outside the game (an environment variable, a server's answer) a log line carries whole.</summary>
+    public const int MaxValueChars = 200;
+
+    /// <summary>A value from outside as a log line should carry it: at most MaxValueChars, saying how long it really was.</summary>
+    public static string Value(string value)
+        => value.Length <= MaxValueChars ? value : value.Substring(0, MaxValueChars) + "... (" + value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters)";
+
     /// <summary>Writes a warning line.</summary>
     public static void Warning(string line) => Write("[warning] " + line);
 
@@ -142,10 +149,27 @@ public static class Log
         try { File.Move(filePath!, RolledPath(filePath!), overwrite: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Fail("could not roll the log file " + filePath + " over (" + ex.Message + ")");
+            StartOver(ex.Message);
             return;
         }
         OpenForAppend();
+    }
+
+    // The rolled file cannot be replaced (a folder stands there, say): the log still keeps to its cap by dropping its
+    // full part. The new part opens with one line saying why the earlier part is gone.
+    static void StartOver(string why)
+    {
+        try
+        {
+            file = new StreamWriter(new FileStream(filePath!, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            fileBytes = 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("could not roll the log file " + filePath + " over (" + why + ") nor start it over (" + ex.Message + ")");
+            return;
+        }
+        Warning("Log: " + RolledPath(filePath!) + " cannot take the full log (" + why + "); " + Path.GetFileName(filePath) + " starts over instead");
     }
 
     static void Fail(string problem)

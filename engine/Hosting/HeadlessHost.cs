@@ -166,6 +166,8 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public void Dispose()
     {
         SceneManager.Reset();
+        // A save still being written would make the folder again.
+        PlayerPrefs.WaitForBackgroundSaves();
         World.FlushDestroyed();
         if (ownsFolder)
         {

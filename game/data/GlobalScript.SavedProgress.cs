@@ -128,13 +128,17 @@ public partial class GlobalScript
     public static void SaveHighScore()
         => SaveGuarded(iHighScore, "iHighScore", "iHSData100", "iHSData200", "iHSData300", out iHSData100, out iHSData200, out iHSData300);
 
-    /// <summary>Pays gold earned on the road: shows the gold text, adds to the balance and the level's total, saves the balance.</summary>
+    /// <summary>
+    /// Pays gold earned on the road: shows the gold text, adds to the balance and the level's total, saves the balance
+    /// and writes the store off the game thread, so a crash mid-drive keeps it and the frame does not wait for the disk.
+    /// </summary>
     public static void EarnGold(int amount)
     {
         bShowGoldText = true;
         iHighScore += amount;
         nGoldMaxScore += amount;
         SaveHighScore();
+        PlayerPrefs.SaveInBackground();
     }
 
     /// <summary>Writes the engine upgrade level and its three check values (no flush).</summary>

@@ -18,6 +18,7 @@ public sealed class BuyGUITouch : Behaviour
     GameObject? iLoading;
     GameObject? iPrivacySettingsButton;
     bool bPrivacySettingsForm;
+    GoogleConsentScript? iConsentScript;
     GameObject? iEngineLevelText;
     GameObject? iSuspensionLevelText;
     GameObject? iTiresLevelText;
@@ -62,6 +63,7 @@ public sealed class BuyGUITouch : Behaviour
         iPrivacySettingsButton = GameObject.Find("PrivacySettingsButton");
         iPrivacySettingsButton?.SetActive(true);
         if (ConsentInformation.ConsentStatus == ConsentStatus.NotRequired) iPrivacySettingsButton?.SetActive(false);
+        iConsentScript = GameObject.Find("GoogleConsent")?.GetComponent<GoogleConsentScript>();
 
         iEngineLevelText = GameObject.Find("GameUI/Canvas/EngineLevelText");
         iSuspensionLevelText = GameObject.Find("GameUI/Canvas/SuspensionLevelText");
@@ -86,7 +88,7 @@ public sealed class BuyGUITouch : Behaviour
             Analytics.LogScreenView(Analytics.ParameterScreenClass, GlobalScript.sQDR_firebase_version + "_Upgrade");
     }
 
-    // The camera glides in from 9 units along z; the consent form, once settled, gives the controls back.
+    // The camera glides in from 9 units along z; the privacy-options form, once dismissed, gives the controls back.
     protected override void FixedUpdate()
     {
         fXNow *= 0.968f;
@@ -95,7 +97,8 @@ public sealed class BuyGUITouch : Behaviour
         if (camera != null) camera.transform.position = new System.Numerics.Vector3(cX + fXNow, cY, cZ + fZNow);
         if (!bPrivacySettingsForm) return;
         var status = ConsentInformation.ConsentStatus;
-        if (status is ConsentStatus.Obtained or ConsentStatus.NotRequired || ads.iGoogleConsent.bGaveUp)
+        // A form that failed to show gives them back too: the player's earlier answer still stands.
+        if (!ads.iGoogleConsent.bShowingPrivacyOptions)
         {
             iCanvas?.SetActive(true);
             iBackground?.SetActive(true);
@@ -121,7 +124,7 @@ public sealed class BuyGUITouch : Behaviour
         SceneManager.LoadScene(MAIN_MENU_BUILD_INDEX);
     }
 
-    /// <summary>The privacy-settings button: forgets the consent and gathers it again, the shop hidden meanwhile.</summary>
+    /// <summary>The privacy-settings button: the consent service's privacy-options form, the shop hidden meanwhile.</summary>
     public void OnClick_PrivacySettings()
     {
         Log.Write("OnClick_PrivacySettings");
@@ -129,9 +132,8 @@ public sealed class BuyGUITouch : Behaviour
         iBackground?.SetActive(true);
         iLoading?.SetActive(true);
         iCanvas?.SetActive(false);
-        ConsentInformation.Reset();
         bPrivacySettingsForm = true;
-        ads.iGoogleConsent.GatherConsent(_ => { });
+        iConsentScript?.OpenPrivacyOptions();
     }
 
     /// <summary>The engine button.</summary>

@@ -39,7 +39,7 @@ public sealed class SaveNotice : Behaviour
     /// <summary>The notice for the current state of the store and the log; null when both are written.</summary>
     public static string? Notice()
     {
-        if (PlayerPrefs.SaveProblem != null) return "Progress cannot be saved: " + PlayerPrefs.DataFolder + " is not writable";
+        if (PlayerPrefs.SaveProblem != null) return "Progress cannot be saved: " + PlayerPrefs.SaveProblem;
         if (Log.FileProblem != null) return "The log cannot be written in " + PlayerPrefs.DataFolder;
         return null;
     }

@@ -82,7 +82,7 @@ public class CheckpointEffect : Behaviour
 
         GlobalScript.bGameOver = true;
         if (!GlobalScript.bGameAIWin) CompleteLevel();
-        PlayerPrefs.Save();
+        PlayerPrefs.SaveInBackground();
         GlobalScript.LoadTimesAndLevels();
     }
 

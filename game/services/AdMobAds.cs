@@ -13,7 +13,8 @@ public sealed class AdMobAds
     IAdMobBanner? bannerView;
     IAdMobFullScreenAd? interstitialAd;
     IAdMobFullScreenAd? rewardedAd;
-    readonly AdRetry bannerRetry = new(), interstitialRetry = new(), rewardedRetry = new();
+    /// <summary>Back-off of the reloads after a failed banner, interstitial or rewarded load.</summary>
+    public readonly AdRetry bannerRetry = new(), interstitialRetry = new(), rewardedRetry = new();
 
     public AdMobAds(IAdMobClient client) => this.client = client;
 
@@ -34,8 +35,7 @@ public sealed class AdMobAds
         bool phone = GlobalScript.bThisDeviceIsPhone;
         var view = client.CreateBanner(GlobalScript.AdMobAdsAndroidBannerAdID, phone ? 320 : 728, phone ? 50 : 90);
         bannerView = view;
-        view.OnBannerAdLoaded += () => ServiceCallbacks.Post(() => OnBannerAdLoaded(view));
-        view.OnBannerAdLoadFailed += error => ServiceCallbacks.Post(() => OnBannerAdLoadFailed(view, error));
+        ListenToAdEvents(view);
         Log.Write("AdMobAds.BannerAd.LoadAd()");
         view.LoadAd();
     }
@@ -54,6 +54,12 @@ public sealed class AdMobAds
         bannerView?.Hide();
     }
 
+    /// <summary>True while an interstitial is held (loaded, maybe expired).</summary>
+    public bool HasInterstitial => interstitialAd != null;
+
+    /// <summary>True while a rewarded ad is held (loaded, maybe expired).</summary>
+    public bool HasRewarded => rewardedAd != null;
+
     /// <summary>True while a banner view exists.</summary>
     public bool HasBannerView() => bannerView != null;
 
@@ -63,6 +69,19 @@ public sealed class AdMobAds
         bannerView?.Destroy();
         bannerView = null;
     }
+
+    void ListenToAdEvents(IAdMobBanner view)
+    {
+        view.OnBannerAdLoaded += () => ServiceCallbacks.Post(() => OnBannerAdLoaded(view));
+        view.OnBannerAdLoadFailed += error => ServiceCallbacks.Post(() => OnBannerAdLoadFailed(view, error));
+        view.OnAdPaid += (value, currency) => ServiceCallbacks.Post(() => Log.Write("AdMobAds:Banner view paid " + Paid(value, currency) + "."));
+        view.OnAdImpressionRecorded += () => ServiceCallbacks.Post(() => Log.Write("AdMobAds:Banner view recorded an impression."));
+        view.OnAdClicked += () => ServiceCallbacks.Post(() => Log.Write("AdMobAds:Banner view was clicked."));
+        view.OnAdFullScreenContentOpened += () => ServiceCallbacks.Post(() => Log.Write("AdMobAds:Banner view full screen content opened."));
+        view.OnAdFullScreenContentClosed += () => ServiceCallbacks.Post(() => Log.Write("AdMobAds:Banner view full screen content closed."));
+    }
+
+    static string Paid(long value, string currency) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + currency;
 
     void OnBannerAdLoaded(IAdMobBanner view)
     {
@@ -81,7 +100,7 @@ public sealed class AdMobAds
         GlobalScript.AdMobAds_BannerAd_Loaded = false;
         Log.Write("AdMobAds.OnBannerAdLoadFailedEvent: " + error);
         // Without this the banner stays away until an interstitial rebuilds it.
-        bannerRetry.After(() => { if (view == bannerView && GlobalScript.CheckInternetConnection()) view.LoadAd(); });
+        bannerRetry.After(error, () => { if (view == bannerView && GlobalScript.CheckInternetConnection()) view.LoadAd(); });
     }
 
     // ---- interstitial ----
@@ -111,7 +130,7 @@ public sealed class AdMobAds
             Log.Write(error != null ? "AdMobAds : Interstitial ad failed to load an ad with error : " + error
                 : "AdMobAds : Unexpected error : Interstitial load event fired with null ad and null error.");
             DropInterstitial();
-            interstitialRetry.After(requestInterstitialAd);
+            interstitialRetry.After(error ?? "no ad and no error", requestInterstitialAd);
             return;
         }
         interstitialRetry.Succeeded();
@@ -190,7 +209,7 @@ public sealed class AdMobAds
             Log.Write(error != null ? "AdMobAds : Rewarded ad failed to load an ad with error : " + error
                 : "AdMobAds : Unexpected error : Rewarded load event fired with null ad and null error.");
             DropRewarded();
-            rewardedRetry.After(requestRewardedAd);
+            rewardedRetry.After(error ?? "no ad and no error", requestRewardedAd);
             return;
         }
         rewardedRetry.Succeeded();
@@ -252,19 +271,24 @@ public sealed class AdMobAds
     void RegisterEventHandlers(IAdMobFullScreenAd ad, bool rewarded)
     {
         string kind = rewarded ? "Rewarded" : "Interstitial";
-        ad.OnAdImpressionRecorded += () => ServiceCallbacks.Post(() => OnShowing(rewarded, "AdMobAds:" + kind + " ad recorded an impression."));
-        ad.OnAdFullScreenContentOpened += () => ServiceCallbacks.Post(() => OnShowing(rewarded, "AdMobAds:" + kind + " ad full screen content opened."));
+        ad.OnAdPaid += (value, currency) => ServiceCallbacks.Post(() => OnShowing(ad, rewarded, "AdMobAds:" + kind + " ad paid " + Paid(value, currency) + "."));
+        ad.OnAdImpressionRecorded += () => ServiceCallbacks.Post(() => OnShowing(ad, rewarded, "AdMobAds:" + kind + " ad recorded an impression."));
+        ad.OnAdClicked += () => ServiceCallbacks.Post(() => OnShowing(ad, rewarded, "AdMobAds:" + kind + " ad was clicked."));
+        ad.OnAdFullScreenContentOpened += () => ServiceCallbacks.Post(() => OnShowing(ad, rewarded, "AdMobAds:" + kind + " ad full screen content opened."));
         ad.OnAdFullScreenContentClosed += () => ServiceCallbacks.Post(() => OnGone(ad, rewarded, "AdMobAds:" + kind + " ad full screen content closed."));
         ad.OnAdFullScreenContentFailed += error => ServiceCallbacks.Post(() =>
             OnGone(ad, rewarded, "AdMobAds : " + kind + " ad failed to open full screen content with error : " + error));
     }
 
-    static void OnShowing(bool rewarded, string line)
+    // An event of an ad already closed (a paid event often comes late) only logs: raising the on-screen flag then
+    // would keep the menu's loading cover up with no ad to close it.
+    void OnShowing(IAdMobFullScreenAd ad, bool rewarded, string line)
     {
+        Log.Write(line);
+        if (ad != (rewarded ? rewardedAd : interstitialAd)) return;
         GlobalScript.FullScreenAd_Visible = true;
         if (rewarded) GlobalScript.AdMobAds_RewardedAd = true;
         else GlobalScript.AdMobAds_InterstitialAd = true;
-        Log.Write(line);
     }
 
     void OnGone(IAdMobFullScreenAd ad, bool rewarded, string line)

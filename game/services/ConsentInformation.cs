@@ -18,8 +18,5 @@ public static class ConsentInformation
     /// <summary>True when the player's data may be used (analytics, personalised cards): consent settled and not declined.</summary>
     public static bool AllowsPersonalData => IsSettled && Service.personalisedAllowed;
 
-    /// <summary>Forgets the stored consent; the status is unknown until the next update.</summary>
-    public static void Reset() => Service.Reset();
-
     internal static void ResetToStartValues() => Service = new LocalConsent();
 }

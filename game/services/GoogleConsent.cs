@@ -33,12 +33,17 @@ public sealed class GoogleConsent
         Gather(iRun);
     }
 
-    /// <summary>Shows the service's privacy-options form; onComplete is never called.</summary>
+    /// <summary>True from ShowPrivacyOptionsForm until the form is dismissed (answered, or failed to show).</summary>
+    public bool bShowingPrivacyOptions { get; private set; }
+
+    /// <summary>Shows the service's privacy-options form; onComplete is never called (callers read bShowingPrivacyOptions).</summary>
     public void ShowPrivacyOptionsForm(Action<string?> onComplete)
     {
         Log.Write("GoogleConsent:Showing privacy options form.");
+        bShowingPrivacyOptions = true;
         ConsentInformation.Service.ShowPrivacyOptionsForm(error =>
         {
+            bShowingPrivacyOptions = false;
             if (error != null) Log.Write("GoogleConsent:ShowError.Message: " + error);
         });
     }

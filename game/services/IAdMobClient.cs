@@ -12,7 +12,10 @@ public interface IAdMobFullScreenAd
     /// <summary>Frees the ad.</summary>
     void Destroy();
 
+    /// <summary>The ad earned money: the value in millionths of the currency, and the currency code.</summary>
+    event Action<long, string>? OnAdPaid;
     event Action? OnAdImpressionRecorded;
+    event Action? OnAdClicked;
     event Action? OnAdFullScreenContentOpened;
     event Action? OnAdFullScreenContentClosed;
     event Action<string>? OnAdFullScreenContentFailed;
@@ -28,6 +31,13 @@ public interface IAdMobBanner
 
     event Action? OnBannerAdLoaded;
     event Action<string>? OnBannerAdLoadFailed;
+    /// <summary>The banner earned money: the value in millionths of the currency, and the currency code.</summary>
+    event Action<long, string>? OnAdPaid;
+    event Action? OnAdImpressionRecorded;
+    event Action? OnAdClicked;
+    /// <summary>A click on the banner opened the advertiser's page over the game.</summary>
+    event Action? OnAdFullScreenContentOpened;
+    event Action? OnAdFullScreenContentClosed;
 }
 
 /// <summary>The first network's client: start-up, banner, interstitial and rewarded ads. Callbacks may come on any thread.</summary>
@@ -47,4 +57,7 @@ public interface IAdMobClient
 
     /// <summary>Loads a rewarded ad; onLoaded receives the ad or an error text.</summary>
     void LoadRewarded(string unitId, Action<IAdMobFullScreenAd?, string?> onLoaded);
+
+    /// <summary>Opens the network's ad inspector; onClosed receives null once it closes, or an error text when it could not open.</summary>
+    void OpenAdInspector(Action<string?> onClosed);
 }

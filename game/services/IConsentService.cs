@@ -26,7 +26,4 @@ public interface IConsentService
 
     /// <summary>Shows the privacy-options form (the consent question again); onDismissed receives an error text, or null.</summary>
     void ShowPrivacyOptionsForm(Action<string?> onDismissed);
-
-    /// <summary>Forgets the stored answer; the status is unknown until the next update.</summary>
-    void Reset();
 }

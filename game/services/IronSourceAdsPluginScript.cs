@@ -37,18 +37,51 @@ public sealed class IronSourceAdsPluginScript : Behaviour
     /// <summary>The handlers of every event but the initialisation's, in the network's order.</summary>
     internal static void Subscribe(IIronSourceClient client)
     {
+        client.BannerOnAdLoadedEvent += () => ServiceCallbacks.Post(BannerOnAdLoadedEvent);
+        client.BannerOnAdLoadFailedEvent += error => ServiceCallbacks.Post(() => BannerOnAdLoadFailedEvent(error));
+        client.BannerOnAdClickedEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.BannerOnAdClickedEvent)));
+        client.BannerOnAdScreenPresentedEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.BannerOnAdScreenPresentedEvent)));
+        client.BannerOnAdScreenDismissedEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.BannerOnAdScreenDismissedEvent)));
+        client.BannerOnAdLeftApplicationEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.BannerOnAdLeftApplicationEvent)));
+
         client.InterstitialOnAdReadyEvent += () => ServiceCallbacks.Post(InterstitialOnAdReadyEvent);
         client.InterstitialOnAdLoadFailedEvent += error => ServiceCallbacks.Post(() => InterstitialOnAdLoadFailedEvent(error));
         client.InterstitialOnAdOpenedEvent += () => ServiceCallbacks.Post(InterstitialOnAdOpenedEvent);
+        client.InterstitialOnAdClickedEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.InterstitialOnAdClickedEvent)));
+        client.InterstitialOnAdShowSucceededEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.InterstitialOnAdShowSucceededEvent)));
         client.InterstitialOnAdShowFailedEvent += error => ServiceCallbacks.Post(() => InterstitialOnAdShowFailedEvent(error));
         client.InterstitialOnAdClosedEvent += () => ServiceCallbacks.Post(InterstitialOnAdClosedEvent);
+
         client.RewardedVideoOnAdReadyEvent += () => ServiceCallbacks.Post(RewardedVideoOnAdReadyEvent);
         client.RewardedVideoOnAdLoadFailedEvent += error => ServiceCallbacks.Post(() => RewardedVideoOnAdLoadFailedEvent(error));
         client.RewardedVideoOnAdOpenedEvent += () => ServiceCallbacks.Post(RewardedVideoOnAdOpenedEvent);
         client.RewardedVideoOnAdClosedEvent += () => ServiceCallbacks.Post(RewardedVideoOnAdClosedEvent);
         client.RewardedVideoOnAdShowFailedEvent += error => ServiceCallbacks.Post(() => RewardedVideoOnAdShowFailedEvent(error));
         client.RewardedVideoOnAdRewardedEvent += () => ServiceCallbacks.Post(RewardedVideoOnAdRewardedEvent);
+        client.RewardedVideoOnAdClickedEvent += () => ServiceCallbacks.Post(() => LogEvent(nameof(client.RewardedVideoOnAdClickedEvent)));
+
+        client.onConsentViewDidAcceptEvent += type => ServiceCallbacks.Post(() => LogConsentView(nameof(client.onConsentViewDidAcceptEvent) + "():", type));
+        client.onConsentViewDidFailToLoadWithErrorEvent += (type, error) => ServiceCallbacks.Post(() =>
+            LogConsentView(nameof(client.onConsentViewDidFailToLoadWithErrorEvent) + "()", type + " " + error));
+        client.onConsentViewDidLoadSuccessEvent += type => ServiceCallbacks.Post(() => LogConsentView(nameof(client.onConsentViewDidLoadSuccessEvent) + "()", type));
+        client.onConsentViewDidFailToShowWithErrorEvent += (type, error) => ServiceCallbacks.Post(() =>
+            LogConsentView(nameof(client.onConsentViewDidFailToShowWithErrorEvent) + "()", type + " " + error));
+        client.onConsentViewDidShowSuccessEvent += type => ServiceCallbacks.Post(() => LogConsentView(nameof(client.onConsentViewDidShowSuccessEvent) + "():", type));
     }
+
+    // The events that only say they happened.
+    static void LogEvent(string name) => Log.Write("ironSourceAds." + name + "()");
+
+    static void LogConsentView(string handler, string details) => Log.Write(".....ironSourceAds." + handler + details);
+
+    // The game never requests a banner of this network; the flag only records that one came.
+    static void BannerOnAdLoadedEvent()
+    {
+        GlobalScript.ironSourceAds_BannerAd = true;
+        Log.Write("ironSourceAds.BannerOnAdLoadedEvent().LOADED");
+    }
+
+    static void BannerOnAdLoadFailedEvent(string error) => Log.Write("ironSourceAds.BannerOnAdLoadFailedEvent(): " + error);
 
     static void SdkInitializationCompletedEvent()
     {
@@ -71,7 +104,7 @@ public sealed class IronSourceAdsPluginScript : Behaviour
     {
         GlobalScript.ironSourceAds_InterstitialAd_Loading = false;
         Log.Write("ironSourceAds.InterstitialOnAdLoadFailedEvent() " + error);
-        ads.iIronSourceAds.interstitialRetry.After(ads.iIronSourceAds.LoadInterstitialAd);
+        ads.iIronSourceAds.interstitialRetry.After(error, ads.iIronSourceAds.LoadInterstitialAd);
     }
 
     static void InterstitialOnAdOpenedEvent()
@@ -110,7 +143,7 @@ public sealed class IronSourceAdsPluginScript : Behaviour
     {
         GlobalScript.ironSourceAds_RewardedAd_Loading = false;
         Log.Write("ironSourceAds.RewardedVideoOnAdLoadFailedEvent() " + error);
-        ads.iIronSourceAds.rewardedRetry.After(ads.iIronSourceAds.LoadRewardedAd);
+        ads.iIronSourceAds.rewardedRetry.After(error, ads.iIronSourceAds.LoadRewardedAd);
     }
 
     static void RewardedVideoOnAdOpenedEvent()

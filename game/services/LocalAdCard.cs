@@ -11,6 +11,7 @@ public sealed class LocalAdCard : Behaviour
 {
     public const string OBJECT_NAME = "LocalAdCard";
     public const string CLOSE_BUTTON = "LocalAdCardClose";
+    public const string CARD_PANEL = "LocalAdCardPanel";
 
     static readonly string[] Tips =
     {
@@ -33,9 +34,13 @@ public sealed class LocalAdCard : Behaviour
     Text? iCountdown;
     int iShownSecondsLeft = -1;
     Action<bool>? onClosed;
+    Action? onClicked;
 
-    /// <summary>Opens a card over the current scene; onOpened runs at once, onClosed when it closes (true: watched to its end).</summary>
-    public static void Open(string network, bool rewarded, float rewardSeconds, Action onOpened, Action<bool> onClosed)
+    /// <summary>
+    /// Opens a card over the current scene; onOpened runs at once, onClosed when it closes (true: watched to its end),
+    /// onClicked for each click on the card outside its button.
+    /// </summary>
+    public static void Open(string network, bool rewarded, float rewardSeconds, Action onOpened, Action<bool> onClosed, Action onClicked)
     {
         // Above the consent dialog: a card is the last thing shown.
         var root = OverlayUi.Root(OBJECT_NAME, 1100);
@@ -43,6 +48,7 @@ public sealed class LocalAdCard : Behaviour
         card.bRewarded = rewarded;
         card.fRewardSeconds = rewardSeconds;
         card.onClosed = onClosed;
+        card.onClicked = onClicked;
         card.Build(root, network);
         // Like a real full-screen ad, the card takes every touch: the menu's tiles under it must not start a level.
         GlobalScript.bCBIisShowing = true;
@@ -53,8 +59,9 @@ public sealed class LocalAdCard : Behaviour
 
     void Build(GameObject root, string network)
     {
-        var card = OverlayUi.Element(root, "LocalAdCardPanel", Vector2.Zero, new Vector2(760, 420));
-        OverlayUi.Panel(card, Card);
+        var card = OverlayUi.Element(root, CARD_PANEL, Vector2.Zero, new Vector2(760, 420));
+        OverlayUi.Panel(card, Card).raycastTarget = true;
+        card.AddComponent<EventTrigger>().onClick += _ => Clicked();
         OverlayUi.Label(card, "LocalAdCardTitle", "Tarvo Drive tip", new Vector2(0, 150), 40, Ink);
         OverlayUi.Label(card, "LocalAdCardTip", Tips[iNextTip++ % Tips.Length], new Vector2(0, 50), 26, Ink);
         string note = ConsentInformation.AllowsPersonalData ? "Picked for you" : "General card: personalised cards are off";
@@ -82,6 +89,14 @@ public sealed class LocalAdCard : Behaviour
         if (left == iShownSecondsLeft) return;
         iShownSecondsLeft = left;
         iCountdown.text = left == 0 ? "Reward earned: close the card" : "Reward in " + left + " s (closing now skips it)";
+    }
+
+    // As a click on a real ad would, it tells the network; a tip has no page to open.
+    void Clicked()
+    {
+        if (bClosed) return;
+        Log.Write("LocalAdCard: clicked");
+        onClicked?.Invoke();
     }
 
     /// <summary>Closes the card: the button, Escape, or a scene change that takes it away.</summary>

@@ -17,9 +17,13 @@ public sealed class LocalAdMobAd : IAdMobFullScreenAd
     }
 
     public event Action? OnAdImpressionRecorded;
+    public event Action? OnAdClicked;
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
     public event Action<string>? OnAdFullScreenContentFailed;
+
+    // Our cards earn nothing: this never fires.
+    public event Action<long, string>? OnAdPaid { add { } remove { } }
 
     public bool CanShowAd() => !bShown && !bDestroyed && Time.unscaledTime - fLoadedAt < network.fExpirySeconds;
 
@@ -39,7 +43,7 @@ public sealed class LocalAdMobAd : IAdMobFullScreenAd
         {
             if (bRewarded && watched) onReward?.Invoke(1, "level");
             OnAdFullScreenContentClosed?.Invoke();
-        });
+        }, () => OnAdClicked?.Invoke());
     }
 
     public void Destroy() => bDestroyed = true;

@@ -14,6 +14,13 @@ public sealed class LocalAdMobBanner : IAdMobBanner
     public event Action? OnBannerAdLoaded;
     public event Action<string>? OnBannerAdLoadFailed;
 
+    // Nothing is drawn, so nothing is seen, clicked or paid for: these never fire.
+    public event Action<long, string>? OnAdPaid { add { } remove { } }
+    public event Action? OnAdImpressionRecorded { add { } remove { } }
+    public event Action? OnAdClicked { add { } remove { } }
+    public event Action? OnAdFullScreenContentOpened { add { } remove { } }
+    public event Action? OnAdFullScreenContentClosed { add { } remove { } }
+
     public void LoadAd() => network.Load("a banner", () =>
     {
         if (!bDestroyed) OnBannerAdLoaded?.Invoke();

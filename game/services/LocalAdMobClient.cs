@@ -34,6 +34,8 @@ public sealed class LocalAdMobClient : IAdMobClient
 
     public void LoadRewarded(string unitId, Action<IAdMobFullScreenAd?, string?> onLoaded) => Load(unitId, true, onLoaded);
 
+    public void OpenAdInspector(Action<string?> onClosed) => AdInspectorPanel.Open(onClosed);
+
     void Load(string unitId, bool rewarded, Action<IAdMobFullScreenAd?, string?> onLoaded)
         => network.Load(unitId, () => onLoaded(new LocalAdMobAd(network, rewarded), null), error => onLoaded(null, error));
 }

@@ -49,7 +49,7 @@ public sealed class LocalAdNetwork
         return true;
     }
 
-    /// <summary>Opens our full-screen card; onClosed receives true when it was watched to its end.</summary>
-    public void ShowCard(bool rewarded, Action onOpened, Action<bool> onClosed)
-        => LocalAdCard.Open(sName, rewarded, fRewardedSeconds, onOpened, onClosed);
+    /// <summary>Opens our full-screen card; onClosed receives true when it was watched to its end, onClicked runs for each click on it.</summary>
+    public void ShowCard(bool rewarded, Action onOpened, Action<bool> onClosed, Action onClicked)
+        => LocalAdCard.Open(sName, rewarded, fRewardedSeconds, onOpened, onClosed, onClicked);
 }

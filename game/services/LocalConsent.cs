@@ -57,14 +57,6 @@ public sealed class LocalConsent : IConsentService
 
     public void ShowPrivacyOptionsForm(Action<string?> onDismissed) => ShowForm(onDismissed);
 
-    public void Reset()
-    {
-        Log.Write("LocalConsent: answer forgotten");
-        PlayerPrefs.DeleteKey(ANSWER_KEY);
-        PlayerPrefs.Save();
-        bInfoUpdated = false;
-    }
-
     void ShowForm(Action<string?> onDismissed)
     {
         if (iFailingForms > 0)

@@ -15,14 +15,30 @@ public sealed class LocalIronSourceClient : IIronSourceClient
     public event Action? InterstitialOnAdReadyEvent;
     public event Action<string>? InterstitialOnAdLoadFailedEvent;
     public event Action? InterstitialOnAdOpenedEvent;
+    public event Action? InterstitialOnAdClickedEvent;
+    public event Action? InterstitialOnAdShowSucceededEvent;
     public event Action<string>? InterstitialOnAdShowFailedEvent;
     public event Action? InterstitialOnAdClosedEvent;
     public event Action? RewardedVideoOnAdReadyEvent;
     public event Action<string>? RewardedVideoOnAdLoadFailedEvent;
     public event Action? RewardedVideoOnAdOpenedEvent;
     public event Action? RewardedVideoOnAdClosedEvent;
-    public event Action? RewardedVideoOnAdRewardedEvent;
     public event Action<string>? RewardedVideoOnAdShowFailedEvent;
+    public event Action? RewardedVideoOnAdRewardedEvent;
+    public event Action? RewardedVideoOnAdClickedEvent;
+
+    // The game never asks this network for a banner, and our stand-in has no consent view of its own: these never fire.
+    public event Action? BannerOnAdLoadedEvent { add { } remove { } }
+    public event Action<string>? BannerOnAdLoadFailedEvent { add { } remove { } }
+    public event Action? BannerOnAdClickedEvent { add { } remove { } }
+    public event Action? BannerOnAdScreenPresentedEvent { add { } remove { } }
+    public event Action? BannerOnAdScreenDismissedEvent { add { } remove { } }
+    public event Action? BannerOnAdLeftApplicationEvent { add { } remove { } }
+    public event Action<string>? onConsentViewDidAcceptEvent { add { } remove { } }
+    public event Action<string, string>? onConsentViewDidFailToLoadWithErrorEvent { add { } remove { } }
+    public event Action<string>? onConsentViewDidLoadSuccessEvent { add { } remove { } }
+    public event Action<string, string>? onConsentViewDidFailToShowWithErrorEvent { add { } remove { } }
+    public event Action<string>? onConsentViewDidShowSuccessEvent { add { } remove { } }
 
     public void SetConsent(bool consent) => Log.Write("ironSourceAds(local): consent " + consent);
     public void SetMetaData(string key, string value) => Log.Write("ironSourceAds(local): " + key + "=" + value);
@@ -49,7 +65,11 @@ public sealed class LocalIronSourceClient : IIronSourceClient
             InterstitialOnAdShowFailedEvent?.Invoke("no interstitial to show");
             return;
         }
-        network.ShowCard(false, () => InterstitialOnAdOpenedEvent?.Invoke(), _ => InterstitialOnAdClosedEvent?.Invoke());
+        network.ShowCard(false, () =>
+        {
+            InterstitialOnAdOpenedEvent?.Invoke();
+            InterstitialOnAdShowSucceededEvent?.Invoke();
+        }, _ => InterstitialOnAdClosedEvent?.Invoke(), () => InterstitialOnAdClickedEvent?.Invoke());
     }
 
     public void LoadRewardedVideo() => network.Load("a rewarded video", () =>
@@ -74,6 +94,6 @@ public sealed class LocalIronSourceClient : IIronSourceClient
         {
             if (watched) RewardedVideoOnAdRewardedEvent?.Invoke();
             RewardedVideoOnAdClosedEvent?.Invoke();
-        });
+        }, () => RewardedVideoOnAdClickedEvent?.Invoke());
     }
 }

@@ -45,6 +45,7 @@ public sealed class LocalVideoAdsClient : IVideoAdsClient
         }
         bool rewarded = unit.Contains("Rewarded", StringComparison.Ordinal);
         network.ShowCard(rewarded, () => listener.OnShowStart(unit), watched =>
-            listener.OnShowComplete(unit, watched ? VideoAdsShowCompletionState.COMPLETED : VideoAdsShowCompletionState.SKIPPED));
+            listener.OnShowComplete(unit, watched ? VideoAdsShowCompletionState.COMPLETED : VideoAdsShowCompletionState.SKIPPED),
+            () => listener.OnShowClick(unit));
     }
 }

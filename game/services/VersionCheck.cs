@@ -53,7 +53,8 @@ public static class VersionCheck
             GlobalScript.QDR_version = response.text;
             Log.Write("AdMobAds.QDR_version.txt: " + response.text.ReplaceLineEndings(" ").Trim());
         }
-        else Log.Write("AdMobAds.QDR_version.txt failed: " + response.error);
+        // The error names the host, which comes from the environment.
+        else Log.Write("AdMobAds.QDR_version.txt failed: " + Log.Value(response.error));
 
         GlobalScript.nQDR_version = ParseVersion(GlobalScript.QDR_version);
         Log.Write("QDR_version: " + GlobalScript.nQDR_version.ToString(CultureInfo.InvariantCulture));

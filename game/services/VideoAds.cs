@@ -13,7 +13,8 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
     public readonly string Rewarded = "Rewarded_Android";
 
     readonly IVideoAdsClient client;
-    readonly AdRetry interstitialRetry = new(), rewardedRetry = new();
+    /// <summary>Back-off of the reloads after a failed interstitial or rewarded load or show.</summary>
+    public readonly AdRetry interstitialRetry = new(), rewardedRetry = new();
 
     public VideoAds(IVideoAdsClient client) => this.client = client;
 
@@ -80,7 +81,7 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
     {
         SetFlags(unit, ready: false);
         Log.Write("Error loading Ad Unit: " + unit + " - " + error + " - " + message);
-        Reload(unit, afterFailure: true);
+        Reload(unit, error + " - " + message);
     });
 
     public void OnShowFailure(string unit, string error, string message) => ServiceCallbacks.Post(() =>
@@ -89,7 +90,7 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
         GlobalScript.FullScreenAd_Visible = false;
         Log.Write("Error showing Ad Unit " + unit + ": " + error + " - " + message);
         // The held ad is gone (expired or spent): without a reload this kind would never be ready again.
-        Reload(unit, afterFailure: true);
+        Reload(unit, error + " - " + message);
     });
 
     public void OnShowStart(string unit) => ServiceCallbacks.Post(() =>
@@ -107,7 +108,7 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
         Log.Write("VideoAds.OnShowComplete(" + unit + ", " + state + ")");
         // A skipped video grants nothing.
         if (unit == Rewarded && state == VideoAdsShowCompletionState.COMPLETED) GlobalScript.bLookedRewardedAd = true;
-        Reload(unit, afterFailure: false);
+        Reload(unit, failure: null);
     });
 
     void SetFlags(string unit, bool ready)
@@ -126,11 +127,12 @@ public sealed class VideoAds : IVideoAdsLoadListener, IVideoAdsShowListener
 
     AdRetry? RetryOf(string unit) => unit == Interstitial ? interstitialRetry : unit == Rewarded ? rewardedRetry : null;
 
-    void Reload(string unit, bool afterFailure)
+    // At once after a show, after the back-off pause after a failure.
+    void Reload(string unit, string? failure)
     {
         Action? load = unit == Interstitial ? LoadInterstitialAd : unit == Rewarded ? LoadRewardedAd : null;
         if (load == null) return;
-        if (afterFailure) RetryOf(unit)!.After(load);
+        if (failure != null) RetryOf(unit)!.After(failure, load);
         else load();
     }
 }

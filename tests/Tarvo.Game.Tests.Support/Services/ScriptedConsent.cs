@@ -9,5 +9,4 @@ sealed class ScriptedConsent : IConsentService
     public void RequestConsentInfoUpdate(Action<string?> onUpdated) => onUpdated(null);
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDismissed) => onDismissed(null);
     public void ShowPrivacyOptionsForm(Action<string?> onDismissed) => onDismissed(null);
-    public void Reset() => consentStatus = ConsentStatus.Unknown;
 }
