@@ -28,6 +28,8 @@ public class StaticResetTests
         ["Tarvo.Engine.EngineObject.nextId"] = "ids need only be unique within a process",
         ["Tarvo.Engine.Http.generation"] = "a request of an earlier run must never pass for one of a later run",
         ["Tarvo.Engine.ServiceCallbacks.generation"] = "a callback of an earlier run must never pass for one of a later run",
+        ["Tarvo.Engine.PlayerPrefs.lastTaken"] = "numbers the store's snapshots so that an older one is never written over a newer one",
+        ["Tarvo.Engine.PlayerPrefs.lastWritten"] = "numbers the store's snapshots so that an older one is never written over a newer one",
         ["Tarvo.Game.GlobalScript.startValues"] = "the start values themselves",
         ["Tarvo.Game.TarvoVehicleManager.startValues"] = "the start values themselves",
     };

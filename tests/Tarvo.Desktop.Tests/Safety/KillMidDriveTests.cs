@@ -11,6 +11,7 @@ namespace Tarvo.Desktop.Tests.Safety;
 /// The real program, the autopilot driving level 1, is killed with SIGKILL (as a crash or a power cut ends it: no
 /// quit handler runs) after its first checkpoint; the store file read afterwards must hold that checkpoint's gold.
 /// </summary>
+[Collection(InProcessState.Name)]
 public class KillMidDriveTests
 {
     static readonly Regex CheckpointLine = new(@"^AutoDrive: checkpoint (\d+), balance (\d+) gold$");
