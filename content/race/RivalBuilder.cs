@@ -245,6 +245,7 @@ public static class RivalBuilder
         park.transform.SetParent(go.transform, false);
         park.transform.position = ParkingPlace(g, world, at);
         zone.parkingPlace = park.transform;
+        zone.finishBurst = RaceEffects.BuildRivalFinish(go.transform);
         return zone;
     }
 

@@ -314,6 +314,7 @@ public sealed class AICarDriver : Behaviour
             parkingPlace = end.parkingPlace;
             parked = parkingPlace == null;
             GlobalScript.bGameAIWin = true;
+            end.Finished(transform.position + Vector3.UnitY);
         }
     }
 

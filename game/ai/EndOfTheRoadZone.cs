@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace Tarvo.Game;
@@ -12,6 +13,16 @@ public sealed class EndOfTheRoadZone : Behaviour
     public float minimumProgress;
     /// <summary>Where a finished rival stops, clear of the racing line; none stops it where it is.</summary>
     public Transform? parkingPlace;
+    /// <summary>A one-off effect switched on where the rival crosses the zone (it removes itself once played).</summary>
+    public GameObject? finishBurst;
+
+    /// <summary>The rival has finished here: its effect plays where it crossed.</summary>
+    public void Finished(Vector3 at)
+    {
+        if (finishBurst == null || finishBurst.activeSelf) return;
+        finishBurst.transform.position = at;
+        finishBurst.SetActive(true);
+    }
 
     protected override void Start()
     {

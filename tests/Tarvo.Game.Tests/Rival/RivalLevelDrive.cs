@@ -40,7 +40,7 @@ sealed class RivalLevelDrive : IDisposable
     public readonly AgentController agent;
     public readonly Rigidbody body;
     public readonly RivalEndWindow window;
-    readonly RoadPath road;
+    public readonly RoadPath road;
     readonly Vector3 start;
 
     float still, longestStill;
