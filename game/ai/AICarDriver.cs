@@ -40,6 +40,8 @@ public sealed class AICarDriver : Behaviour
     public float maxSpeed = 150f;
     float flipTimeOut = 1f;
     float flipCounter;
+    /// <summary>An overturned rival counts as lying still below this speed, m/s: a car rocking on its roof never stops dead.</summary>
+    public float flipRestSpeed = 0.5f;
     public GameObject? iAICarStopLightL;
     public GameObject? iAICarStopLightR;
     public bool limitSpeed;
@@ -262,7 +264,7 @@ public sealed class AICarDriver : Behaviour
     void FlipCheck()
     {
         if (myAgentController == null || myAgentController.agentEndOfTheRoad || IsSeen()) return;
-        if (myRigidBody!.velocity.Length() <= 0.05f) flipCounter += Time.fixedDeltaTime;
+        if (myRigidBody!.velocity.Length() <= flipRestSpeed) flipCounter += Time.fixedDeltaTime;
         if (flipCounter < flipTimeOut) return;
         flipCounter = 0f;
         float yaw = transform.localEulerAngles.Y;
