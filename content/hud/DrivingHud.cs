@@ -48,6 +48,7 @@ public static partial class DrivingHud
         UtilityButtons(root, input);
         SettingsPanel(root, input);
         Messages(root);
+        RaceReadouts(root, gameUi);
         Windows(root, input);
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());

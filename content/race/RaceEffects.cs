@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Content.Race;
 
@@ -41,6 +42,28 @@ public static class RaceEffects
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.endColor = new Color(1f, 0.25f, 0.05f, 0f);
         return ps;
+    }
+
+    /// <summary>
+    /// The rival's finish: a one-off spray of red flakes where the rival crosses its end zone, switched off until then;
+    /// it plays when switched on and removes itself once its flakes are gone.
+    /// </summary>
+    public static GameObject BuildRivalFinish(Transform parent)
+    {
+        var ps = NewBurst(parent, "RivalFinishBurst", count: 60, duration: 0.1f);
+        ps.main.playOnAwake = true;
+        ps.main.startLifetime = new MinMaxCurve(0.8f, 1.4f);
+        ps.main.startSpeed = new MinMaxCurve(4f, 10f);
+        ps.main.startSize = new MinMaxCurve(0.2f, 0.5f);
+        ps.main.startColor = new Color(0.95f, 0.35f, 0.3f);
+        ps.main.gravityModifier = 0.5f;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 1.2f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.endColor = new Color(1f, 0.8f, 0.3f, 0f);
+        ps.gameObject.AddComponent<ParticleKiller>();
+        ps.gameObject.SetActive(false);
+        return ps.gameObject;
     }
 
     // One burst per Play, left behind in the world when the system moves on to the next place.

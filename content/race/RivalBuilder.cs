@@ -23,16 +23,14 @@ public sealed class BuiltRival
 
 /// <summary>
 /// Makes a world's rival from the map's description: a car of the catalogue that none of the world's rival levels
-/// gives the player, beside the player's start in the other lane; its route along the road at the world's rival lane,
-/// run on past the finish; its end zone on the last checkpoint; and speed caps before the sharp bends.
+/// gives the player, beside the player's start in the neighbouring lane, where it races all the way, so neither car has
+/// to pass the other in one lane; its route along the road in that lane, run on past the finish; its end zone on the
+/// last checkpoint with a parking place beside the road after it; and speed caps before the sharp bends.
 /// </summary>
 public static class RivalBuilder
 {
     /// <summary>Tag of the rival's body and wheels: checkpoints, gold and props answer to the player's tags only.</summary>
     public const string Tag = "AIVehicle";
-
-    /// <summary>Metres of road over which the rival moves from its start lane to its race lane.</summary>
-    public const float MergeLength = 120f;
 
     /// <summary>How far the route runs past the finish, so the rival drives through its end zone.</summary>
     public const float Overrun = 40f;
@@ -100,21 +98,21 @@ public static class RivalBuilder
         return list.ToArray();
     }
 
-    /// <summary>Sideways place of the rival's start: the lane beside the player's.</summary>
-    public static float StartSide(MapDescription map) => -map.RoadWidth / 4f;
+    /// <summary>
+    /// Sideways place of the rival's lane, metres right of the centre line: the lane beside the player's. On a two-way
+    /// road that is the other lane; on a road with a median the world's rival lane, on the player's carriageway.
+    /// </summary>
+    public static float RaceSide(MapDescription map, MapWorld world) =>
+        map.RoadSurface.Median > 0f ? world.RivalLane : -map.RoadWidth / 4f;
 
-    /// <summary>The route's sideways offset at a distance: from the start lane into the race lane over the merge.</summary>
-    static float LaneAt(MapDescription map, MapWorld world, float along, float first)
-    {
-        float t = Mathf.SmoothRamp(first, first + MergeLength, along);
-        return StartSide(map) + (world.RivalLane - StartSide(map)) * t;
-    }
+    /// <summary>How far past its end zone the finished rival parks, m.</summary>
+    public const float ParkAhead = 60f;
 
     static BuiltCar BuildCar(MapGeometry g, MapWorld world, Transform parent)
     {
         var map = g.Map;
         float s = map.StartDistance;
-        var position = g.Road.PointAt(s) + g.Road.RightAt(s) * StartSide(map);
+        var position = g.Road.PointAt(s) + g.Road.RightAt(s) * RaceSide(map, world);
         var rotation = Quat.LookRotation(g.Road.TangentAt(s), Vector3.UnitY);
         var car = Car(CarCatalogue.Get(ModelFor(map.SceneName, world.Number)), 1 + world.Number % 3, position, rotation);
         car.Root.transform.SetParent(parent, true);
@@ -164,13 +162,17 @@ public static class RivalBuilder
         var agent = root.AddComponent<AgentController>();
         agent.sensors = Sensors(car);
         agent.sensorLayers = Physics.DefaultRaycastLayers & ~(1 << MapBuilder.GroundLayer);
+        // Rails, fences, rocks and buildings all stand on the default layer: the sensors push off them along the
+        // surface they hit rather than away from the middle of a long rail.
+        agent.whatIsaWall = 1 << 0;
+        agent.reverseSeconds = 1.5f;
         return car;
     }
 
     /// <summary>
-    /// Torque bands by wheel spin: a strong pull from a standstill that fades with speed and stops near the rival's
-    /// cruising speed, so a good driver is faster on the straights; the difficulty's torque sets how soon it gets there.
-    /// The bands end at about 10, 17 and 24 m/s on a 0.34 m wheel.
+    /// Torque bands by wheel spin: a strong pull from a standstill that fades with speed; the difficulty's torque sets
+    /// how soon the rival reaches its top speed, which the path builder's limit holds. The bands end at about 10, 17 and
+    /// 26 m/s on a 0.34 m wheel, and above that the engine gives nothing more.
     /// </summary>
     static AICarDriver.GearInfo[] Gears() => new[]
     {
@@ -181,7 +183,7 @@ public static class RivalBuilder
     };
 
     /// <summary>Wheel spin above which the rival's engine gives nothing more.</summary>
-    public const float TopRpm = 680f;
+    public const float TopRpm = 740f;
 
     // Three rays from just ahead of the nose, straight on and 25 degrees either side; the straight one reaches farther,
     // so the rival sees a car ahead in its lane in time to follow it.
@@ -206,28 +208,77 @@ public static class RivalBuilder
     {
         var go = new GameObject("RivalRoute");
         go.transform.SetParent(parent, false);
-        var first = PointOnRoute(g, world, route[0], route[0]);
+        var first = PointOnRoute(g, world, route[0]);
         go.transform.position = first;
         var creator = go.AddComponent<AgentPathCreator>();
         creator.circuit = g.Road.Loop;
+        // The target never falls behind the car (a car turned round by a knock would race the route backwards), and
+        // it stays on the lane rather than wherever the car's nose points while within a wide corridor.
+        creator.oneWay = true;
+        creator.radius = RouteRadius;
+        // Far ahead of a player who has stopped it rolls on at a car's pace, not a walking one; still slow enough to catch.
+        creator.farAheadSpeed = 50f;
         for (int i = 0; i < route.Length; i++)
         {
             var node = new GameObject("Node_" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
             node.transform.SetParent(go.transform, false);
-            node.transform.position = PointOnRoute(g, world, route[i], route[0]);
+            node.transform.position = PointOnRoute(g, world, route[i]);
             node.AddComponent<PathNode>();
         }
         return creator;
     }
 
-    static Vector3 PointOnRoute(MapGeometry g, MapWorld world, float along, float first)
-        => g.Road.PointAt(along) + g.Road.RightAt(along) * LaneAt(g.Map, world, along, first);
+    /// <summary>Half-width of the corridor round the route inside which the rival keeps straight on, m.</summary>
+    public const float RouteRadius = 1f;
+
+    static Vector3 PointOnRoute(MapGeometry g, MapWorld world, float along)
+        => g.Road.PointAt(along) + g.Road.RightAt(along) * RaceSide(g.Map, world);
 
     static EndOfTheRoadZone BuildFinish(MapGeometry g, MapWorld world, Transform parent)
     {
         float at = world.Checkpoints.Length > 0 ? world.Checkpoints[^1] : world.RivalRoute[^1];
         var go = Zone(g, parent, "RivalFinish", at, new Vector3(g.Map.RoadWidth + 6f, 5f, 4f));
-        return go.AddComponent<EndOfTheRoadZone>();
+        var zone = go.AddComponent<EndOfTheRoadZone>();
+        // On a loop the zone lies just behind the start line: only a rival near the end of its route has finished.
+        zone.minimumProgress = 0.5f;
+        var park = new GameObject("RivalParking");
+        park.transform.SetParent(go.transform, false);
+        park.transform.position = ParkingPlace(g, world, at);
+        zone.parkingPlace = park.transform;
+        zone.finishBurst = RaceEffects.BuildRivalFinish(go.transform);
+        return zone;
+    }
+
+    /// <summary>
+    /// Where the finished rival stops: past its end zone, on the shoulder at its own side of the road where that is
+    /// level ground with no rail or fence; otherwise at the road's edge on that side (a median road's inner edge).
+    /// </summary>
+    public static Vector3 ParkingPlace(MapGeometry g, MapWorld world, float finish)
+    {
+        var map = g.Map;
+        var road = g.Road;
+        float along = road.Loop ? (finish + ParkAhead) % road.Length : MathF.Min(finish + ParkAhead, road.Length - 10f);
+        float half = map.RoadWidth / 2f;
+        float side = map.RoadSurface.Median > 0f ? map.RoadSurface.Median / 2f + ParkEdge : -(half + ShoulderSide);
+        var centre = road.PointAt(along);
+        var spot = centre + road.RightAt(along) * side;
+        float ground = g.Field.HeightAt(spot.X, spot.Z);
+        bool level = MathF.Abs(ground - centre.Y) < 0.6f && ground > map.WaterLevel + 0.3f;
+        if (side < 0f && (!level || Fenced(map, along, side))) spot = centre + road.RightAt(along) * -(half - ParkEdge);
+        return spot;
+    }
+
+    // Centre of a parked car from the road's edge: on the shoulder, or just inside the edge.
+    const float ShoulderSide = 0.5f, ParkEdge = 1.2f;
+
+    static bool Fenced(MapDescription map, float along, float side)
+    {
+        if (map.Roadside == null) return false;
+        foreach (var run in map.Roadside.Runs)
+            if (MathF.Sign(run.Side) == MathF.Sign(side)
+                && MathF.Abs(run.Side) < MathF.Abs(side) + 2f && along >= run.From && along <= run.To)
+                return true;
+        return false;
     }
 
     static GameObject Zone(MapGeometry g, Transform parent, string name, float along, Vector3 size)

@@ -7,7 +7,8 @@ namespace Tarvo.Game;
 /// <summary>
 /// The rival's driving decisions: seeks its target marker on the route, lets one ray sensor push it off walls and
 /// obstacles or after a moving body, keeps apart from other agents, queues behind one ahead, and backs out when stuck.
-/// The driver reads the steer vector and the reversing state.
+/// The driver reads the steer vector and the reversing state. A car that makes no headway backs out too, and one that
+/// backing out does not free asks for a rescue: the path builder puts it back on its route where nobody sees it.
 /// </summary>
 public sealed class AgentController : Behaviour
 {
@@ -60,6 +61,19 @@ public sealed class AgentController : Behaviour
     float queueLimit = float.PositiveInfinity;
     /// <summary>A moving body the agent closes on within this distance caps its speed: at the body's here, less when nearer, m.</summary>
     public float closingDistance = 12f;
+    /// <summary>Only a body this close to the agent's own line (either side, m) is followed or counts as in the way.</summary>
+    public float followWidth = 1.6f;
+    /// <summary>Below this speed the car makes no headway, m/s.</summary>
+    public float stuckSpeed = 1f;
+    /// <summary>Seconds without headway (and no car in the way) before the car backs out.</summary>
+    public float stuckSeconds = 2f;
+    /// <summary>How long one backing out lasts, s.</summary>
+    public float reverseSeconds = 1f;
+    /// <summary>Back-outs in a row that leave the car stuck before it asks to be put back on its route.</summary>
+    public int rescueAfterReversals = 2;
+    float stuckTimer;
+    int stuckReversals;
+    bool blockedByCar;
 
     public Vector3 GetVelocity() => velocity;
 
@@ -68,6 +82,24 @@ public sealed class AgentController : Behaviour
     public bool isReversing() => reversing;
 
     public void SetNewTarget(GameObject? t) => target = t;
+
+    /// <summary>True when the car is stuck or lost and should be put back on its route; the path builder does it unseen.</summary>
+    public bool needsRescue { get; set; }
+
+    /// <summary>Share of its route the car has covered, 0 to 1; the path builder writes it.</summary>
+    public float routeProgress { get; set; }
+
+    /// <summary>Forgets the car's motion and stuck state after it was moved: put back on its route or set on its wheels.</summary>
+    public void Replaced()
+    {
+        lastPos = transform.position;
+        numACVEL1 = numACVEL2 = velocity = Vector3.Zero;
+        reversing = false;
+        reverseTimeOutCounter = 0f;
+        stuckTimer = 0f;
+        stuckReversals = 0;
+        needsRescue = false;
+    }
 
     /// <summary>
     /// The speed cap queuing asks for, in rival speed units: the speed of the agent or the moving car close ahead, or
@@ -115,6 +147,7 @@ public sealed class AgentController : Behaviour
     {
         lastMag = Vector3.Zero;
         queueLimit = float.PositiveInfinity;
+        blockedByCar = false;
         float bestAngle = 360f;
         for (int i = 0; i < sensors.Length; i++)
         {
@@ -156,9 +189,12 @@ public sealed class AgentController : Behaviour
             closing = Vector3.Dot(transform.position - hitObject.transform.position, velocity - pursuitVelocity);
         }
         float h = hit.distance;
+        // A car in the lane beside this one is neither followed nor in the way: only one on this car's own line.
+        bool inLine = body != null && MathF.Abs(transform.InverseTransformPoint(body.position).X) < followWidth;
+        if (inLine && h <= closingDistance) blockedByCar = true;
         // Closing in on a moving car just ahead (the player's, in the same lane): follow it, slower the nearer it is,
         // rather than ram it.
-        if (closing < 0f && h <= closingDistance && pursuitVelocity.Length() > 2f)
+        if (inLine && closing < 0f && h <= closingDistance && pursuitVelocity.Length() > 2f)
             queueLimit = MathF.Min(queueLimit, pursuitVelocity.Length() * AgentPathCreator.PlayerSpeedScale * h / closingDistance);
         if ((whatIsaWall & (1 << hitObject.layer)) != 0)
         {
@@ -265,17 +301,44 @@ public sealed class AgentController : Behaviour
 
     void ReversingDecision()
     {
-        reverseTimeOutCounter += Time.deltaTime;
-        if (velocity.Length() <= 0.1f && !reversing && reverseTimeOutCounter > 3f)
+        // Held on the start line nothing counts: the car would back out the moment the race starts.
+        if (StartCountdown.Holding)
         {
-            reversing = true;
-            reverseTimeOutCounter = 0f;
-            Log.Write("reversing.velocity.magnitude: " + velocity.Length().ToString(CultureInfo.InvariantCulture));
+            Replaced();
+            return;
         }
-        else if (reversing && reverseTimeOutCounter >= 1f)
+        reverseTimeOutCounter += Time.deltaTime;
+        if (velocity.Length() <= 0.1f && !reversing && reverseTimeOutCounter > 3f) StartReversing();
+        else if (reversing && reverseTimeOutCounter >= reverseSeconds)
         {
             reversing = false;
             reverseTimeOutCounter = 0f;
         }
+        StuckCheck();
+    }
+
+    void StartReversing()
+    {
+        reversing = true;
+        reverseTimeOutCounter = 0f;
+        Log.Write("reversing.velocity.magnitude: " + velocity.Length().ToString(CultureInfo.InvariantCulture));
+    }
+
+    // Creeping along a rail or nosing into a bank is no headway either: the standstill rule alone never catches it.
+    void StuckCheck()
+    {
+        float speed = velocity.Length();
+        if (speed > 3f * stuckSpeed)
+        {
+            stuckTimer = 0f;
+            stuckReversals = 0;
+            return;
+        }
+        if (reversing || blockedByCar || speed >= stuckSpeed) return;
+        stuckTimer += Time.deltaTime;
+        if (stuckTimer < stuckSeconds) return;
+        stuckTimer = 0f;
+        if (++stuckReversals > rescueAfterReversals) needsRescue = true;
+        StartReversing();
     }
 }

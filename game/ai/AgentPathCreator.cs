@@ -6,7 +6,8 @@ namespace Tarvo.Game;
 /// <summary>
 /// The rival's route: its children are the control points, smoothed into a path once the race starts. Every frame it
 /// places each agent's target marker on the path ahead of the agent, writes the driver's limits from the difficulty
-/// and the rubber band, and tracks where the player is along the same path.
+/// and the rubber band, and tracks where the player is along the same path. An agent that is stuck or has strayed far
+/// from the path is put back on it a little ahead, at rest, once the player cannot see it.
 /// </summary>
 public sealed class AgentPathCreator : Behaviour
 {
@@ -23,6 +24,16 @@ public sealed class AgentPathCreator : Behaviour
     readonly List<Vector3> smoothPath = new();
     public float pathResolution = 0.25f;
     bool isStarted;
+    /// <summary>A predicted point farther than this from the path counts as off the route, m.</summary>
+    public float offRouteDistance = 10f;
+    /// <summary>Seconds off the route before the agent is put back on it.</summary>
+    public float offRouteSeconds = 3f;
+    /// <summary>The rubber band's hold on an agent more than 80 m ahead of the player, rival speed units.</summary>
+    public float farAheadSpeed = 30f;
+    float[] offRouteTimes = Array.Empty<float>();
+    // Path length from point 0 to each point, for distances along the route.
+    float[] along = Array.Empty<float>();
+    float lead;
 
     /// <summary>Rival speed units per m/s of the player's speed.</summary>
     public const float PlayerSpeedScale = 3.41f * 1.6f;
@@ -32,6 +43,9 @@ public sealed class AgentPathCreator : Behaviour
 
     /// <summary>True once the race has started.</summary>
     public bool IsStarted => isStarted;
+
+    /// <summary>Metres along the route from the player to the foremost agent: positive while it leads, negative behind.</summary>
+    public float RivalLead => lead;
 
     protected override void Start()
     {
@@ -48,6 +62,8 @@ public sealed class AgentPathCreator : Behaviour
         path = GetPath();
         AssignHandels();
         agentsCurrentPoint = new int[agents.Length];
+        offRouteTimes = new float[agents.Length];
+        along = Distances(path);
         SetPath();
         isStarted = true;
     }
@@ -135,6 +151,13 @@ public sealed class AgentPathCreator : Behaviour
         return 0.5f * (a + b * t + c * (t * t) + d * (t * t * t));
     }
 
+    static float[] Distances(Vector3[] points)
+    {
+        var d = new float[points.Length];
+        for (int i = 1; i < points.Length; i++) d[i] = d[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+        return d;
+    }
+
     void PathBased()
     {
         GlobalScript.nearestHalfPointAI = -1;
@@ -145,8 +168,62 @@ public sealed class AgentPathCreator : Behaviour
             if (agent == null || agent.agentEndOfTheRoad) continue;
             float g = PlaceTarget(agent, ref half, ref main);
             WriteLimits(agent, half, main, g);
+            agent.routeProgress = path.Length > 1 ? half / (float)(path.Length - 1) : 1f;
+            WatchRoute(i, agent, g, half);
         }
         TrackPlayer();
+        lead = GlobalScript.nearestHalfPointAI >= 0 ? Lead(GlobalScript.nearestHalfPointAI, GlobalScript.nearestHalfPoint) : 0f;
+    }
+
+    float Lead(int rival, int player)
+    {
+        float d = along[rival] - along[player];
+        if (!circuit) return d;
+        float loop = along[^1] + Vector3.Distance(path[^1], path[0]);
+        if (d > loop / 2f) d -= loop;
+        else if (d < -loop / 2f) d += loop;
+        return d;
+    }
+
+    // Far off the path for a while, or stuck for good: back on the route where the player does not see it happen.
+    void WatchRoute(int i, AgentController agent, float g, int half)
+    {
+        offRouteTimes[i] = g > offRouteDistance ? offRouteTimes[i] + Time.deltaTime : 0f;
+        if (offRouteTimes[i] > offRouteSeconds) agent.needsRescue = true;
+        var driver = agent.myAICarDriver;
+        if (!agent.needsRescue || driver == null || driver.IsSeen()) return;
+        int k = RescuePoint(half);
+        var next = path[SegmentEnd(k)];
+        var forward = next - path[k];
+        forward.Y = 0f;
+        var rotation = Vec.IsZero(forward) ? agent.transform.rotation : Quat.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
+        var from = agent.transform.position;
+        driver.PutBack(path[k] + Vector3.UnitY * RescueDrop, rotation);
+        agent.previousHalfPointAI = agent.previousMainPointAI = k;
+        offRouteTimes[i] = 0f;
+        Log.Write(FormattableString.Invariant($"Rival: put back on its route from ({from.X:0.0}, {from.Y:0.0}, {from.Z:0.0}) at path point {k}"));
+    }
+
+    /// <summary>Metres a rival is put back ahead of where it left its route, and how far from the player it must be.</summary>
+    public const float RescueAhead = 10f, RescueClearance = 10f;
+
+    // Dropped from a little above the road, so a cambered lane never starts the body inside it.
+    const float RescueDrop = 0.3f;
+
+    int RescuePoint(int half)
+    {
+        int k = half;
+        float run = 0f;
+        for (int n = 0; n < path.Length - 1; n++)
+        {
+            if (!circuit && k >= path.Length - 1) break;
+            int next = SegmentEnd(k);
+            if (next == k) break;
+            run += Vector3.Distance(path[k], path[next]);
+            k = next;
+            if (run >= RescueAhead && Vector3.Distance(path[k], GlobalScript.vPosition) >= RescueClearance) break;
+        }
+        return k;
     }
 
     // Step 4: the target on the path ahead of the agent; returns the predicted point's distance from the path.
@@ -235,12 +312,37 @@ public sealed class AgentPathCreator : Behaviour
         return best;
     }
 
-    // Steps 5 and 6: the level's limits, the speed zone, the off-path slow-down and the rubber band.
+    /// <summary>
+    /// How hard a rival races: its peak torque, its top speed (rival speed units), the share of a speed zone's cap it
+    /// carries through the bend, and the rubber band: beyond agentDistance ahead of the player it is held to the
+    /// player's speed less agentSpeedCut, and behind it may go agentSpeedPlus above the player's speed, up to catchUpSpeed.
+    /// </summary>
+    public readonly record struct Difficulty(float maxTorque, float topSpeed, float bendScale, float agentDistance,
+        float agentSpeedCut, float agentSpeedPlus, float catchUpSpeed);
+
+    /// <summary>The rival a player who has passed one level meets, and one who has passed 43 (every level before the last rival race).</summary>
+    public static readonly Difficulty Easiest = new(60f, 112f, 0.80f, 25f, 10f, 20f, 115f),
+        Hardest = new(100f, 127f, 0.84f, 70f, 1f, 30f, 130f);
+
+    /// <summary>The difficulty climbs evenly with the levels passed, from one (level 2) to 43 (level 44).</summary>
+    public static Difficulty DifficultyAt(int performedLevels)
+    {
+        float t = Math.Clamp((performedLevels - 1) / 42f, 0f, 1f);
+        var (a, b) = (Easiest, Hardest);
+        return new Difficulty(Lerp(a.maxTorque, b.maxTorque), Lerp(a.topSpeed, b.topSpeed), Lerp(a.bendScale, b.bendScale),
+            Lerp(a.agentDistance, b.agentDistance), Lerp(a.agentSpeedCut, b.agentSpeedCut), Lerp(a.agentSpeedPlus, b.agentSpeedPlus),
+            Lerp(a.catchUpSpeed, b.catchUpSpeed));
+        float Lerp(float from, float to) => from + (to - from) * t;
+    }
+
+    // Steps 5 and 6: the difficulty's limits, the speed zone, the off-path slow-down and the rubber band.
     void WriteLimits(AgentController agent, int half, int main, float g)
     {
-        GlobalScript.AILevel = Math.Clamp(GlobalScript.iPerformedLevels <= 9 ? 1 : GlobalScript.iPerformedLevels <= 19 ? 2 : 3, 1, 3);
+        int performed = GlobalScript.iPerformedLevels;
+        GlobalScript.AILevel = Math.Clamp(performed <= 9 ? 1 : performed <= 19 ? 2 : 3, 1, 3);
         var driver = agent.myAICarDriver;
-        if (driver != null) ApplyLevel(driver, GlobalScript.AILevel);
+        var level = DifficultyAt(performed);
+        if (driver != null) ApplyLevel(driver, level);
         if (half >= GlobalScript.nearestHalfPointAI)
         {
             GlobalScript.nearestHalfPointAI = half;
@@ -250,22 +352,22 @@ public sealed class AgentPathCreator : Behaviour
         agent.previousMainPointAI = main;
         if (driver == null) return;
         driver.currentDistance = Vector3.Distance(agent.transform.position, GlobalScript.vPosition);
-        if (driver.limitSpeed) driver.maxSpeed = driver.limitedSpeed;
-        RubberBand(agent, driver, half, g);
+        if (driver.limitSpeed) driver.maxSpeed = driver.limitedSpeed * level.bendScale;
+        RubberBand(agent, driver, half, g, level);
     }
 
-    static void ApplyLevel(AICarDriver driver, int level)
+    static void ApplyLevel(AICarDriver driver, Difficulty level)
     {
-        (driver.maxTorque, driver.agentDistance, driver.agentSpeedCut, driver.agentSpeedPlus, driver.maxSpeed) = level switch
-        {
-            1 => (60f, 15f, 10f, 20f, 180f),
-            2 => (80f, 16f, 5f, 25f, 210f),
-            _ => (100f, 18f, 1f, 30f, 230f),
-        };
-        GlobalScript.maxAISpeed = driver.maxSpeed;
+        driver.maxTorque = level.maxTorque;
+        driver.agentDistance = level.agentDistance;
+        driver.agentSpeedCut = level.agentSpeedCut;
+        driver.agentSpeedPlus = level.agentSpeedPlus;
+        driver.maxSpeed = level.topSpeed;
+        GlobalScript.maxAISpeed = level.topSpeed;
     }
 
-    void RubberBand(AgentController agent, AICarDriver driver, int half, float g)
+    // The hold only ever lowers the limit (a bend's cap stands), and a rival behind never races past its catch-up speed.
+    void RubberBand(AgentController agent, AICarDriver driver, int half, float g, Difficulty level)
     {
         if (g > 6f)
         {
@@ -278,14 +380,14 @@ public sealed class AgentPathCreator : Behaviour
         if (d > 0 && driver.currentDistance > driver.agentDistance)
         {
             agent.agentLimitedSpeed = MathF.Max(player - driver.agentSpeedCut, 50f);
-            if (driver.currentDistance > 80f) agent.agentLimitedSpeed = 30f;
-            driver.maxSpeed = agent.agentLimitedSpeed;
+            if (driver.currentDistance > 80f) agent.agentLimitedSpeed = farAheadSpeed;
+            driver.maxSpeed = MathF.Min(driver.maxSpeed, agent.agentLimitedSpeed);
         }
         else if (d < 0 && driver.currentDistance > 0f && !driver.limitSpeed)
         {
             // The catch-up torque never lowers the level's own.
             if (driver.currentDistance > 18f) driver.maxTorque = MathF.Max(driver.maxTorque, 80f);
-            driver.maxSpeed = MathF.Max(player + driver.agentSpeedPlus, GlobalScript.maxAISpeed);
+            driver.maxSpeed = MathF.Min(MathF.Max(player + driver.agentSpeedPlus, GlobalScript.maxAISpeed), level.catchUpSpeed);
         }
     }
 

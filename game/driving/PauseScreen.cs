@@ -5,7 +5,7 @@ namespace Tarvo.Game;
 /// <summary>
 /// Pausing a drive: the pause control (P, the pad's start button) stops the car and the clock (time scale 0) and shows
 /// "xPauseScreen" with resume, restart and leave. The settings panel and the controls screen stop the drive the same way
-/// while they are open, without the pause screen.
+/// while they are open, without the pause screen, and so does the window that says the rival has won.
 /// </summary>
 public sealed class PauseScreen : Behaviour
 {
@@ -29,7 +29,7 @@ public sealed class PauseScreen : Behaviour
         }
         if (IsPaused && !CanPause) SetPaused(false);
         // The way back to the menu runs on game time, so nothing holds the clock once it has begun.
-        bool stopped = IsPaused || ControlsScreen.IsOpen || GlobalScript.bSettings;
+        bool stopped = IsPaused || ControlsScreen.IsOpen || GlobalScript.bSettings || RivalEndWindow.IsOpen;
         Time.timeScale = stopped && !GlobalScript.bGameExit ? 0f : 1f;
         // The engine would hum on behind the pause screen; the settings panel keeps its click sounds.
         AudioListener.volume = IsPaused ? 0f : 1f;

@@ -21,6 +21,7 @@ public sealed class RouteMap : Behaviour
     Image? iMapSwitch, iArrowSwitch;
     Text? iMapSwitchText, iArrowSwitchText;
     CheckpointEffect[] gates = [];
+    Transform? rivalCar;
 
     /// <summary>True when the route map shows (store key "iMiniMap").</summary>
     public static bool ShowMap { get; private set; } = true;
@@ -49,8 +50,15 @@ public sealed class RouteMap : Behaviour
         iArrowSwitchText = GlobalScript.FindSceneObject("xCheckpointArrowSwitchText")?.GetComponent<Text>();
     }
 
-    // The chosen world is switched on before any Start, so its gates are found here, in route order.
-    protected override void Start() => gates = GameObject.FindObjectsOfType<CheckpointEffect>();
+    // The chosen world and its rival are switched on before any Start, so its gates are found here, in route order, and
+    // the rival's car (its group object stays where it was built while the car drives).
+    protected override void Start()
+    {
+        gates = GameObject.FindObjectsOfType<CheckpointEffect>();
+        var rival = GlobalScript.iWorldAIVehicle;
+        var drivers = rival != null && rival.activeInHierarchy ? rival.GetComponentsInChildren<AICarDriver>() : [];
+        rivalCar = drivers.Length > 0 ? drivers[0].transform : null;
+    }
 
     /// <summary>The settings panel's map switch.</summary>
     public void ToggleMap()
@@ -98,17 +106,16 @@ public sealed class RouteMap : Behaviour
 
     void MoveDots()
     {
-        Place(iPlayerDot, TarvoVehicleManager.iVehicle);
-        var rival = GlobalScript.iWorldAIVehicle;
-        bool rivalShown = rival != null && rival.activeInHierarchy;
+        Place(iPlayerDot, TarvoVehicleManager.iVehicle?.transform);
+        bool rivalShown = rivalCar != null && rivalCar.gameObject.activeInHierarchy;
         if (iRivalDot != null && iRivalDot.gameObject.activeSelf != rivalShown) iRivalDot.gameObject.SetActive(rivalShown);
-        if (rivalShown) Place(iRivalDot, rival);
+        if (rivalShown) Place(iRivalDot, rivalCar);
     }
 
-    void Place(RectTransform? dot, GameObject? car)
+    void Place(RectTransform? dot, Transform? car)
     {
         if (dot == null || iMapRect == null || car == null) return;
-        dot.anchoredPosition = MapPoint(car.transform.position) * iMapRect.sizeDelta;
+        dot.anchoredPosition = MapPoint(car.position) * iMapRect.sizeDelta;
     }
 
     /// <summary>Where a world position falls on the picture, 0 to 1 on each side (x east, z north), kept inside it.</summary>

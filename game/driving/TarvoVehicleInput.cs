@@ -77,7 +77,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     bool bShowGoldText;
     float fShowGoldStartTime;
-    bool bShowMeter;
 
     bool bSettings;
     int startTime;
@@ -107,7 +106,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     // The gold text is rebuilt only when its number changes, so a rolling counter costs one string per step.
     int shownGoldNumber = int.MinValue;
-    bool shownGoldIsMeter;
     string shownGoldText = "";
     readonly GoldCountUp goldCountUp = new();
     readonly KeySteering keySteering = new();
@@ -433,7 +431,7 @@ public sealed partial class TarvoVehicleInput : Behaviour
         SetText(iGyroscopeText, open && input == GlobalScript.INPUT_MODE_GYROSCOPE);
     }
 
-    // The heads-up step: mode banners, the staged quality change, and the gold or rival-distance text.
+    // The heads-up step: mode banners, the staged quality change and the gold text (the rival's distance has a line of its own).
     void xFixedUpdate()
     {
         ModeBanners();
@@ -443,9 +441,6 @@ public sealed partial class TarvoVehicleInput : Behaviour
             RollGold();
             return;
         }
-        bShowMeter = false;
-        if (GlobalScript.iActiveWorldGameMode == e.GameMods.RivalRacing) RivalDistance();
-        if (bShowMeter) return;
         if (!bShowGoldText && GlobalScript.bShowGoldText)
         {
             GlobalScript.bShowGoldText = false;
@@ -513,31 +508,15 @@ public sealed partial class TarvoVehicleInput : Behaviour
     void RollGold()
     {
         goldCountUp.Advance();
-        ShowGoldText(GlobalScript.nGoldScore, false);
+        ShowGoldText(GlobalScript.nGoldScore);
     }
 
-    void RivalDistance()
+    void ShowGoldText(int number)
     {
-        var rival = GlobalScript.vPositionAI;
-        var toRival = rival - transform.position;
-        float distance = toRival.Length();
-        float d = distance - 5f;
-        bool behind = Vector3.Dot(toRival, transform.forward) < 0f;
-        // The distance shows while the rival is behind, or farther than the visible range ahead.
-        if (((behind && d > 0f) || distance > GlobalScript.VISIBLE_MAX_DISTANCE) && rival != Vector3.Zero)
-        {
-            bShowMeter = true;
-            ShowGoldText(Mathf.RoundToInt(d), true);
-        }
-    }
-
-    void ShowGoldText(int number, bool meter)
-    {
-        if (number != shownGoldNumber || meter != shownGoldIsMeter)
+        if (number != shownGoldNumber)
         {
             shownGoldNumber = number;
-            shownGoldIsMeter = meter;
-            shownGoldText = meter ? number + "m" : number + " TarvoGold";
+            shownGoldText = number + " TarvoGold";
         }
         GlobalScript.sGoldText = shownGoldText;
         if (iShowGoldText != null) iShowGoldText.text = GlobalScript.sGoldText;

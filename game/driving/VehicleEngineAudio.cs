@@ -49,14 +49,29 @@ public sealed class VehicleEngineAudio : Behaviour
         effectSource = Layer("EngineEffects", null);
     }
 
+    // The looping layers sound only while the component is on: a car whose engine sound is switched off (the
+    // rival's) starts none of them.
     protected override void OnEnable()
     {
         if (car != null) car.GearChanged += OnGearChanged;
+        Loop(idleSource, true);
+        Loop(upSource, true);
+        Loop(downSource, true);
     }
 
     protected override void OnDisable()
     {
         if (car != null) car.GearChanged -= OnGearChanged;
+        Loop(idleSource, false);
+        Loop(upSource, false);
+        Loop(downSource, false);
+    }
+
+    static void Loop(AudioSource? source, bool on)
+    {
+        if (source == null || source.clip == null) return;
+        if (on && !source.isPlaying) source.Play();
+        else if (!on) source.Stop();
     }
 
     AudioSource Layer(string name, AudioClip? clip)
@@ -69,7 +84,6 @@ public sealed class VehicleEngineAudio : Behaviour
         source.playOnAwake = false;
         source.volume = 0f;
         source.spatialBlend = 0.5f;
-        if (clip != null) source.Play();
         return source;
     }
 

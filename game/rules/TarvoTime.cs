@@ -3,7 +3,10 @@ using Tarvo.Engine;
 
 namespace Tarvo.Game;
 
-/// <summary>The heads-up race clock: announces the mode, counts the time up or down, and ends a time race 3 s after zero.</summary>
+/// <summary>
+/// The heads-up race clock: announces the mode, counts the time up or down from the start countdown's GO, stops when
+/// the rival has won, and ends a time race 3 s after zero.
+/// </summary>
 public class TarvoTime : Behaviour
 {
     Text? iTime;
@@ -57,14 +60,16 @@ public class TarvoTime : Behaviour
 
     protected override void Update()
     {
+        // The clock waits for GO; a race the rival has won is decided, so its clock stops there.
+        if (StartCountdown.Holding) fStartTime = Time.time;
         if (!GlobalScript.bGameOver)
         {
-            fCurrentTime = Time.time - fStartTime;
             if (GlobalScript.iActiveWorldGameMode == e.GameMods.TimeRacing) CountDown();
+            else if (GlobalScript.bGameAIWin) ShowMessage("RIVAL WINS THE RACE");
             else
             {
+                fCurrentTime = Time.time - fStartTime;
                 cTimeText = ClockText(fCurrentTime);
-                if (GlobalScript.bGameAIWin) ShowMessage("RIVAL WINS THE RACE");
             }
             if (iTime) iTime!.text = cTimeText;
         }
@@ -75,6 +80,7 @@ public class TarvoTime : Behaviour
     // At exactly zero the text stays as it was; below zero the time is up, and 3 s later the game ends.
     void CountDown()
     {
+        fCurrentTime = Time.time - fStartTime;
         float r = GlobalScript.fRemainingTime - fCurrentTime;
         if (r > 0f) cTimeText = ClockText(r);
         else if (r < 0f)

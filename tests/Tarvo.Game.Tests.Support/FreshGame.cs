@@ -17,6 +17,8 @@ static class FreshGame
         ads.ResetToStartValues();
         AdMobAdsPluginScript.ResetToStartValues();
         IronSourceAdsPluginScript.ResetToStartValues();
+        StartCountdown.ResetToStartValues();
+        RivalEndWindow.ResetToStartValues();
         // No test reaches out to the maker's server; version-check tests point it at their own.
         VersionCheck.sVersionHost = "";
     }

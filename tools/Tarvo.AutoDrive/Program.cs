@@ -9,13 +9,15 @@ namespace Tarvo.AutoDrive;
 /// dotnet Tarvo.AutoDrive.dll [--cruise M/S] [--corner M/S] [--level N] [desktop options: --scene, --verbose, --quality, ...]
 /// --level starts straight at level N's map with its world, car, paint and mode, as the menu would hand them over;
 /// --without-rival then drives it in free racing, so its rival stays off (the benchmark's same drive without it);
-/// --without-world-props builds maps without swaying plants, knockable bushes, distance hiding and live sea water.
+/// --without-world-props builds maps without swaying plants, knockable bushes, distance hiding and live sea water;
+/// --follow-rival makes the camera follow the rival of a rival race instead of the player's car.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         float cruise = 20f, corner = 9f;
+        bool followRival = false;
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,6 +34,7 @@ public static class Program
             }
             else if (args[i] == "--without-rival") Game.GlobalScript.iActiveWorldGameMode = Game.e.GameMods.FreeRacing;
             else if (args[i] == "--without-world-props") Content.Maps.MapBuilder.WorldProps = false;
+            else if (args[i] == "--follow-rival") followRival = true;
             else if (args[i] == "--level")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
@@ -50,7 +53,7 @@ public static class Program
         }
         // A first scene that is a map reads the input mode as it loads, before the driver's first frame.
         Autopilot.UseSliderMode();
-        var driver = new LevelDriver { CruiseSpeed = cruise, CornerSpeed = corner };
+        var driver = new LevelDriver { CruiseSpeed = cruise, CornerSpeed = corner, FollowRival = followRival };
         return Desktop.Program.Run(rest.ToArray(), _ => driver.BeforeFrame());
     }
 }

@@ -23,6 +23,9 @@ public sealed class LevelDriver
     /// <summary>Speed to slow to before a right-angle bend, m/s.</summary>
     public float CornerSpeed { get; init; } = 9f;
 
+    /// <summary>In a rival race the main camera follows the rival (the rival's own follow camera) instead of the player's car.</summary>
+    public bool FollowRival { get; init; }
+
     /// <summary>Sets the controls for the coming frame.</summary>
     public void BeforeFrame()
     {
@@ -72,12 +75,25 @@ public sealed class LevelDriver
             return null;
         }
         var line = RaceLine.For(map, world);
+        if (FollowRival) WatchRival();
         over = false;
         checkpoints = 0;
         startTime = Time.time;
         Log.Write("AutoDrive: driving " + map.SceneName + " world " + world.ToString(CultureInfo.InvariantCulture)
             + ", " + line.Length.ToString(CultureInfo.InvariantCulture) + " points");
         return new Autopilot(line) { CruiseSpeed = CruiseSpeed, CornerSpeed = CornerSpeed };
+    }
+
+    // The chase camera lets go, and the follow camera that comes with the rival's assets takes the rival as its target.
+    static void WatchRival()
+    {
+        var rival = GameObject.FindObjectsOfType<AICarDriver>();
+        var camera = Camera.main;
+        if (rival.Length == 0 || camera == null) return;
+        if (camera.GetComponent<VehicleCameraController>() is { } chase) chase.enabled = false;
+        var follow = camera.GetComponent<CameraScript>() ?? camera.gameObject.AddComponent<CameraScript>();
+        follow.target = rival[0].transform;
+        Log.Write("AutoDrive: the camera follows the rival");
     }
 
     // The menu and the start-up reset may write another mode; the next drive must start in the slider mode.

@@ -8,33 +8,12 @@ namespace Tarvo.Game.Tests.Rules;
 /// <summary>Drives on Palm Beach that end otherwise than the completed drives of the level table.</summary>
 public class PalmBeachRaceTests
 {
-    // The level as the main menu hands it over, after the start-up routine has loaded the store.
-    internal static HeadlessHost StartLevel(string level, int car, int paint, e.GameMods mode)
-    {
-        var host = new HeadlessHost();
-        e.ResetToStartValues();
-        GlobalScript.ResetToStartValues();
-        BuildList.RegisterAll();
-        SceneManager.Register(LevelRace.StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
-        host.Load(LevelRace.StartUpScene);
-        host.Step();
-
-        GlobalScript.LoadingLevel = level;
-        GlobalScript.LoadingMap = Map001PalmBeach.SceneName;
-        GlobalScript.ActiveWorldNumber = 1;
-        GlobalScript.ActiveVehicleNumber = car;
-        GlobalScript.ActiveVehicleColor = paint;
-        GlobalScript.iActiveWorldGameMode = mode;
-        Autopilot.UseSliderMode();
-        return host;
-    }
-
     static int Checkpoints => Map001PalmBeach.Description.Worlds[1]!.Checkpoints.Length;
 
     [Fact]
     public void A_time_race_that_runs_out_ends_3_seconds_after_zero_without_the_flame()
     {
-        using var host = StartLevel("Level_023", car: 4, paint: 2, e.GameMods.TimeRacing);
+        using var host = LevelRace.StartOnPalmBeach("Level_023", car: 4, paint: 2, e.GameMods.TimeRacing);
         host.Load(Map001PalmBeach.SceneName);
         host.Step();
         Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);

@@ -10,6 +10,8 @@ public class InputTests
         GlobalScript.iInputMode = mode;
         host.Load(DriveScene.Name);
         host.Step();
+        // The pedals reach the car once the start countdown has let it go.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         return (host, scene);
     }
 

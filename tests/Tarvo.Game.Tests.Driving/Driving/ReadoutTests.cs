@@ -131,24 +131,6 @@ public class ReadoutTests
         Assert.True(gold.enabled);
     }
 
-    [Theory]
-    [InlineData(0f, 100f, "95m")]
-    [InlineData(0f, 40f, null)]
-    [InlineData(0f, -20f, "15m")]
-    [InlineData(0.3f, -5.4f, "0m")]
-    [InlineData(0f, 0f, null)]
-    public void In_rival_racing_the_distance_shows_while_the_rival_is_behind_or_far_ahead(float x, float z, string? text)
-    {
-        var (host, _) = Drive(e.GameMods.RivalRacing);
-        using var _h = host;
-        GlobalScript.vPositionAI = new Vector3(x, 0f, z);
-        host.Step();
-
-        var gold = DriveScene.Hud<Text>("xShowGoldText");
-        Assert.Equal(text != null, gold.enabled);
-        if (text != null) Assert.Equal(text, gold.text);
-    }
-
     [Fact]
     public void The_mode_banner_fades_after_3_s_and_is_switched_off_at_8_s()
     {

@@ -108,18 +108,21 @@ public class PathBuilderTests
         Assert.InRange(r.Target.Z, 95f, 100.01f);
     }
 
+    static readonly AgentPathCreator.Difficulty First = AgentPathCreator.DifficultyAt(0), After25 = AgentPathCreator.DifficultyAt(25);
+
     public static TheoryData<string, float, float, float, int, float, float> RubberBandCases => new()
     {
         // Case, rival's x off the route, player's z (rival at 200), player's speed m/s, levels passed, speed limit, torque.
-        { "far ahead of the player", 0f, 100f, 10f, 0, 30f, 60f },
-        { "ahead, held to the player's speed less the cut", 0f, 150f, 20f, 0, 20f * AgentPathCreator.PlayerSpeedScale - 10f, 60f },
-        { "ahead of a slow player, never below 50", 0f, 150f, 5f, 0, 50f, 60f },
-        { "just ahead, free to race", 0f, 190f, 10f, 0, 180f, 60f },
-        { "behind, pushed with the catch-up torque", 0f, 240f, 20f, 0, 180f, 80f },
-        { "behind a fast player, faster still", 0f, 240f, 40f, 0, 40f * AgentPathCreator.PlayerSpeedScale + 20f, 80f },
-        { "behind at level 3, keeps its own stronger torque", 0f, 240f, 20f, 25, 230f, 100f },
-        { "7 m off the route", 7f, 190f, 10f, 0, 50f, 60f },
-        { "11 m off the route", 11f, 190f, 10f, 0, 30f, 60f },
+        { "far ahead of the player", 0f, 100f, 10f, 0, 30f, First.maxTorque },
+        { "ahead, held to the player's speed less the cut", 0f, 150f, 17f, 0, 17f * AgentPathCreator.PlayerSpeedScale - First.agentSpeedCut, First.maxTorque },
+        { "ahead of a fast player, never above its top speed", 0f, 150f, 30f, 0, First.topSpeed, First.maxTorque },
+        { "ahead of a slow player, never below 50", 0f, 150f, 5f, 0, 50f, First.maxTorque },
+        { "just ahead, free to race", 0f, 190f, 10f, 0, First.topSpeed, First.maxTorque },
+        { "behind a slow player, at its top speed with the catch-up torque", 0f, 240f, 15f, 0, First.topSpeed, 80f },
+        { "behind a fast player, no faster than its catch-up speed", 0f, 240f, 40f, 0, First.catchUpSpeed, 80f },
+        { "behind after 25 levels, keeps its own stronger torque", 0f, 240f, 20f, 25, After25.catchUpSpeed, After25.maxTorque },
+        { "7 m off the route", 7f, 190f, 10f, 0, 50f, First.maxTorque },
+        { "11 m off the route", 11f, 190f, 10f, 0, 30f, First.maxTorque },
     };
 
     [Theory]

@@ -75,7 +75,7 @@ public class SteeringAgentTests
     }
 
     [Fact]
-    public void A_rival_stuck_against_a_wall_reverses_for_a_second_even_without_a_gear_table()
+    public void A_rival_stuck_against_a_wall_backs_out_for_its_reversing_time_even_without_a_gear_table()
     {
         using var pad = new RivalPad();
         var wall = new GameObject("Wall");
@@ -87,8 +87,8 @@ public class SteeringAgentTests
         pad.host.Step(2);
         Assert.Contains(pad.host.LogLines, l => l.StartsWith("reversing.velocity.magnitude: "));
         var motor = pad.driver.wheels.First(w => w.isAMotorWheel).wheelCol!;
-        Assert.Equal(-pad.driver.maxTorque, motor.motorTorque);
-        Assert.True(pad.RunUntil(() => !pad.agent.isReversing(), 1.2f), "the reversal ends after a second");
+        Assert.Equal(-pad.driver.maxTorque * pad.driver.TorqueScale, motor.motorTorque, 1e-3f);
+        Assert.True(pad.RunUntil(() => !pad.agent.isReversing(), pad.agent.reverseSeconds + 0.2f), "the reversal ends in time");
     }
 }
 

@@ -14,6 +14,7 @@ public class MapSceneDrivingTests
     {
         var level = MapSceneLevel.Load(1, number, 1, e.GameMods.FreeRacing, Autopilot.UseSliderMode);
         using var host = level.host;
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[number];
         var controller = car.GetComponent<VehicleController>()!;
@@ -50,6 +51,7 @@ public class MapSceneDrivingTests
         var menu = MenuLevels.Table[3];
         var level = MapSceneLevel.Load(menu.WorldNumber, menu.VehicleNumber, menu.VehicleColor, menu.WorldGameMode, Autopilot.UseSliderMode);
         using var host = level.host;
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[menu.VehicleNumber];
         var controller = car.GetComponent<VehicleController>()!;
@@ -72,6 +74,7 @@ public class MapSceneDrivingTests
         var menu = MenuLevels.Table[1];
         var level = MapSceneLevel.Load(menu.WorldNumber, menu.VehicleNumber, menu.VehicleColor, menu.WorldGameMode, Autopilot.UseSliderMode);
         using var host = level.host;
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[menu.VehicleNumber];
         var field = level.scene.Geometry.Field;

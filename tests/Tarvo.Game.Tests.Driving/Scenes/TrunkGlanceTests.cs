@@ -20,6 +20,7 @@ public class TrunkGlanceTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[1];
         var body = car.GetComponent<Rigidbody>()!;

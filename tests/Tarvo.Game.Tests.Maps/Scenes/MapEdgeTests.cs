@@ -19,6 +19,8 @@ public class MapEdgeTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
+        // The drive starts at the countdown's GO.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[CarNumber];
         var body = car.GetComponent<Rigidbody>()!;
@@ -44,6 +46,8 @@ public class MapEdgeTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
+        // The drive starts at the countdown's GO.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[CarNumber];
         var map = level.scene.Geometry.Map;
@@ -72,6 +76,8 @@ public class MapEdgeTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
+        // The drive starts at the countdown's GO.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[CarNumber];
         var field = level.scene.Geometry.Field;
@@ -93,6 +99,8 @@ public class MapEdgeTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
+        // The drive starts at the countdown's GO.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1f);
         var car = level.scene.Vehicles[CarNumber];
         var body = car.GetComponent<Rigidbody>()!;

@@ -39,7 +39,9 @@ public class PalmBeachPlantsTests
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
-        host.Step(5);
+        // The countdown holds the car on its brakes until GO; a second later it is free to be pushed.
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
+        host.Step(60);
         var car = TarvoVehicleManager.iVehicle!;
         var body = car.GetComponent<Rigidbody>()!;
         // The nearest bush on fairly level ground, so the short run at it stays on its wheels.

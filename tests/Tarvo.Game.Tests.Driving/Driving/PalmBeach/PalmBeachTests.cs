@@ -35,6 +35,7 @@ public class PalmBeachTests
     {
         using var host = PalmBeachDrive.Create();
         host.Load(PalmBeachDrive.Name);
+        host.RunUntil(() => !StartCountdown.Holding, 60 * 5);
         host.StepSeconds(1.5f);
         var start = Car.transform.position;
 

@@ -15,7 +15,7 @@ public class RivalRaceTests
     static HeadlessHost StartLevel32(int performedLevels)
     {
         var level = MenuLevels.Table[32];
-        var host = PalmBeachRaceTests.StartLevel(level.LoadingLevel, level.VehicleNumber, level.VehicleColor, level.WorldGameMode);
+        var host = LevelRace.StartOnPalmBeach(level.LoadingLevel, level.VehicleNumber, level.VehicleColor, level.WorldGameMode);
         host.Load(Map.SceneName);
         host.Step();
         // The difficulty follows the levels passed so far; a player reaching level 32 has passed twenty or more.
@@ -58,6 +58,8 @@ public class RivalRaceTests
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) break;
+            // The window that says the rival has won: the driver drives on to the last checkpoint.
+            if (pilot != null && RivalEndWindow.IsOpen) GameObject.FindObjectsOfType<RivalEndWindow>().Single().DriveOn();
             pilot?.Press();
             host.Step();
             watch.Frame();
@@ -88,12 +90,8 @@ public class RivalRaceTests
         Assert.Equal("RIVAL WINS THE RACE", RaceScene.TextAt("GameUI/Canvas/xNewBestTimeText").text);
         AssertKeptToTheRoad(watch);
 
-        // The rival stays braked, its target frozen, while the player drives the lap it has lost. It stopped in the
-        // racing lane at the last gate, where the autopilot, which cannot steer round a car, would run into it: it is
-        // set down beside the road first.
+        // The rival parks beside the road, its target frozen, while the player drives the lap it has lost.
         var target = agent.target!.transform.position;
-        var parked = watch.Driver.transform;
-        parked.position += -parked.right * Map.RoadWidth + new Vector3(0f, 0.5f, 0f);
         var pilot = new Autopilot(RaceLine.For(Map, 1)) { CruiseSpeed = 24f, CornerSpeed = 11f };
         Assert.True(Run(host, watch, pilot, () => GlobalScript.bGameOver, 60 * 240), "the player reaches the last checkpoint");
         host.Step(5);
@@ -143,7 +141,7 @@ public class RivalRaceTests
     public void The_rival_is_off_outside_rival_racing()
     {
         var level = MenuLevels.Table[23];
-        using var host = PalmBeachRaceTests.StartLevel(level.LoadingLevel, level.VehicleNumber, level.VehicleColor, level.WorldGameMode);
+        using var host = LevelRace.StartOnPalmBeach(level.LoadingLevel, level.VehicleNumber, level.VehicleColor, level.WorldGameMode);
         host.Load(Map.SceneName);
         host.Step();
         Assert.NotNull(GlobalScript.iWorldAIVehicle);

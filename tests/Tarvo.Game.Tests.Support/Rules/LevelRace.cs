@@ -26,4 +26,25 @@ public static class LevelRace
         host.Step();
         return host;
     }
+
+    /// <summary>A Palm Beach level as the main menu hands it over, after the start-up routine has loaded the store; its map is not loaded yet.</summary>
+    public static HeadlessHost StartOnPalmBeach(string level, int car, int paint, e.GameMods mode)
+    {
+        var host = new HeadlessHost();
+        e.ResetToStartValues();
+        GlobalScript.ResetToStartValues();
+        BuildList.RegisterAll();
+        SceneManager.Register(StartUpScene, () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
+        host.Load(StartUpScene);
+        host.Step();
+
+        GlobalScript.LoadingLevel = level;
+        GlobalScript.LoadingMap = Map001PalmBeach.SceneName;
+        GlobalScript.ActiveWorldNumber = 1;
+        GlobalScript.ActiveVehicleNumber = car;
+        GlobalScript.ActiveVehicleColor = paint;
+        GlobalScript.iActiveWorldGameMode = mode;
+        Pilot.Autopilot.UseSliderMode();
+        return host;
+    }
 }
