@@ -52,6 +52,7 @@ public static partial class DrivingHud
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
         BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
+        BuildGhost(root);
         BuildFlame();
         BuildPictures(camera);
         return gameUi;
