@@ -49,10 +49,11 @@ public static partial class DrivingHud
         SettingsPanel(root, input);
         Messages(root);
         Windows(root, input);
+        // Before the pause and keys screens, so their plates cover the ghost's line.
+        BuildGhost(root);
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
         BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
-        BuildGhost(root);
         BuildFlame();
         BuildPictures(camera);
         return gameUi;

@@ -108,7 +108,8 @@ public sealed class GhostCar : Behaviour
         for (int i = 0; i < parts.Count; i++) parts[i].enabled = drawn;
     }
 
-    // A drawn copy of every solid part of the player's car, placed as on the car; lamps and glows stay off.
+    // A drawn copy of the player's car as it stands: the wheels apart, so they can turn and spin, and every other solid
+    // part merged into one body; lamps and glows stay off.
     bool Build()
     {
         var car = TarvoVehicleManager.iVehicle;
@@ -122,28 +123,54 @@ public sealed class GhostCar : Behaviour
         var controller = car.GetComponent<VehicleController>();
         var toCar = car.transform.worldToLocalMatrix;
         var copies = new Dictionary<Material, Material>();
+        var body = new GhostBody();
         foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!part.enabled || !Solid(part)) continue;
             var mesh = part.meshFilter?.sharedMesh;
-            if (mesh == null) continue;
-            var copy = new GameObject(part.name) { layer = part.gameObject.layer };
-            copy.transform.SetParent(iGhost.transform, false);
-            Matrix4x4.Decompose(part.transform.localToWorldMatrix * toCar, out var scale, out var rotation, out var at);
-            copy.transform.localPosition = at;
-            copy.transform.localRotation = rotation;
-            copy.transform.localScale = scale;
-            // A dent must not show on the ghost: the body's mesh is the car's own and changes with every crash.
-            copy.AddComponent<MeshFilter>().sharedMesh = mesh.isDynamic ? mesh.Clone() : mesh;
-            var drawn = copy.AddComponent<MeshRenderer>();
-            drawn.shadowCastingMode = ShadowCastingMode.Off;
-            drawn.sharedMaterials = GhostMaterials(part, copies);
-            parts.Add(drawn);
-            NoteWheel(controller, part, copy.transform);
+            if (!part.enabled || !Solid(part) || mesh == null) continue;
+            var placed = part.transform.localToWorldMatrix * toCar;
+            int wheel = WheelOf(controller, part);
+            if (wheel < 0) body.Add(mesh, GhostMaterials(part, copies), placed);
+            else AddWheel(wheel, controller!, Part(part.name, part.gameObject.layer, mesh, GhostMaterials(part, copies), placed));
         }
+        if (!body.isEmpty) Part("Body", car.layer, body.ToMesh("Ghost Body"), body.Materials, Matrix4x4.Identity);
         lastPosition = run!.PoseAt(0f).position;
         iGhost.SetActive(false);
         return true;
+    }
+
+    Transform Part(string name, int layer, Mesh mesh, Material[] materials, Matrix4x4 placed)
+    {
+        var copy = new GameObject(name) { layer = layer };
+        copy.transform.SetParent(iGhost!.transform, false);
+        Matrix4x4.Decompose(placed, out var scale, out var rotation, out var at);
+        copy.transform.localPosition = at;
+        copy.transform.localRotation = rotation;
+        copy.transform.localScale = scale;
+        copy.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var drawn = copy.AddComponent<MeshRenderer>();
+        drawn.shadowCastingMode = ShadowCastingMode.Off;
+        drawn.sharedMaterials = materials;
+        parts.Add(drawn);
+        return copy.transform;
+    }
+
+    // A wheel mesh hangs under its wheel collider's object; -1 for any other part.
+    static int WheelOf(VehicleController? controller, MeshRenderer part)
+    {
+        var holder = part.transform.parent;
+        if (controller == null || holder == null) return -1;
+        for (int i = 0; i < controller.wheels.Length; i++)
+            if (controller.wheels[i].wheelCollider is { } collider && collider.transform == holder) return i;
+        return -1;
+    }
+
+    void AddWheel(int i, VehicleController controller, Transform copy)
+    {
+        if (i >= wheels.Length) return;
+        wheels[i] = copy;
+        wheelRest[i] = copy.localRotation;
+        wheelRadius = MathF.Max(controller.wheels[i].wheelCollider!.radius, 0.05f);
     }
 
     static bool Solid(MeshRenderer part)
@@ -170,20 +197,5 @@ public sealed class GhostCar : Behaviour
             list[i] = ghost;
         }
         return list;
-    }
-
-    // A wheel mesh hangs under its wheel collider's object.
-    void NoteWheel(VehicleController? controller, MeshRenderer part, Transform copy)
-    {
-        if (controller == null) return;
-        var holder = part.transform.parent;
-        for (int i = 0; i < controller.wheels.Length && i < wheels.Length; i++)
-        {
-            var collider = controller.wheels[i].wheelCollider;
-            if (collider == null || holder == null || collider.transform != holder) continue;
-            wheels[i] = copy;
-            wheelRest[i] = copy.localRotation;
-            wheelRadius = MathF.Max(collider.radius, 0.05f);
-        }
     }
 }

@@ -50,7 +50,8 @@ public sealed class GhostGap : Behaviour
             hasGap = best != null && i >= 0 && i < best.splitCount;
             if (hasGap) SetGap(drive.Split(i) - best!.Split(i));
         }
-        Show(hasGap && ghost.showGhost && !GlobalScript.bSettings && !GlobalScript.bGameExit);
+        bool covered = GlobalScript.bSettings || PauseScreen.IsPaused || GlobalScript.bGameExit;
+        Show(hasGap && ghost.showGhost && !covered);
     }
 
     void SetGap(float seconds)

@@ -66,7 +66,7 @@ public class GhostReplayTests
 
         var ghost = GameObject.Find("xGhostCar")!;
         var parts = ghost.GetComponentsInChildren<Transform>(includeInactive: true);
-        Assert.Equal(3, parts.Length); // the copy and its drawn body and wheel
+        Assert.Equal(2, parts.Length); // the copy and its body, the box and its wheel in one mesh
         foreach (var part in parts)
         {
             Assert.Equal("Untagged", part.gameObject.tag);
@@ -92,7 +92,7 @@ public class GhostReplayTests
         GhostTrack.StraightGhost(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 100f), 10f);
         var track = new GhostTrack { Speed = 0f }.Load(host);
         host.Step();
-        var body = GameObject.Find("xGhostCar/Car")!.GetComponent<MeshRenderer>()!;
+        var body = GameObject.Find("xGhostCar/Body")!.GetComponent<MeshRenderer>()!;
 
         Assert.False(body.enabled);
         host.StepSeconds(0.6f); // 6 m away: half faded

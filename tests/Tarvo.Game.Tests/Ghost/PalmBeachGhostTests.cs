@@ -83,19 +83,24 @@ public class PalmBeachGhostTests
 
         var ghost = GameObject.Find("xGhostCar")!;
         var car = TarvoVehicleManager.iVehicle!;
-        var carParts = car.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled && !r.sharedMaterials.Any(m => m.transparent)).ToArray();
+        var solid = car.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled && !r.sharedMaterials.Any(m => m.transparent)).ToArray();
+        var wheels = solid.Where(r => r.transform.parent!.GetComponent<WheelCollider>() != null).ToArray();
+        Assert.Equal(4, wheels.Length);
+        // Each wheel its own copy, so it can steer and spin; every other solid part in one body, a draw per material.
         var ghostParts = ghost.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(carParts.Select(r => r.name), ghostParts.Select(r => r.name));
+        Assert.Equal(new[] { "Body" }.Concat(wheels.Select(w => w.name)).Order(), ghostParts.Select(r => r.name).Order());
+        var body = ghostParts.Single(r => r.name == "Body");
+        int Triangles(Mesh m) => m.IndexSpan.Length / 3;
+        Assert.Equal(solid.Except(wheels).Sum(r => Triangles(r.meshFilter!.sharedMesh!)), Triangles(body.meshFilter!.sharedMesh!));
+        Assert.Equal(solid.Except(wheels).SelectMany(r => r.sharedMaterials).Distinct().Count(), body.materialCount);
+
         Assert.Empty(ghost.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(includeInactive: true));
         Assert.All(ghost.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.Equal("Untagged", t.gameObject.tag));
         // The paint is the car's own, seen through.
-        var body = ghostParts.Single(r => r.name == "Body");
         var paint = car.GetComponentsInChildren<MeshRenderer>().Single(r => r.name == "Body").sharedMaterials[0];
-        Assert.Same(paint.mainTexture, body.sharedMaterials[0].mainTexture);
-        Assert.True(body.sharedMaterials.All(m => m.blendMode == BlendMode.Transparent && m.color.a < 0.5f));
-        // A dent in the player's car stays off the ghost.
-        Assert.NotSame(car.GetComponentsInChildren<MeshFilter>().Single(f => f.name == "Body").sharedMesh, body.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.Contains(body.sharedMaterials, m => m.mainTexture == paint.mainTexture && m.mainTexture != null);
+        Assert.True(ghostParts.SelectMany(r => r.sharedMaterials).All(m => m.blendMode == BlendMode.Transparent && m.color.a < 0.5f));
     }
 
     [Fact]
