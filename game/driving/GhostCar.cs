@@ -12,7 +12,7 @@ namespace Tarvo.Game;
 public sealed class GhostCar : Behaviour
 {
     /// <summary>Opacity of the ghost away from the player's car.</summary>
-    public float opacity = 0.45f;
+    public float opacity = 0.55f;
     /// <summary>Distance from the player's car, metres, within which the ghost is not drawn.</summary>
     public float fadeNear = 3f;
     /// <summary>Distance from the player's car, metres, from which the ghost shows at full opacity.</summary>

@@ -76,7 +76,7 @@ public class GhostReplayTests
         foreach (var r in ghost.GetComponentsInChildren<MeshRenderer>())
         {
             Assert.Equal(BlendMode.Transparent, r.sharedMaterial!.blendMode);
-            Assert.InRange(r.sharedMaterial.color.a, 0.3f, 0.6f);
+            Assert.InRange(r.sharedMaterial.color.a, 0.3f, 0.7f);
             Assert.Equal(new Vector3(0.8f, 0.2f, 0.1f), new Vector3(r.sharedMaterial.color.r, r.sharedMaterial.color.g, r.sharedMaterial.color.b));
         }
         // The player's own paint is untouched.

@@ -100,7 +100,7 @@ public class PalmBeachGhostTests
         // The paint is the car's own, seen through.
         var paint = car.GetComponentsInChildren<MeshRenderer>().Single(r => r.name == "Body").sharedMaterials[0];
         Assert.Contains(body.sharedMaterials, m => m.mainTexture == paint.mainTexture && m.mainTexture != null);
-        Assert.True(ghostParts.SelectMany(r => r.sharedMaterials).All(m => m.blendMode == BlendMode.Transparent && m.color.a < 0.5f));
+        Assert.True(ghostParts.SelectMany(r => r.sharedMaterials).All(m => m.blendMode == BlendMode.Transparent && m.color.a < 0.6f));
     }
 
     [Fact]
