@@ -6,27 +6,27 @@ using Tarvo.Game.Tests.Rules;
 namespace Tarvo.Game.Tests.Ghost;
 
 /// <summary>
-/// A straight track for the ghost: checkpoint gates every Spacing metres along +z, gold pickups, the rules' box car
-/// (body tagged "Vehicle", a wheel tagged "Wheel", both drawn and with colliders) floating at a set speed, the scene's
-/// "Ghost" with its recorder and car, and the gap line on "GameUI/Canvas/xGhostGap". The race clock starts with the
-/// scene, as the driving controller starts it.
+/// The rules' straight track (checkpoint gates every Spacing metres along +z, gold pickups, the box car with its body
+/// tagged "Vehicle" and a wheel tagged "Wheel" floating at a set speed) with the car drawn, the scene's "Ghost" with its
+/// recorder and car, and the gap line on "GameUI/Canvas/xGhostGap". The race clock starts with the scene, as the
+/// driving controller starts it.
 /// </summary>
 sealed class GhostTrack
 {
-    public const string Name = "Test_GhostTrack";
-
     public int Checkpoints { get; init; } = 3;
     public float Spacing { get; init; } = 20f;
     public float Speed { get; init; } = 20f;
     public Vector3 CarStart { get; init; } = Vector3.Zero;
     public Vector3[] Pickups { get; init; } = Array.Empty<Vector3>();
 
-    public Rigidbody Car { get; private set; } = null!;
+    public Rigidbody Car => race.Car!;
     public GhostCar Ghost { get; private set; } = null!;
     public GhostRecorder Recorder { get; private set; } = null!;
     public Text Gap { get; private set; } = null!;
-    public readonly List<CheckpointEffect> Gates = new();
-    public readonly List<TarvoGold> Golds = new();
+    public IEnumerable<CheckpointEffect> Gates => race.Gates.Select(g => g.GetComponent<CheckpointEffect>()!);
+    public IEnumerable<TarvoGold> Golds => race.Golds.Select(g => g.GetComponent<TarvoGold>()!);
+
+    RaceScene race = null!;
 
     // What the driving controller does as the drive starts: the race clock runs from here.
     sealed class RaceStart : Behaviour
@@ -45,51 +45,20 @@ sealed class GhostTrack
     /// <summary>Registers and loads the track and runs its first frame.</summary>
     public GhostTrack Load(HeadlessHost host)
     {
-        GlobalScript.iActiveWorldReadyCheckpoints = 0;
-        GlobalScript.iActiveWorldMaxCheckpoints = Checkpoints;
-        SceneManager.Register(Name, Build);
-        host.Load(Name);
-        host.Step();
+        race = new RaceScene { Checkpoints = Checkpoints, Spacing = Spacing, Speed = Speed, Pickups = Pickups, AlsoBuild = Build };
+        race.Load(host);
         return this;
     }
 
     void Build()
     {
-        Gates.Clear();
-        Golds.Clear();
         new GameObject("Clock").AddComponent<RaceStart>();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0f, 3f, -8f);
-
-        var canvas = new GameObject("Canvas");
-        canvas.transform.SetParent(new GameObject("GameUI").transform, false);
-        canvas.AddComponent<Canvas>();
         var gap = new GameObject("xGhostGap");
-        gap.transform.SetParent(canvas.transform, false);
+        gap.transform.SetParent(GameObject.Find("GameUI/Canvas")!.transform, false);
         Gap = gap.AddComponent<Text>();
         gap.AddComponent<GhostGap>();
 
-        for (int i = 0; i < Checkpoints; i++)
-        {
-            var gate = new GameObject("Checkpoint_" + (i + 1));
-            gate.transform.position = new Vector3(0f, 0f, Spacing * (i + 1));
-            var box = gate.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector3(12f, 6f, 2f);
-            Gates.Add(gate.AddComponent<CheckpointEffect>());
-        }
-        foreach (var at in Pickups)
-        {
-            var gold = new GameObject("Gold");
-            gold.transform.position = at;
-            var sphere = gold.AddComponent<SphereCollider>();
-            sphere.isTrigger = true;
-            sphere.radius = 1.5f;
-            Golds.Add(gold.AddComponent<TarvoGold>());
-        }
-
-        Car = TestCar.Build(CarStart, new Vector3(0f, 0f, Speed));
+        Car.transform.position = CarStart + new Vector3(0f, 1f, 0f);
         Draw(Car.gameObject, new Vector3(1.8f, 1.2f, 4f));
         Draw(Car.transform.GetChild(0).gameObject, new Vector3(0.3f, 0.7f, 0.7f));
         TarvoVehicleManager.iVehicle = Car.gameObject;
@@ -106,8 +75,7 @@ sealed class GhostTrack
     }
 
     /// <summary>Runs until the car is past the last gate (or the frames run out).</summary>
-    public void DrivePastAllGates(HeadlessHost host, int maxFrames = 2000) =>
-        host.RunUntil(() => Car.position.Z > Spacing * Checkpoints + 5f, maxFrames);
+    public void DrivePastAllGates(HeadlessHost host, int maxFrames = 2000) => race.DrivePastAllGates(host, maxFrames);
 
     /// <summary>The stored ghost of level 1, or null.</summary>
     public static byte[]? StoredGhost() => File.Exists(GhostFile.PathFor(1)) ? File.ReadAllBytes(GhostFile.PathFor(1)) : null;

@@ -119,7 +119,7 @@ public class PalmBeachGhostTests
         host.Step(2);
         Assert.True(DriveScene.Hud<Image>("xGhostSwitch").enabled);
         Assert.Equal("ON", DriveScene.Hud<Text>("xGhostSwitchText").text);
-        Tap(host, "xGhostSwitch");
+        DriveScene.Tap(host, "xGhostSwitch");
         Assert.Equal("OFF", DriveScene.Hud<Text>("xGhostSwitchText").text);
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
@@ -138,20 +138,12 @@ public class PalmBeachGhostTests
 
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
-        Tap(host, "xGhostSwitch");
+        DriveScene.Tap(host, "xGhostSwitch");
         e.xButton_Settings = e.Button.Pushing;
         host.Step(3);
         Assert.True(Ghost.isDriving);
         Assert.True(GameObject.Find("GameUI/Canvas/xMiniMap/xMiniMapGhost") != null);
         Assert.Equal(1, PlayerPrefs.GetInt("iGhost", 0));
-    }
-
-    static void Tap(HeadlessHost host, string name)
-    {
-        host.TouchDown(0, DriveScene.CentreOf(name));
-        host.Step();
-        host.TouchUp(0);
-        host.Step();
     }
 
     [Fact]
