@@ -78,7 +78,9 @@ public sealed class GhostCar : Behaviour
         var t = iGhost!.transform;
         t.position = pose.position;
         t.rotation = pose.rotation;
-        spin = (spin + Vector3.Distance(lastPosition, pose.position) / wheelRadius * Mathf.Rad2Deg) % 360f;
+        // The wheels roll by the way the car went along its own heading: backwards when it reversed.
+        float rolled = Vector3.Dot(pose.position - lastPosition, t.forward);
+        spin = (spin + rolled / wheelRadius * Mathf.Rad2Deg) % 360f;
         lastPosition = pose.position;
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin * Mathf.Deg2Rad);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.steer * Mathf.Deg2Rad);
@@ -86,8 +88,8 @@ public sealed class GhostCar : Behaviour
         {
             var wheel = wheels[i];
             if (wheel == null) continue;
-            // Spin about the axle first, then the front pair turns about the upright.
-            wheel.localRotation = i < 2 ? wheelRest[i] * roll * turn : wheelRest[i] * roll;
+            // Spin about the axle, then the front pair turns about the upright (the right-hand factor acts first).
+            wheel.localRotation = i < 2 ? turn * roll * wheelRest[i] : roll * wheelRest[i];
         }
         Fade(iPlayer != null ? Vector3.Distance(iPlayer.position, pose.position) : float.MaxValue);
     }

@@ -104,6 +104,38 @@ public class PalmBeachGhostTests
     }
 
     [Fact]
+    public void The_ghosts_front_wheels_steer_as_recorded_and_all_four_roll_with_the_distance()
+    {
+        using var host = LevelRace.Start(Level1);
+        var start = TarvoVehicleManager.iVehicle!.transform;
+        // Straight ahead at 20 m/s with the front wheels turned 20 degrees to the right all the way.
+        var run = new GhostRun { level = 1, runTime = 20f };
+        for (int i = 0; i < 400; i++) run.Add(new GhostSample(start.position + start.forward * i, start.rotation, 20f));
+        Assert.True(GhostFile.Save(run));
+        host.Load(Level1.LoadingMap);
+        host.Step();
+        float from = RaceTime;
+        host.StepSeconds(1.03f);
+
+        var controller = TarvoVehicleManager.iVehicle!.GetComponent<VehicleController>()!;
+        float radius = controller.wheels[0].wheelCollider!.radius;
+        float rolled = 20f * (RaceTime - from) / radius;
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rolled);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 20f * Mathf.Deg2Rad);
+        for (int i = 0; i < 4; i++)
+        {
+            var name = controller.wheels[i].wheelCollider!.gameObject.GetComponentsInChildren<MeshRenderer>()[0].name;
+            var wheel = GameObject.Find("xGhostCar/" + name)!.transform;
+            // The axle is the one axis rolling leaves alone: turned right, it points back on the right-hand side.
+            var axle = Vector3.Transform(Vector3.UnitX, wheel.localRotation);
+            float steered = MathF.Atan2(-axle.Z, axle.X) * Mathf.Rad2Deg;
+            Assert.Equal(i < 2 ? 20f : 0f, steered, 0.5f);
+            // Rolling forward brings the tread at the top of the wheel forward (+z), the bottom back.
+            Assert.True(Quat.Angle(i < 2 ? turn * roll : roll, wheel.localRotation) < 2f, $"wheel {i} is turned {wheel.localEulerAngles}");
+        }
+    }
+
+    [Fact]
     public void The_ghost_switch_hides_the_ghost_its_dot_and_line_and_the_choice_is_kept()
     {
         using var host = LevelRace.Start(Level1);
