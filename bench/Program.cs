@@ -12,6 +12,7 @@ public static class Program
         ["drive"] = DriveBench.Run,
         ["rival"] = RivalBench.Run,
         ["props"] = PropsBench.Run,
+        ["ghost"] = GhostBench.Run,
     };
 
     public static int Main(string[] args)

@@ -42,10 +42,12 @@ public static class RenderBench
         return 0;
     }
 
-    internal static int Exec(string file, string arguments, out string output)
+    internal static int Exec(string file, string arguments, out string output, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["TARVO_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "tarvo-bench");
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         output = p.StandardOutput.ReadToEnd();

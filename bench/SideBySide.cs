@@ -4,13 +4,17 @@ using System.Text.RegularExpressions;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// Two autopilot drives of the real window under Xvfb with the frame cap off, alternating A B A B so both meet the
+/// Two autopilot drives of the real window under Xvfb (a server per drive, on a display it picks) with the frame cap off, alternating A B A B so both meet the
 /// same drift of a shared machine; prints each drive and the median frame times of both.
 /// </summary>
 public static class SideBySide
 {
-    /// <summary>Runs the rounds; a and b are AutoDrive arguments added to the shared ones. 0 when every drive measured.</summary>
-    public static int Run(string shared, (string name, string args) a, (string name, string args) b, int frames, int rounds)
+    /// <summary>
+    /// Runs the rounds; a and b are AutoDrive arguments added to the shared ones, and each drive may have a data folder of
+    /// its own (TARVO_DATA_DIR) instead of the player's. 0 when every drive measured.
+    /// </summary>
+    public static int Run(string shared, (string name, string args) a, (string name, string args) b, int frames, int rounds,
+        (string a, string b)? dataFolders = null)
     {
         string root = RenderBench.RepositoryRoot();
         if (RenderBench.Exec("dotnet", "build -c Release -v q \"" + Path.Combine(root, "tools", "Tarvo.AutoDrive") + "\"", out var log) != 0)
@@ -18,22 +22,21 @@ public static class SideBySide
             Console.Error.WriteLine(log);
             return 1;
         }
-        string? xvfb = RenderBench.FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            Console.Error.WriteLine("xvfb-run is not installed (apt-get install -y xvfb).");
-            return 1;
-        }
         string dll = Path.Combine(root, "tools", "Tarvo.AutoDrive", "bin", "Release", "net10.0", "Tarvo.AutoDrive.dll");
         var times = new[] { new List<double>(), new List<double>() };
         var drives = new[] { a, b };
+        var folders = dataFolders is { } f ? new[] { f.a, f.b } : null;
         Console.WriteLine("| round | drive | frames | fps | median ms | p99 ms | engine ms | draws |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         for (int round = 1; round <= rounds; round++)
             for (int k = 0; k < 2; k++)
             {
-                string cmd = $"-a -s \"-screen 0 1280x720x24\" dotnet \"{dll}\" {shared} {drives[k].args} --measure-frames {frames}";
-                if (RenderBench.Exec(xvfb, cmd, out var output) != 0) { Console.Error.WriteLine(output); return 1; }
+                using var display = VirtualDisplay.Start();
+                if (display == null) return 1;
+                var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
+                if (folders != null) environment["TARVO_DATA_DIR"] = folders[k];
+                string cmd = $"\"{dll}\" {shared} {drives[k].args} --measure-frames {frames}";
+                if (RenderBench.Exec("dotnet", cmd, out var output, environment) != 0) { Console.Error.WriteLine(output); return 1; }
                 var m = Regex.Match(output, @"MEASURE .*?frames=(\d+) fps=(\S+) median_ms=(\S+) p99_ms=(\S+) engine_median_ms=(\S+) draws=(\d+)");
                 if (!m.Success) { Console.Error.WriteLine(output); return 1; }
                 times[k].Add(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));

@@ -25,6 +25,7 @@ public static partial class DrivingHud
         map.PlanMax = max;
         var picture = Picture(root, "xMiniMap", RoutePicture(route, min, max), TopRight, new Vector2(-Margin, -150f), new Vector2(MapSize, MapSize));
         picture.raycastTarget = false;
+        Dot(picture.transform, "xMiniMapGhost", GhostDot);
         Dot(picture.transform, "xMiniMapRival", RivalDot);
         Dot(picture.transform, "xMiniMapPlayer", PlayerDot);
 
@@ -37,11 +38,12 @@ public static partial class DrivingHud
         arrow.raycastTarget = false;
 
         // Side by side under the keys-and-pad button, above the hand brake, with the state beside the words.
-        float left = PanelLeft + 420f + Gap;
-        float top = PanelTop - 64f - Gap;
-        Switch(root, "xMiniMapSwitch", "MAP", left, top, map.ToggleMap);
-        Switch(root, "xCheckpointArrowSwitch", "ARROW", left + SwitchWidth + Gap, top, map.ToggleArrow);
+        Switch(root, "xMiniMapSwitch", "MAP", SwitchLeft, SwitchTop, map.ToggleMap);
+        Switch(root, "xCheckpointArrowSwitch", "ARROW", SwitchLeft + SwitchWidth + Gap, SwitchTop, map.ToggleArrow);
     }
+
+    const float SwitchLeft = PanelLeft + 420f + Gap;
+    const float SwitchTop = PanelTop - 64f - Gap;
 
     static void Dot(Transform map, string name, Color colour)
     {

@@ -50,6 +50,8 @@ public static partial class DrivingHud
         Messages(root);
         RaceReadouts(root, gameUi);
         Windows(root, input);
+        // Before the pause and keys screens, so their plates cover the ghost's line.
+        BuildGhost(root);
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
         BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);

@@ -4,9 +4,9 @@ using Tarvo.Engine;
 namespace Tarvo.Game;
 
 /// <summary>
-/// The small route map and the checkpoint arrow of a drive. Each frame it moves the player's dot ("xMiniMapPlayer")
-/// and the rival's ("xMiniMapRival") over the route picture ("xMiniMap"), and turns the arrow ("xCheckpointArrow")
-/// towards the first checkpoint gate not yet taken, as seen along the camera's heading. The settings panel's switches
+/// The small route map and the checkpoint arrow of a drive. Each frame it moves the player's dot ("xMiniMapPlayer"),
+/// the rival's ("xMiniMapRival") and the ghost's ("xMiniMapGhost") over the route picture ("xMiniMap"), and turns the
+/// arrow ("xCheckpointArrow") towards the first checkpoint gate not yet taken, as seen along the camera's heading. The settings panel's switches
 /// ("xMiniMapSwitch", "xCheckpointArrowSwitch") hide either; the choice is kept in the store.
 /// </summary>
 public sealed class RouteMap : Behaviour
@@ -17,11 +17,12 @@ public sealed class RouteMap : Behaviour
     public Vector2 PlanMax = Vector2.One;
 
     GameObject? iMap, iArrow;
-    RectTransform? iMapRect, iPlayerDot, iRivalDot, iArrowRect;
+    RectTransform? iMapRect, iPlayerDot, iRivalDot, iGhostDot, iArrowRect;
     Image? iMapSwitch, iArrowSwitch;
     Text? iMapSwitchText, iArrowSwitchText;
     CheckpointEffect[] gates = [];
     Transform? rivalCar;
+    GhostCar? ghost;
 
     /// <summary>True when the route map shows (store key "iMiniMap").</summary>
     public static bool ShowMap { get; private set; } = true;
@@ -43,6 +44,7 @@ public sealed class RouteMap : Behaviour
         iMapRect = iMap?.GetComponent<RectTransform>();
         iPlayerDot = GlobalScript.FindSceneObject("xMiniMapPlayer")?.GetComponent<RectTransform>();
         iRivalDot = GlobalScript.FindSceneObject("xMiniMapRival")?.GetComponent<RectTransform>();
+        iGhostDot = GlobalScript.FindSceneObject("xMiniMapGhost")?.GetComponent<RectTransform>();
         iArrowRect = iArrow?.GetComponent<RectTransform>();
         iMapSwitch = GlobalScript.FindSceneObject("xMiniMapSwitch")?.GetComponent<Image>();
         iArrowSwitch = GlobalScript.FindSceneObject("xCheckpointArrowSwitch")?.GetComponent<Image>();
@@ -51,13 +53,14 @@ public sealed class RouteMap : Behaviour
     }
 
     // The chosen world and its rival are switched on before any Start, so its gates are found here, in route order, and
-    // the rival's car (its group object stays where it was built while the car drives).
+    // the rival's car (its group object stays where it was built while the car drives), and the ghost.
     protected override void Start()
     {
         gates = GameObject.FindObjectsOfType<CheckpointEffect>();
         var rival = GlobalScript.iWorldAIVehicle;
         var drivers = rival != null && rival.activeInHierarchy ? rival.GetComponentsInChildren<AICarDriver>() : [];
         rivalCar = drivers.Length > 0 ? drivers[0].transform : null;
+        ghost = GlobalScript.FindSceneObject("Ghost")?.GetComponent<GhostCar>();
     }
 
     /// <summary>The settings panel's map switch.</summary>
@@ -92,11 +95,12 @@ public sealed class RouteMap : Behaviour
     void UpdateSwitches()
     {
         bool open = GlobalScript.bSettings && !GlobalScript.bGameExit;
-        Show(iMapSwitch, iMapSwitchText, open, ShowMap);
-        Show(iArrowSwitch, iArrowSwitchText, open, ShowArrow);
+        ShowSwitch(iMapSwitch, iMapSwitchText, open, ShowMap);
+        ShowSwitch(iArrowSwitch, iArrowSwitchText, open, ShowArrow);
     }
 
-    static void Show(Image? button, Text? state, bool open, bool on)
+    /// <summary>A settings-panel switch: its button and state shown while the panel is open, the state saying "ON" or "OFF".</summary>
+    internal static void ShowSwitch(Image? button, Text? state, bool open, bool on)
     {
         if (button != null) button.enabled = open;
         if (state == null) return;
@@ -109,13 +113,21 @@ public sealed class RouteMap : Behaviour
         Place(iPlayerDot, TarvoVehicleManager.iVehicle?.transform);
         bool rivalShown = rivalCar != null && rivalCar.gameObject.activeInHierarchy;
         if (iRivalDot != null && iRivalDot.gameObject.activeSelf != rivalShown) iRivalDot.gameObject.SetActive(rivalShown);
-        if (rivalShown) Place(iRivalDot, rivalCar);
+        if (rivalShown) Place(iRivalDot, rivalCar!.position);
+        bool ghostShown = ghost != null && ghost.isDriving;
+        if (iGhostDot != null && iGhostDot.gameObject.activeSelf != ghostShown) iGhostDot.gameObject.SetActive(ghostShown);
+        if (ghostShown) Place(iGhostDot, ghost!.position);
     }
 
     void Place(RectTransform? dot, Transform? car)
     {
-        if (dot == null || iMapRect == null || car == null) return;
-        dot.anchoredPosition = MapPoint(car.position) * iMapRect.sizeDelta;
+        if (car != null) Place(dot, car.position);
+    }
+
+    void Place(RectTransform? dot, Vector3 world)
+    {
+        if (dot == null || iMapRect == null) return;
+        dot.anchoredPosition = MapPoint(world) * iMapRect.sizeDelta;
     }
 
     /// <summary>Where a world position falls on the picture, 0 to 1 on each side (x east, z north), kept inside it.</summary>

@@ -83,4 +83,13 @@ sealed class DriveScene
         Hud<Image>(name).rectTransform.GetScreenCorners(c);
         return (c[0] + c[2]) * 0.5f;
     }
+
+    /// <summary>A finger down on a heads-up control for one frame, then up for one.</summary>
+    public static void Tap(HeadlessHost host, string name)
+    {
+        host.TouchDown(0, CentreOf(name));
+        host.Step();
+        host.TouchUp(0);
+        host.Step();
+    }
 }

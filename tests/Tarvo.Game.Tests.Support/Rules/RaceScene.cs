@@ -20,6 +20,8 @@ sealed class RaceScene
     public AudioClip[] Winners { get; init; } = Array.Empty<AudioClip>();
     public Vector3[] Pickups { get; init; } = Array.Empty<Vector3>();
     public bool WithCar { get; init; } = true;
+    /// <summary>Builds more of the scene after the track and the car.</summary>
+    public Action? AlsoBuild { get; init; }
 
     public Rigidbody? Car { get; private set; }
     public readonly List<GameObject> Gates = new();
@@ -89,6 +91,7 @@ sealed class RaceScene
         }
 
         if (WithCar) Car = TestCar.Build(Vector3.Zero, new Vector3(0f, 0f, Speed));
+        AlsoBuild?.Invoke();
     }
 
     static Text AddText(GameObject canvas, string name)

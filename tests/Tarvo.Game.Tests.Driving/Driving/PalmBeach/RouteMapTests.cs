@@ -97,10 +97,10 @@ public class RouteMapTests
         host.Step();
         Assert.True(GlobalScript.bSettings);
         host.Step();
-        Tap(host, "xMiniMapSwitch");
+        DriveScene.Tap(host, "xMiniMapSwitch");
         Assert.Equal("OFF", DriveScene.Hud<Text>("xMiniMapSwitchText").text);
         Assert.True(GameObject.Find("GameUI/Canvas/xCheckpointArrow") != null);
-        Tap(host, "xCheckpointArrowSwitch");
+        DriveScene.Tap(host, "xCheckpointArrowSwitch");
         Assert.Null(GameObject.Find("GameUI/Canvas/xCheckpointArrow"));
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
@@ -120,18 +120,10 @@ public class RouteMapTests
         // And back on.
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
-        Tap(host, "xMiniMapSwitch");
+        DriveScene.Tap(host, "xMiniMapSwitch");
         e.xButton_Settings = e.Button.Pushing;
         host.Step(2);
         Assert.True(GameObject.Find("GameUI/Canvas/xMiniMap") != null);
         Assert.Equal(1, PlayerPrefs.GetInt("iMiniMap", 0));
-    }
-
-    static void Tap(HeadlessHost host, string name)
-    {
-        host.TouchDown(0, DriveScene.CentreOf(name));
-        host.Step();
-        host.TouchUp(0);
-        host.Step();
     }
 }
