@@ -67,7 +67,8 @@ public sealed class GhostCar : Behaviour
         if (run == null) return;
         // Built at the first frame, when the paint of the quality mode is on the player's car.
         if (iGhost == null && !Build()) return;
-        float t = MathF.Max(0f, Time.time - GlobalScript.fLevelStartTime);
+        // Until GO the ghost waits at the start with the cars: the start time is the last drive's until then.
+        float t = StartCountdown.Holding ? 0f : MathF.Max(0f, Time.time - GlobalScript.fLevelStartTime);
         bool driving = showGhost && t <= run.duration;
         if (iGhost!.activeSelf != driving) iGhost.SetActive(driving);
         if (driving) Drive(run.PoseAt(t));

@@ -36,9 +36,9 @@ public sealed class GhostRecorder : Behaviour
 
     protected override void Update()
     {
-        if (car == null || ended) return;
+        // Before GO the car waits and the start time is still the last drive's; the recording starts with the clock.
+        if (car == null || ended || StartCountdown.Holding) return;
         float t = Time.time - GlobalScript.fLevelStartTime;
-        // Before the race clock runs (a start count-down) the car waits; the recording starts with the clock.
         if (t < 0f) return;
         TakeSplits();
         Record(t, new GhostSample(car.position, car.rotation, steeredWheel != null ? steeredWheel.steerAngle : 0f));

@@ -13,7 +13,8 @@ public class PalmBeachGhostTests
 {
     static MenuLevel Level1 => MenuLevels.Table[1];
 
-    static float RaceTime => Time.time - GlobalScript.fLevelStartTime;
+    // Until GO the race clock has not started: the start time is still the last drive's.
+    static float RaceTime => StartCountdown.Holding ? -1f : Time.time - GlobalScript.fLevelStartTime;
 
     static GhostCar Ghost => GameObject.Find("Ghost")!.GetComponent<GhostCar>()!;
 
@@ -26,7 +27,7 @@ public class PalmBeachGhostTests
         var pilot = new Autopilot(RaceLine.For(Map001PalmBeach.Description, 1)) { CruiseSpeed = 24f, CornerSpeed = 11f };
         bool done = pilot.Drive(host, () =>
         {
-            path[Frame(RaceTime)] = (car.position, car.rotation);
+            if (RaceTime >= 0f) path[Frame(RaceTime)] = (car.position, car.rotation);
             return GlobalScript.bGameOver;
         }, 60 * 240);
         Assert.True(done && GlobalScript.bGameComplete, "the drive completes the level");
@@ -41,11 +42,13 @@ public class PalmBeachGhostTests
         float worst = 0f, worstTurn = 0f;
         int compared = 0;
         var map = GameObject.Find("GameUI")!.GetComponent<RouteMap>()!;
-        while (RaceTime < kept.duration - 0.1f)
+        while (StartCountdown.Holding || RaceTime < kept.duration - 0.1f)
         {
             host.Step();
             Assert.True(Ghost.isDriving, $"the ghost drives at {RaceTime:0.00} s");
-            if (!path.TryGetValue(Frame(RaceTime), out var was)) continue;
+            // Through the countdown it waits at the start with the player.
+            if (StartCountdown.Holding) Assert.True(Vector3.Distance(kept.PoseAt(0f).position, Ghost.position) < 0.01f, "the ghost waits at the start until GO");
+            if (RaceTime < 0f || !path.TryGetValue(Frame(RaceTime), out var was)) continue;
             compared++;
             worst = MathF.Max(worst, Vector3.Distance(was.position, Ghost.position));
             var ghostRotation = GameObject.Find("xGhostCar")!.transform.rotation;
