@@ -24,19 +24,7 @@ public class KillMidDriveTests
         using var x = new XvfbSession();
         var data = Directory.CreateTempSubdirectory("tarvo-kill-");
         var lines = new ConcurrentQueue<string>();
-        var psi = new ProcessStartInfo("dotnet", $"\"{AutoDriveDll}\" --scene Map_001_PalmBeach --verbose")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = data.FullName,
-        };
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment["TARVO_DATA_DIR"] = data.FullName;
-        using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = x.StartDotnet($"\"{AutoDriveDll}\" --scene Map_001_PalmBeach --verbose", data.FullName, lines);
         try
         {
             Assert.True(x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60)) != 0, "no window named Tarvo Drive appeared");

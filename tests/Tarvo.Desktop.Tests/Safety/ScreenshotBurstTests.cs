@@ -15,18 +15,7 @@ public class ScreenshotBurstTests
         var data = Directory.CreateTempSubdirectory("tarvo-shots-");
         ConsentSeed.WriteAnswered(data.FullName);
         var lines = new ConcurrentQueue<string>();
-        var psi = new ProcessStartInfo("dotnet", $"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment["TARVO_DATA_DIR"] = data.FullName;
-        using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = x.StartDotnet($"\"{WindowShellTests.DesktopDll}\" --scene Scene_Loading --verbose", data.FullName, lines);
         try
         {
             ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));

@@ -23,19 +23,7 @@ public class ProgressOnQuitTests
         using var x = new XvfbSession();
         var data = Directory.CreateTempSubdirectory("tarvo-quit-");
         var lines = new ConcurrentQueue<string>();
-        var psi = new ProcessStartInfo("dotnet", $"\"{AutoDriveDll}\" --scene Map_001_PalmBeach --verbose")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = data.FullName,
-        };
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment["TARVO_DATA_DIR"] = data.FullName;
-        using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = x.StartDotnet($"\"{AutoDriveDll}\" --scene Map_001_PalmBeach --verbose", data.FullName, lines);
         try
         {
             ulong window = x.WaitForWindow("Tarvo Drive", TimeSpan.FromSeconds(60));

@@ -33,6 +33,25 @@ public sealed class XvfbSession : IDisposable
         Display = ":" + n;
     }
 
+    /// <summary>Starts "dotnet" with the arguments on this display with its own data folder; every line it prints goes into lines.</summary>
+    public Process StartDotnet(string arguments, string dataDir, System.Collections.Concurrent.ConcurrentQueue<string> lines)
+    {
+        var psi = new ProcessStartInfo("dotnet", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dataDir,
+        };
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["TARVO_DATA_DIR"] = dataDir;
+        var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
     /// <summary>Runs a program on this display and returns its standard output.</summary>
     public string Run(string file, string args, int timeoutMs = 10000)
     {
