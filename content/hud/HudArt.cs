@@ -114,6 +114,19 @@ public static class HudArt
         return p.ToTexture("HudRepair");
     });
 
+    /// <summary>Back to the road: a strip of road with its dashes and an arrow turning back onto it.</summary>
+    public static Texture2D BackToRoad => Cached("BackToRoad", () =>
+    {
+        var p = Button();
+        p.Polygon(Ink, V(0.56f, 0.16f), V(0.84f, 0.16f), V(0.74f, 0.84f), V(0.62f, 0.84f));
+        p.Line(V(0.69f, 0.22f), V(0.69f, 0.32f), 0.03f, Plate);
+        p.Line(V(0.685f, 0.45f), V(0.685f, 0.55f), 0.03f, Plate);
+        p.Line(V(0.68f, 0.68f), V(0.68f, 0.76f), 0.03f, Plate);
+        p.Ring(V(0.5f, 0.48f), 0.2f, 0.27f, Warn, 100f, 270f);
+        p.Polygon(Warn, V(0.6f, 0.28f), V(0.44f, 0.16f), V(0.44f, 0.36f));
+        return p.ToTexture("HudBackToRoad");
+    });
+
     /// <summary>Change camera: a camera body with its lens.</summary>
     public static Texture2D CameraIcon => Cached("Camera", () =>
     {

@@ -26,6 +26,8 @@ public static class DriveControls
     public static readonly VirtualButton CentreTilt = new("CentreTilt", "CENTRE THE TILT", [KeyCode.G], [GamepadButton.RightStick]);
     /// <summary>The repair button.</summary>
     public static readonly VirtualButton Repair = new("Repair", "REPAIR", [KeyCode.R], [GamepadButton.North]);
+    /// <summary>Back on the road, for a car caught where it cannot drive on.</summary>
+    public static readonly VirtualButton BackToRoad = new("BackToRoad", "BACK TO THE ROAD", [KeyCode.B], [GamepadButton.LeftStick]);
     /// <summary>The camera button.</summary>
     public static readonly VirtualButton Camera = new("Camera", "CAMERA", [KeyCode.C], [GamepadButton.RightShoulder]);
     /// <summary>Pausing the drive.</summary>
@@ -45,7 +47,7 @@ public static class DriveControls
 
     /// <summary>Every control, in the order the controls screen lists them.</summary>
     public static readonly VirtualButton[] All =
-        [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, CentreTilt, Repair, Camera, Pause, Settings, Quality, ControlMode, KeysScreen, Leave, Continue];
+        [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, CentreTilt, Repair, BackToRoad, Camera, Pause, Settings, Quality, ControlMode, KeysScreen, Leave, Continue];
 
     /// <summary>The steering keys as an axis (right positive).</summary>
     public static readonly VirtualAxis Steer = new(SteerLeft, SteerRight);

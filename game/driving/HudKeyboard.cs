@@ -27,6 +27,7 @@ public static class HudKeyboard
         (["xRightB"], DriveControls.SteerRight),
         (["xGyroResetG"], DriveControls.CentreTilt),
         (["xRepair"], DriveControls.Repair),
+        (["xBackToRoad"], DriveControls.BackToRoad),
         (["xCamera"], DriveControls.Camera),
         (["xSettings"], DriveControls.Settings),
         (["xChangeQuality"], DriveControls.Quality),

@@ -20,7 +20,7 @@ public static class TouchOverlay
         "xForwardB", "xBackB", "xHandBrakeB", "xLeftB", "xRightB",
         "xLeftRightS", "xLeftS", "xRightS", "xForwardS", "xBackS", "xHandBrakeS",
         "xForwardG", "xBackG", "xHandBrakeG", "xGyroResetG",
-        "xExitSign", "xSettings", "xCamera", "xRepair",
+        "xExitSign", "xSettings", "xCamera", "xRepair", "xBackToRoad",
     ];
     static readonly Image?[] images = new Image?[controlNames.Length];
     static Scene? scene;
