@@ -55,9 +55,13 @@ public static class DriveControls
     /// <summary>The pedal keys as an axis (forward positive).</summary>
     public static readonly VirtualAxis Throttle = new(Brake, Accelerate);
 
+    /// <summary>Counts the changes of the bindings, so what shows them can tell when to write them again.</summary>
+    public static int bindings { get; private set; }
+
     /// <summary>Binds the defaults, then whatever the store holds for each control.</summary>
     public static void Load()
     {
+        bindings++;
         foreach (var c in All)
         {
             c.ResetToDefaults();
@@ -74,6 +78,7 @@ public static class DriveControls
     /// <summary>Binds the key to the control alone: it leaves any other control, which keeps its remaining keys. Saved at once.</summary>
     public static void Rebind(VirtualButton control, KeyCode key)
     {
+        bindings++;
         foreach (var c in All) c.keys.Remove(key);
         control.keys.Clear();
         control.keys.Add(key);
@@ -83,6 +88,7 @@ public static class DriveControls
     /// <summary>Binds the pad button to the control alone, as Rebind does for a key. Saved at once.</summary>
     public static void Rebind(VirtualButton control, GamepadButton button)
     {
+        bindings++;
         foreach (var c in All) c.buttons.Remove(button);
         control.buttons.Clear();
         control.buttons.Add(button);
@@ -93,11 +99,13 @@ public static class DriveControls
     internal static void ResetToStartValues()
     {
         foreach (var c in All) c.ResetToDefaults();
+        bindings = 0;
     }
 
     /// <summary>Every control back to its defaults, and the store forgets the rebinding.</summary>
     public static void ResetAll()
     {
+        bindings++;
         foreach (var c in All) c.ResetToDefaults();
         Save();
     }
