@@ -43,6 +43,7 @@ public static partial class DrivingHud
         canvas.matchWidthOrHeight = 1f;
         var root = canvasObject.transform;
 
+        BuildSettingsBackdrop(root, gameUi.AddComponent<SettingsBackdrop>());
         Readouts(root);
         DrivingControls(root, input);
         UtilityButtons(root, input);
@@ -214,10 +215,10 @@ public static partial class DrivingHud
         Words(root, "xSettingsText", "SETTINGS", 26, TopLeft, new Vector2(textLeft, top - 10f), box, TextAnchor.UpperLeft, Gold);
         Words(root, "xQualityText", "QUALITY (Q)", 26, TopLeft, new Vector2(textLeft, top - 46f), box, TextAnchor.UpperLeft, Label);
         var value = new Vector2(textLeft, top - 82f);
-        Words(root, "xOFFText", "OFF", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xLQText", "LQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xMQText", "MQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xHQText", "HQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xOFFText", "LOWEST", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xLQText", "LOW", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xMQText", "MEDIUM", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xHQText", "HIGH", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
 
         float ctop = top - qualitySize.Y - Gap;
         var controls = Picture(root, "xChangeControls", HudArt.PanelButton("Controls", HudArt.Controls, controlsSize.X / controlsSize.Y),
@@ -228,6 +229,14 @@ public static partial class DrivingHud
         Words(root, "xButtonsText", "BUTTONS", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
         Words(root, "xSteeringText", "STEERING WHEEL", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
         Words(root, "xGyroscopeText", "TILT", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+    }
+
+    // First on the canvas, so it dims the scene and leaves the controls and the panel as they are; it takes no pointer.
+    static void BuildSettingsBackdrop(Transform root, SettingsBackdrop backdrop)
+    {
+        var dim = Picture(root, SettingsBackdrop.ObjectName, HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.55f)), Centre, Vector2.Zero, new Vector2(4000f, 2000f));
+        dim.raycastTarget = false;
+        dim.enabled = false;
     }
 
     static void Messages(Transform root)
