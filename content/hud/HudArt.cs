@@ -187,6 +187,22 @@ public static class HudArt
         return p.ToTexture("HudExitSign");
     });
 
+    /// <summary>
+    /// The checkpoint arrow, pointing up: a broad head on a narrower shaft, gold with a dark rim, so its point reads at a
+    /// glance whichever way it is turned.
+    /// </summary>
+    public static Texture2D CheckpointArrow => Cached("CheckpointArrow", () =>
+    {
+        var p = new HudPainter(IconSize, IconSize);
+        var rim = new Color(0.05f, 0.06f, 0.08f, 0.85f);
+        var gold = new Color(1f, 0.84f, 0.3f, 1f);
+        p.Polygon(rim, V(0.5f, 0.99f), V(0.93f, 0.5f), V(0.07f, 0.5f));
+        p.RoundedRect(new Vector4(0.29f, 0.02f, 0.71f, 0.56f), 0.04f, rim);
+        p.Polygon(gold, V(0.5f, 0.93f), V(0.85f, 0.54f), V(0.15f, 0.54f));
+        p.RoundedRect(new Vector4(0.35f, 0.07f, 0.65f, 0.56f), 0.02f, gold);
+        return p.ToTexture("HudCheckpointArrow");
+    });
+
     /// <summary>A settings-panel button: its icon on the left of a wide dark plate that carries the button's labels.</summary>
     public static Texture2D PanelButton(string name, Texture2D icon, float aspect) => Cached("Panel:" + name, () =>
     {
