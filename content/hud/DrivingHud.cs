@@ -290,7 +290,7 @@ public static partial class DrivingHud
         Bind(open, screen.Open, null);
 
         var panel = Element(root, "xControls", Centre, Vector2.Zero, new Vector2(4000f, 2000f));
-        panel.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.82f));
+        panel.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.93f));
         var t = panel.transform;
         Words(t, "ControlsTitle", "KEYS AND PAD", 40, Centre, new Vector2(0f, 318f), new Vector2(700f, 50f), TextAnchor.MiddleCenter, Gold);
         const float rowHeight = 32f, firstRow = 262f;
