@@ -30,6 +30,8 @@ public static class CarBodyMesh
     public static readonly Color GlassColor = new(0.12f, 0.16f, 0.21f);
     /// <summary>Colour of chrome parts.</summary>
     public static readonly Color ChromeColor = new(0.74f, 0.75f, 0.78f);
+    /// <summary>Colour of the seats' leather.</summary>
+    public static readonly Color UpholsteryColor = new(0.55f, 0.32f, 0.18f);
 
     const int GroupBottom = 0, GroupLower = 1, GroupSide = 2, GroupUpper = 3, GroupRear = 50, GroupFront = 51, GroupTop = 100, GroupTub = 400;
 
@@ -157,6 +159,7 @@ public static class CarBodyMesh
         BodyPart.Trim => TrimColor,
         BodyPart.Glass => GlassColor,
         BodyPart.Chrome => ChromeColor,
+        BodyPart.Upholstery => UpholsteryColor,
         _ => Color.white,
     };
 

@@ -124,6 +124,7 @@ public static class CarBuilder
         }
 
         var damage = Damage(root, bodyRenderer, trimRenderer, collider, nodes);
+        damage.viewEye = HoodEye(model);
         var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
         Paint(bodyRenderer, paintTable);
 

@@ -43,6 +43,23 @@ public static class CarCatalogue
 
     static BodyBox[] Extras(params IEnumerable<BodyBox>[] groups) => groups.SelectMany(g => g).ToArray();
 
+    /// <summary>A bucket seat of the open cockpit: cushion, a backrest leaning back with its darker centre panel, a headrest.</summary>
+    static IEnumerable<BodyBox> Seat(float x)
+    {
+        yield return Box(x, 0.47f, -0.45f, 0.44f, 0.1f, 0.46f, BodyPart.Upholstery);
+        yield return Box(x, 0.82f, -0.74f, 0.44f, 0.56f, 0.1f, BodyPart.Upholstery, -12);
+        yield return Box(x, 0.84f, -0.68f, 0.26f, 0.4f, 0.03f, BodyPart.Trim, -12);
+        yield return Box(x, 1.19f, -0.82f, 0.26f, 0.18f, 0.09f, BodyPart.Upholstery, -12);
+    }
+
+    /// <summary>A roll hoop behind a seat: two chrome posts and the bar over them.</summary>
+    static IEnumerable<BodyBox> RollHoop(float x)
+    {
+        yield return Box(x - 0.15f, 1.08f, -1.02f, 0.04f, 0.36f, 0.04f, BodyPart.Chrome);
+        yield return Box(x + 0.15f, 1.08f, -1.02f, 0.04f, 0.36f, 0.04f, BodyPart.Chrome);
+        yield return Box(x, 1.26f, -1.02f, 0.34f, 0.04f, 0.04f, BodyPart.Chrome);
+    }
+
     /// <summary>Chassis numbers: springs carry a quarter of the weight with 45 % of the travel, dampers at 40 % of critical.</summary>
     static CarChassis Chassis(float mass, Vector3 com, float radius, float width, float frontZ, float rearZ, float trackHalf, float travel)
     {
@@ -289,10 +306,8 @@ public static class CarCatalogue
         {
             Box(0, 1.08f, 0.30f, 1.36f, 0.34f, 0.02f, BodyPart.Glass, -35), // windscreen
             Box(0, 1.25f, 0.20f, 1.40f, 0.04f, 0.04f, BodyPart.Trim, -35),  // its frame
-            Box(-0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome, node: "RollHoopL"), // roll hoops
-            Box(0.37f, 1.10f, -1.02f, 0.34f, 0.32f, 0.06f, BodyPart.Chrome, node: "RollHoopR"),
             Box(0, 0.50f, 2.16f, 0.9f, 0.10f, 0.04f, node: "Grille"),
-        });
+        }, Seat(-0.37f), Seat(0.37f), RollHoop(-0.37f), RollHoop(0.37f));
         var drive = new CarDrive(new[] { 1000f, 3000, 4800, 6200, 7000 }, new[] { 260f, 300, 320, 300, 260 }, 850, 7000,
             new[] { 3.4f, 2.2f, 1.6f, 1.25f, 1.0f, 0.82f }, 3.2f, 3.6f, 60f, 2000f, 3000f, DriveWheels.Rear);
         return new CarModel(6, "Roadster", body, extras,

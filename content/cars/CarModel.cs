@@ -36,8 +36,8 @@ public readonly record struct BodyStation(float Z, float Bottom, float Sill, flo
     public bool IsOpen => !float.IsNaN(Floor);
 }
 
-/// <summary>Which part of the look a face takes: the paint, dark trim, or glass.</summary>
-public enum BodyPart { Paint, Trim, Glass, Chrome }
+/// <summary>Which part of the look a face takes: the paint, dark trim, glass, chrome, or the seats' leather.</summary>
+public enum BodyPart { Paint, Trim, Glass, Chrome, Upholstery }
 
 /// <summary>
 /// An extra box on the body (wing, scoop, roll hoop, bumper, mirror), centre and full size in car space. A named one is

@@ -37,6 +37,8 @@ public static class CarPhysics
             wheel.suspensionSpring = ch.SpringRate;
             wheel.suspensionDamper = ch.DamperRate;
             wheel.mass = 15f + ch.WheelRadius * 40f;
+            // A wheel ray that found a rail's top would lift the car onto it; the body meets the rail as a wall.
+            wheel.layerMask = Physics.DefaultRaycastLayers & ~(1 << Maps.MapBuilder.RoadsideLayer);
         }
         return hull;
     }

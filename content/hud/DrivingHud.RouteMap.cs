@@ -10,7 +10,7 @@ public static partial class DrivingHud
     const float MapSize = 180f;
     const int MapTexels = 160;
     const float DotSize = 14f;
-    const float ArrowSize = 56f;
+    const float ArrowSize = 64f;
     const float SwitchWidth = 162f;
 
     static readonly Color PlayerDot = new(0.35f, 0.85f, 1f, 1f);
@@ -31,10 +31,7 @@ public static partial class DrivingHud
 
         var arrow = Element(root, "xCheckpointArrow", TopCentre, new Vector2(-210f, -24f - ArrowSize * 0.5f), new Vector2(ArrowSize, ArrowSize), Centre)
             .AddComponent<Image>();
-        arrow.shape = ImageShape.ArrowUp;
-        arrow.color = Gold;
-        arrow.outlineWidth = 2f;
-        arrow.outlineColor = Shadow;
+        arrow.texture = HudArt.CheckpointArrow;
         arrow.raycastTarget = false;
 
         // Side by side under the keys-and-pad button, above the hand brake, with the state beside the words.

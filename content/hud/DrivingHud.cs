@@ -43,6 +43,7 @@ public static partial class DrivingHud
         canvas.matchWidthOrHeight = 1f;
         var root = canvasObject.transform;
 
+        BuildSettingsBackdrop(root, gameUi.AddComponent<SettingsBackdrop>());
         Readouts(root);
         DrivingControls(root, input);
         UtilityButtons(root, input);
@@ -52,9 +53,10 @@ public static partial class DrivingHud
         Windows(root, input);
         // Before the pause and keys screens, so their plates cover the ghost's line.
         BuildGhost(root);
+        BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
+        // The screens that stop the drive come last, so they are drawn over everything else.
         BuildPauseScreen(root, gameUi.AddComponent<PauseScreen>());
         BuildControlsScreen(root, gameUi.AddComponent<ControlsScreen>());
-        BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
         BuildFlame();
         BuildPictures(camera);
         return gameUi;
@@ -124,7 +126,7 @@ public static partial class DrivingHud
             .gameObject.AddComponent<TarvoTimeShadow>();
         Line(root, "Time", "", 52, TopCentre, timePos, timeBox, TextAnchor.UpperCenter, Label)
             .gameObject.AddComponent<TarvoTime>();
-        Words(root, "xNewBestTimeText", "", 30, TopCentre, new Vector2(0f, -92f), new Vector2(640f, 40f), TextAnchor.UpperCenter, Gold);
+        Words(root, "xNewBestTimeText", "", 30, TopCentre, new Vector2(0f, -92f), new Vector2(440f, 40f), TextAnchor.UpperCenter, Gold);
         Words(root, "xShowGoldText", "", 34, TopCentre, new Vector2(0f, GoldTop), new Vector2(480f, GoldHeight), TextAnchor.UpperCenter, Gold,
             "xShowGoldTextShadow");
     }
@@ -189,6 +191,9 @@ public static partial class DrivingHud
         Bind(Control(root, "xSettings", HudArt.Settings, TopLeft, new Vector2(Margin, -Margin - step), size), c.PointerDown_Settings, c.PointerUp_Settings);
         Bind(Control(root, "xCamera", HudArt.CameraIcon, TopLeft, new Vector2(Margin, -Margin - step * 2f), size), c.PointerDown_Camera, c.PointerUp_Camera);
         Bind(Control(root, "xRepair", HudArt.Repair, TopLeft, new Vector2(Margin, -Margin - step * 3f), size), c.PointerDown_Repair, c.PointerUp_Repair);
+        // Beside the exit sign, clear of the steering wheel below the column; it acts on the car that is driven.
+        Bind(Control(root, "xBackToRoad", HudArt.BackToRoad, TopLeft, new Vector2(Margin + step, -Margin), size),
+            () => TarvoVehicleManager.iVehicle?.GetComponent<BackToRoad>()?.Rescue(), null);
     }
 
     // Right of the icon column, and below the mode title and the gold readout, which the panel covered.
@@ -213,10 +218,10 @@ public static partial class DrivingHud
         Words(root, "xSettingsText", "SETTINGS", 26, TopLeft, new Vector2(textLeft, top - 10f), box, TextAnchor.UpperLeft, Gold);
         Words(root, "xQualityText", "QUALITY (Q)", 26, TopLeft, new Vector2(textLeft, top - 46f), box, TextAnchor.UpperLeft, Label);
         var value = new Vector2(textLeft, top - 82f);
-        Words(root, "xOFFText", "OFF", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xLQText", "LQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xMQText", "MQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
-        Words(root, "xHQText", "HQ", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xOFFText", "LOWEST", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xLQText", "LOW", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xMQText", "MEDIUM", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+        Words(root, "xHQText", "HIGH", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
 
         float ctop = top - qualitySize.Y - Gap;
         var controls = Picture(root, "xChangeControls", HudArt.PanelButton("Controls", HudArt.Controls, controlsSize.X / controlsSize.Y),
@@ -227,6 +232,14 @@ public static partial class DrivingHud
         Words(root, "xButtonsText", "BUTTONS", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
         Words(root, "xSteeringText", "STEERING WHEEL", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
         Words(root, "xGyroscopeText", "TILT", 26, TopLeft, value, box, TextAnchor.UpperLeft, Gold);
+    }
+
+    // First on the canvas, so it dims the scene and leaves the controls and the panel as they are; it takes no pointer.
+    static void BuildSettingsBackdrop(Transform root, SettingsBackdrop backdrop)
+    {
+        var dim = Picture(root, SettingsBackdrop.ObjectName, HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.55f)), Centre, Vector2.Zero, new Vector2(4000f, 2000f));
+        dim.raycastTarget = false;
+        dim.enabled = false;
     }
 
     static void Messages(Transform root)
@@ -280,25 +293,26 @@ public static partial class DrivingHud
         Bind(open, screen.Open, null);
 
         var panel = Element(root, "xControls", Centre, Vector2.Zero, new Vector2(4000f, 2000f));
-        panel.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.82f));
+        panel.AddComponent<Image>().texture = HudArt.Solid(new Color(0.02f, 0.03f, 0.06f, 0.93f));
         var t = panel.transform;
-        Words(t, "ControlsTitle", "KEYS AND PAD", 40, Centre, new Vector2(0f, 305f), new Vector2(700f, 50f), TextAnchor.MiddleCenter, Gold);
-        const float rowHeight = 34f;
-        var rowBox = new Vector2(1000f, rowHeight - 4f);
+        Words(t, "ControlsTitle", "KEYS AND PAD", 40, Centre, new Vector2(0f, 318f), new Vector2(700f, 50f), TextAnchor.MiddleCenter, Gold);
+        const float rowHeight = 32f, firstRow = 262f;
+        // As wide as a 4:3 window leaves room for (960 canvas units).
+        var rowBox = new Vector2(920f, rowHeight - 4f);
         for (int i = 0; i < DriveControls.All.Length; i++)
         {
             int row = i;
-            float y = 250f - i * rowHeight;
+            float y = firstRow - i * rowHeight;
             var plate = Picture(t, "ControlsRow_" + i, HudArt.Solid(new Color(1f, 1f, 1f, i % 2 == 0 ? 0.08f : 0.04f)), Centre, new Vector2(0f, y), rowBox);
             Bind(plate, () => screen.Pick(row), null);
-            Line(t, "ControlsName_" + i, "", 22, Centre, new Vector2(-280f, y), new Vector2(420f, 30f), TextAnchor.MiddleLeft, Label);
-            Line(t, "ControlsKeys_" + i, "", 22, Centre, new Vector2(110f, y), new Vector2(340f, 30f), TextAnchor.MiddleLeft, Label);
-            Line(t, "ControlsPad_" + i, "", 22, Centre, new Vector2(390f, y), new Vector2(220f, 30f), TextAnchor.MiddleLeft, Label);
+            Line(t, "ControlsName_" + i, "", 22, Centre, new Vector2(-245f, y), new Vector2(400f, 30f), TextAnchor.MiddleLeft, Label);
+            Line(t, "ControlsKeys_" + i, "", 22, Centre, new Vector2(120f, y), new Vector2(320f, 30f), TextAnchor.MiddleLeft, Label);
+            Line(t, "ControlsPad_" + i, "", 22, Centre, new Vector2(370f, y), new Vector2(170f, 30f), TextAnchor.MiddleLeft, Label);
         }
-        Line(t, "ControlsHint", "", 20, Centre, new Vector2(0f, 250f - DriveControls.All.Length * rowHeight - 10f), new Vector2(1100f, 30f), TextAnchor.MiddleCenter, Label);
-        var defaults = Picture(t, "xControlsDefaults", HudArt.Banner("DEFAULTS   TAB", Gold), Centre, new Vector2(-150f, -300f), new Vector2(260f, 50f));
+        Line(t, "ControlsHint", "", 20, Centre, new Vector2(0f, firstRow - DriveControls.All.Length * rowHeight - 2f), new Vector2(920f, 30f), TextAnchor.MiddleCenter, Label);
+        var defaults = Picture(t, "xControlsDefaults", HudArt.Banner("DEFAULTS   TAB", Gold), Centre, new Vector2(-150f, -308f), new Vector2(260f, 50f));
         Bind(defaults, screen.Defaults, null);
-        var close = Picture(t, "xControlsBack", HudArt.Banner("BACK   ESC", Gold), Centre, new Vector2(150f, -300f), new Vector2(260f, 50f));
+        var close = Picture(t, "xControlsBack", HudArt.Banner("BACK   ESC", Gold), Centre, new Vector2(150f, -308f), new Vector2(260f, 50f));
         Bind(close, screen.Close, null);
         panel.SetActive(false);
     }

@@ -114,6 +114,19 @@ public static class HudArt
         return p.ToTexture("HudRepair");
     });
 
+    /// <summary>Back to the road: a strip of road with its dashes and an arrow turning back onto it.</summary>
+    public static Texture2D BackToRoad => Cached("BackToRoad", () =>
+    {
+        var p = Button();
+        p.Polygon(Ink, V(0.56f, 0.16f), V(0.84f, 0.16f), V(0.74f, 0.84f), V(0.62f, 0.84f));
+        p.Line(V(0.69f, 0.22f), V(0.69f, 0.32f), 0.03f, Plate);
+        p.Line(V(0.685f, 0.45f), V(0.685f, 0.55f), 0.03f, Plate);
+        p.Line(V(0.68f, 0.68f), V(0.68f, 0.76f), 0.03f, Plate);
+        p.Ring(V(0.5f, 0.48f), 0.2f, 0.27f, Warn, 100f, 270f);
+        p.Polygon(Warn, V(0.6f, 0.28f), V(0.44f, 0.16f), V(0.44f, 0.36f));
+        return p.ToTexture("HudBackToRoad");
+    });
+
     /// <summary>Change camera: a camera body with its lens.</summary>
     public static Texture2D CameraIcon => Cached("Camera", () =>
     {
@@ -172,6 +185,22 @@ public static class HudArt
         p.Line(V(0.42f, 0.5f), V(0.7f, 0.5f), 0.08f, Stop);
         p.Polygon(Stop, V(0.84f, 0.5f), V(0.66f, 0.64f), V(0.66f, 0.36f));
         return p.ToTexture("HudExitSign");
+    });
+
+    /// <summary>
+    /// The checkpoint arrow, pointing up: a broad head on a narrower shaft, gold with a dark rim, so its point reads at a
+    /// glance whichever way it is turned.
+    /// </summary>
+    public static Texture2D CheckpointArrow => Cached("CheckpointArrow", () =>
+    {
+        var p = new HudPainter(IconSize, IconSize);
+        var rim = new Color(0.05f, 0.06f, 0.08f, 0.85f);
+        var gold = new Color(1f, 0.84f, 0.3f, 1f);
+        p.Polygon(rim, V(0.5f, 0.99f), V(0.93f, 0.5f), V(0.07f, 0.5f));
+        p.RoundedRect(new Vector4(0.29f, 0.02f, 0.71f, 0.56f), 0.04f, rim);
+        p.Polygon(gold, V(0.5f, 0.93f), V(0.85f, 0.54f), V(0.15f, 0.54f));
+        p.RoundedRect(new Vector4(0.35f, 0.07f, 0.65f, 0.56f), 0.02f, gold);
+        return p.ToTexture("HudCheckpointArrow");
     });
 
     /// <summary>A settings-panel button: its icon on the left of a wide dark plate that carries the button's labels.</summary>

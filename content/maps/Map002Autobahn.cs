@@ -90,7 +90,8 @@ public static class Map002Autobahn
             new RoadsideRun(RoadsideKind.Barrier, 0, length, 0f),
             new RoadsideRun(RoadsideKind.GuardRail, 0, length, edge),
             new RoadsideRun(RoadsideKind.GuardRail, 0, length, -edge),
-            new RoadsideRun(RoadsideKind.LampPosts, 20, length + 20, edge + 0.6f, 50f),
+            // Well behind the rail: a car held by the rail never reaches a post.
+            new RoadsideRun(RoadsideKind.LampPosts, 20, length + 20, edge + 1.2f, 50f),
         };
         var signs = new[]
         {

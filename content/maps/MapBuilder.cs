@@ -42,6 +42,9 @@ public static class MapBuilder
     /// <summary>Layer of static ground (terrain, road): bushes ignore contacts from it.</summary>
     public const int GroundLayer = 8;
 
+    /// <summary>Layer of the roadside furniture (rails, barriers, fences, posts, signs): walls to a car's body, nothing its wheels stand on.</summary>
+    public const int RoadsideLayer = 10;
+
     /// <summary>Asphalt: hard, full grip.</summary>
     public static PhysicsMaterial RoadSurface() => new("Road") { friction = 1f, surface = SurfaceKind.Hard };
 

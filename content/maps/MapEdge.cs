@@ -7,8 +7,8 @@ namespace Tarvo.Content.Maps;
 
 /// <summary>
 /// The end of a map's world: invisible walls a little inside the ground's edge, so no car reaches the end of the terrain
-/// and falls into the void, and on every player car the recovery that puts a lost car back on the road and the drag of
-/// the map's water.
+/// and falls into the void, and on every player car the recovery that puts a lost car back on the road, the way back to
+/// the road for a car caught where it cannot drive on, and the drag of the map's water.
 /// </summary>
 public static class MapEdge
 {
@@ -40,7 +40,33 @@ public static class MapEdge
             recovery.StartPosition = position;
             recovery.StartRotation = rotation;
             car.Root.AddComponent<VehicleWaterDrag>().WaterLevel = g.Map.WaterLevel;
+            car.Root.AddComponent<BackToRoad>().RoadBehind = p => RoadBehind(g, p);
         }
+    }
+
+    /// <summary>How far behind the nearest point of the road a stuck car goes back to, metres.</summary>
+    public const float BackMetres = 6f;
+
+    // Farther than this from the road a car goes back to its last checkpoint instead.
+    const float RoadReach = 120f;
+
+    /// <summary>
+    /// Where a car stuck at p goes back on the road: the right-hand lane a little behind the nearest point of the road, facing
+    /// along it. Where the road passes over itself, the stretch at the car's own height.
+    /// </summary>
+    public static (Vector3 position, Quaternion rotation)? RoadBehind(MapGeometry g, Vector3 p)
+    {
+        var road = g.Road;
+        var hit = road.Nearest(p.X, p.Z, RoadReach);
+        if (!float.IsFinite(hit.Distance)) return null;
+        if (MathF.Abs(hit.Height - p.Y) > 4f)
+        {
+            var other = road.Nearest(p.X, p.Z, RoadReach, [(hit.Along - 40f, hit.Along + 40f)]);
+            if (float.IsFinite(other.Distance) && MathF.Abs(other.Height - p.Y) < MathF.Abs(hit.Height - p.Y)) hit = other;
+        }
+        float along = hit.Along - BackMetres;
+        if (!road.Loop) along = MathF.Max(along, 0f);
+        return (road.RightLaneAt(along, g.Map.RoadWidth), Quat.LookRotation(road.TangentAt(along), Vector3.UnitY));
     }
 
     /// <summary>The field inside the walls, as lowest and highest x and z.</summary>

@@ -13,11 +13,13 @@ public static class RoadsideBuilder
         root.transform.SetParent(parent, false);
         var solid = ProceduralAssets.Material("Roadside", Color.white);
         var hard = new PhysicsMaterial("Roadside") { friction = 0.5f, surface = SurfaceKind.Hard };
+        // Slippery, so a car that meets a rail or barrier at an angle slides along it instead of hooking on.
+        var glancing = new PhysicsMaterial("RoadsideRun") { friction = 0.2f, surface = SurfaceKind.Hard };
         for (int i = 0; i < detail.Runs.Length; i++)
         {
             var run = detail.Runs[i];
             var pieces = RoadsideMeshes.Run(run, g.Field);
-            for (int k = 0; k < pieces.Count; k++) Piece(root.transform, $"{run.Kind}_{i}_{k}", pieces[k], hard, solid);
+            for (int k = 0; k < pieces.Count; k++) Piece(root.transform, $"{run.Kind}_{i}_{k}", pieces[k], glancing, solid).layer = MapBuilder.RoadsideLayer;
         }
         var signs = detail.Signs ?? Array.Empty<RoadSign>();
         for (int i = 0; i < signs.Length; i++)
@@ -26,6 +28,7 @@ public static class RoadsideBuilder
             var face = ProceduralAssets.Material("SignFace", Color.white,
                 ProceduralAssets.ToTexture(shape.Picture, TextureWrapMode.Clamp, FilterMode.Bilinear));
             var go = Piece(root.transform, "RoadSign_" + i, shape.Frame, hard, solid);
+            go.layer = MapBuilder.RoadsideLayer;
             var faceGo = new GameObject("Face");
             faceGo.transform.SetParent(go.transform, false);
             faceGo.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(go.name + "_face", shape.Face);

@@ -16,8 +16,11 @@ public static class RoadsideMeshes
     /// <summary>Metres of a run in one piece.</summary>
     public const float PieceLength = 24f;
 
-    /// <summary>Height of a guard rail's beam top and of the median barrier.</summary>
-    public const float RailHeight = 0.78f, BarrierHeight = 0.85f;
+    /// <summary>
+    /// Height of a guard rail's beam top and of the median barrier: above the widest part of every car's body, so a car
+    /// that meets one is held by its side and not lifted over the top by the tuck of its body below it.
+    /// </summary>
+    public const float RailHeight = 1.15f, BarrierHeight = 1.15f;
 
     /// <summary>Clear height under an overpass deck above the road.</summary>
     public const float OverpassClearance = 5.6f;
@@ -72,24 +75,36 @@ public static class RoadsideMeshes
     // Evenly spaced distances from a to b, at most step apart, both ends included.
     static int Steps(float a, float b, float step) => Math.Max(1, (int)MathF.Ceiling((b - a) / step));
 
-    /// <summary>A galvanised W-beam on posts every 4 m, the beam on the road side of the posts.</summary>
+    /// <summary>
+    /// A galvanised W-beam over a concrete kerb. Beam and kerb are deep blocks, so a car at speed meets a wall and not a
+    /// sheet it could pass through, and the kerb leaves no gap under the beam for a nose to wedge in.
+    /// </summary>
     static void GuardRail(Welder w, TerrainField field, float a, float b, float side)
     {
         float toRoad = side >= 0 ? -1 : 1;
-        var profile = new Vector2[] { new(0.02f, 0.44f), new(0.1f, 0.52f), new(0.1f, 0.70f), new(0.02f, RailHeight), new(-0.02f, 0.61f) };
-        Extrude(w, field, a, b, side, 4f, profile, toRoad, Steel);
-        int n = Steps(a, b, 4f);
-        for (int k = 0; k < n; k++)
+        // One solid, kerb and beam, with one upright face from the ground to the top: a ledge or rib at the height of a
+        // car's flank would hang the car on it or lift it over; the beam's groove is only painted.
+        var profile = new Vector2[]
         {
-            var (p, r, f) = Frame(field, a + (b - a) * k / n, side);
-            w.Box(p + Vector3.UnitY * 0.3f - r * toRoad * 0.06f, r, Vector3.UnitY, f, new Vector3(0.06f, 0.4f, 0.05f), SteelDark);
-        }
+            new(0.1f, -0.18f), new(0.1f, KerbHeight), new(0.1f, 0.82f), new(0.1f, 0.9f),
+            new(0.1f, RailHeight), new(-RailDepth, RailHeight), new(-RailDepth, -0.18f),
+        };
+        var colours = new[] { Concrete, Steel, SteelDark, Steel, Steel, Concrete, Concrete };
+        Extrude(w, field, a, b, side, 4f, profile, toRoad, colours);
     }
 
-    /// <summary>A concrete safety barrier: wide foot, sloped flanks, narrow top.</summary>
+    /// <summary>How far a guard rail reaches back from its face, away from the road.</summary>
+    public const float RailDepth = 0.22f;
+
+    const float KerbHeight = 0.55f;
+
+    /// <summary>
+    /// A concrete safety barrier, a wall with upright faces from the ground to the top, so a car slides along it: a
+    /// sloped flank or a ledge would lift it onto the barrier or hang it there.
+    /// </summary>
     static void Barrier(Welder w, TerrainField field, float a, float b, float side)
     {
-        var profile = new Vector2[] { new(-0.32f, -0.2f), new(-0.3f, 0.1f), new(-0.12f, 0.3f), new(-0.08f, BarrierHeight), new(0.08f, BarrierHeight), new(0.12f, 0.3f), new(0.3f, 0.1f), new(0.32f, -0.2f) };
+        var profile = new Vector2[] { new(-0.2f, -0.2f), new(-0.2f, BarrierHeight), new(0.2f, BarrierHeight), new(0.2f, -0.2f) };
         Extrude(w, field, a, b, side, 4f, profile, 1f, Concrete);
     }
 
@@ -136,7 +151,11 @@ public static class RoadsideMeshes
     /// Sweeps a closed profile (x: metres across along right times toRoad, y: metres up from the ground) along the road
     /// from a to b, in steps of at most step metres.
     /// </summary>
-    static void Extrude(Welder w, TerrainField field, float a, float b, float side, float step, Vector2[] profile, float toRoad, Color color)
+    static void Extrude(Welder w, TerrainField field, float a, float b, float side, float step, Vector2[] profile, float toRoad, Color color) =>
+        Extrude(w, field, a, b, side, step, profile, toRoad, Enumerable.Repeat(color, profile.Length).ToArray());
+
+    /// <summary>Sweeps a closed profile as above, each face in its own colour (the face from point i to point i + 1).</summary>
+    static void Extrude(Welder w, TerrainField field, float a, float b, float side, float step, Vector2[] profile, float toRoad, Color[] colours)
     {
         int n = Steps(a, b, step);
         int group = w.NewGroups(profile.Length);
@@ -153,7 +172,7 @@ public static class RoadsideMeshes
                 Vector3 At(Vector3 p, Vector3 r, Vector2 q) => p + r * (q.X * toRoad) + Vector3.UnitY * q.Y;
                 var outward = (q0 + q1) / 2 - centroid;
                 var outWorld = r0 * (outward.X * toRoad) + Vector3.UnitY * outward.Y;
-                w.Quad(At(p0, r0, q0), At(p1, r1, q0), At(p1, r1, q1), At(p0, r0, q1), outWorld, group + i, color);
+                w.Quad(At(p0, r0, q0), At(p1, r1, q0), At(p1, r1, q1), At(p0, r0, q1), outWorld, group + i, colours[i]);
             }
             (p0, r0) = (p1, r1);
         }

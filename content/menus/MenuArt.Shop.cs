@@ -28,7 +28,7 @@ internal static partial class MenuArt
         p.RoundRect(10, 14, 410, 124, 30, Hex("#F5C542"));
         p.RoundRect(20, 24, 400, 114, 22, Hex("#1B2845"));
         p.TextCentered("TARVO GARAGE", 210, 80, 32, White, 0.2f);
-        p.TextCentered("1000  GOLD  EACH  UP  TO  LEVEL  " + Tarvo.Game.VehicleUpgrades.TopLevel, 210, 44, 12, Gold, 0.22f);
+        p.TextCentered("1000  MORE  EACH  LEVEL  UP  TO  " + Tarvo.Game.VehicleUpgrades.TopLevel, 210, 44, 12, Gold, 0.22f);
         return p;
     }
 

@@ -51,7 +51,6 @@ internal sealed class MenuAssets
             ("CaptionLoading", () => MenuArt.PaintCaption("LOADING...", Card, Ink)),
             ("CaptionReady", () => MenuArt.PaintCaption("READY!", Free, White)),
             ("CaptionStart", () => MenuArt.PaintCaption("GET READY!", MenuColors.Time, White)),
-            ("CaptionUnlock", () => MenuArt.PaintCaption("UNLOCK", MenuColors.Time, White)),
             ("Offline", MenuArt.PaintOfflinePanel),
             ("FirstLaunch", MenuArt.PaintFirstLaunchHint),
             ("ButtonExit", () => MenuArt.PaintButton("EXIT", Hex("#4A5570"))),

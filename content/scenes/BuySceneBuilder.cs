@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tarvo.Content.Cars;
+using Tarvo.Content.Maps;
 using Tarvo.Engine;
 using Tarvo.Game;
 
@@ -6,8 +8,8 @@ namespace Tarvo.Content;
 
 /// <summary>
 /// The upgrade shop "Scene_Buy": a garage with its sign in the world (the camera glides back from it) and, on the
-/// canvas, the gold balance, the three upgrades with their levels, what the level does and buy buttons, privacy
-/// settings and back.
+/// canvas, the gold balance, the three upgrades with their levels, what the next level does to the player's car and what
+/// it costs, buy buttons, privacy settings and back.
 /// </summary>
 public static class BuySceneBuilder
 {
@@ -39,6 +41,10 @@ public static class BuySceneBuilder
         var shop = new GameObject("Shop").AddComponent<BuyGUITouch>();
         shop.iSelectedSound = SynthClips.CoinPickup();
         shop.iNotSelectedSound = SynthClips.RefusalBuzz();
+        // The car of the last level chosen, switched off far below the garage: the cards work out its figures from it.
+        int number = Math.Clamp(GlobalScript.ActiveVehicleNumber, 1, CarCatalogue.Count);
+        shop.iCar = CarBuilder.Build(CarCatalogue.Get(number), new Vector3(0f, -500f, 0f), Quaternion.Identity).Controller;
+        shop.iRoad = MapBuilder.RoadSurface();
         MenuScenes.Music();
 
         var canvas = MenuUi.Canvas("Canvas", 0, new GameObject("GameUI").transform);
@@ -66,20 +72,23 @@ public static class BuySceneBuilder
         MenuUi.Label(score, "0", 34, MenuColors.Gold);
     }
 
-    // One upgrade: a card with its icon and name, the level and its effect on the car, and its buy button below.
+    // One upgrade: a card with its icon and name, the level, what the next level does to the car and what it costs, and
+    // its buy button below.
     static void Upgrade(GameObject canvas, MenuAssets art, float x, string title, string icon, string textPrefix, Action buy)
     {
-        var card = MenuUi.Element(canvas, title + "Card", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(290f, 330f));
+        var card = MenuUi.Element(canvas, title + "Card", new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(300f, 360f));
         MenuUi.Panel(card, new Color(0.98f, 0.98f, 0.96f, 0.96f), 0.12f);
-        var picture = MenuUi.Element(canvas, title + "Icon", new Vector2(0.5f, 0.5f), new Vector2(x, 30f), new Vector2(120f, 120f));
+        var picture = MenuUi.Element(canvas, title + "Icon", new Vector2(0.5f, 0.5f), new Vector2(x, 62f), new Vector2(96f, 96f));
         MenuUi.Picture(picture, art.Texture(icon));
-        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -50f), new Vector2(270f, 40f));
+        var name = MenuUi.Element(canvas, title + "Title", new Vector2(0.5f, 0.5f), new Vector2(x, -8f), new Vector2(280f, 36f));
         MenuUi.Label(name, title, 28, MenuColors.Ink);
-        var level = MenuUi.Element(canvas, textPrefix + "LevelText", new Vector2(0.5f, 0.5f), new Vector2(x, -90f), new Vector2(270f, 36f));
-        MenuUi.Label(level, "Level:1", 24, MenuColors.InkSoft, bold: false);
-        var effect = MenuUi.Element(canvas, textPrefix + "EffectText", new Vector2(0.5f, 0.5f), new Vector2(x, -124f), new Vector2(270f, 30f));
-        MenuUi.Label(effect, "", 20, MenuColors.Teal);
-        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -182f), new Vector2(220f, 72f));
+        var level = MenuUi.Element(canvas, textPrefix + "LevelText", new Vector2(0.5f, 0.5f), new Vector2(x, -40f), new Vector2(280f, 30f));
+        MenuUi.Label(level, "Level:1", 22, MenuColors.InkSoft, bold: false);
+        var effect = MenuUi.Element(canvas, textPrefix + "EffectText", new Vector2(0.5f, 0.5f), new Vector2(x, -86f), new Vector2(290f, 56f));
+        MenuUi.Label(effect, "", 17, MenuColors.Teal);
+        var price = MenuUi.Element(canvas, textPrefix + "PriceText", new Vector2(0.5f, 0.5f), new Vector2(x, -128f), new Vector2(280f, 26f));
+        MenuUi.Label(price, "", 17, MenuColors.InkSoft);
+        var button = MenuUi.Element(canvas, title + "Buy", new Vector2(0.5f, 0.5f), new Vector2(x, -190f), new Vector2(200f, 64f));
         Clickable(button, art.Texture("ButtonBuy"), buy);
     }
 

@@ -21,7 +21,10 @@ public static class UnlockSceneBuilder
         var script = new GameObject("UnlockScreen").AddComponent<UnlockScript>();
         var canvas = MenuUi.Canvas("Canvas", 0);
         MenuScenes.LoadingPicture(canvas, "LoadingGrass", art, art.Texture("CaptionLoading"), null);
-        var unlock = MenuScenes.LoadingPicture(canvas, "LoadingGrassUnlock", art, art.Texture("CaptionUnlock"), null, dusk: true);
+        // The screen's name is a title over its text, not a pill that could pass for a button.
+        var unlock = MenuScenes.LoadingPicture(canvas, "LoadingGrassUnlock", art, null, null, dusk: true);
+        var title = MenuUi.Element(unlock, "UnlockTitle", new Vector2(0.5f, 0.5f), new Vector2(0f, 95f), new Vector2(900f, 60f));
+        MenuUi.Label(title, "UNLOCK THE NEXT LEVEL", 44, MenuColors.Gold);
         var explain = MenuUi.Element(unlock, "UnlockText", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 120f));
         MenuUi.Label(explain, "Watch a tip card to its end and the next locked level opens.", 30, MenuColors.White);
 

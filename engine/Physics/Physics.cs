@@ -35,6 +35,10 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         PhysicsWorld.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, null, out hitInfo);
 
+    /// <summary>Finds the nearest collider along the ray, leaving out the colliders of one body (a car looking past itself).</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, Rigidbody? ignore) =>
+        PhysicsWorld.Raycast(origin, direction, maxDistance, layerMask, false, ignore?.body, out hitInfo);
+
     /// <summary>Back to defaults with an empty world (engine reset).</summary>
     internal static void Reset()
     {

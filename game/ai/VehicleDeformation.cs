@@ -109,7 +109,7 @@ public abstract class VehicleDeformation : Behaviour
     /// <summary>Dents visible mesh i; returns the mean length of the vertex moves (0 when none was in reach).</summary>
     protected float DeformMesh(int i, Vector3 p, Vector3 v, bool inward)
     {
-        float result = DentVertices(m_meshVertices[i], m_originalMeshes[i], meshes[i].transform, p, v, inward, float.MinValue, out int moved);
+        float result = DentVertices(m_meshVertices[i], m_originalMeshes[i], meshes[i].transform, p, v, inward, float.MinValue, true, out int moved);
         if (moved == 0) return 0f;
         var mesh = m_meshes[i];
         mesh.SetVertices(m_meshVertices[i]);
@@ -126,7 +126,7 @@ public abstract class VehicleDeformation : Behaviour
         {
             var collider = colliders[i];
             if (collider == null || m_colliderVertices[i].Length == 0) continue;
-            sum += DentVertices(m_colliderVertices[i], m_originalColliders[i], collider.transform, p, v, inward, colliderFloors[i], out int moved);
+            sum += DentVertices(m_colliderVertices[i], m_originalColliders[i], collider.transform, p, v, inward, colliderFloors[i], false, out int moved);
             if (moved > 0) InstallColliderVertices(i, m_colliderVertices[i]);
         }
         return sum;
@@ -141,11 +141,13 @@ public abstract class VehicleDeformation : Behaviour
     }
 
     /// <summary>
-    /// Moves the vertices within the damage radius of p along v (in the object's frame), with a random jitter, each held
+    /// Moves the vertices within the damage radius of p along v (in the object's frame), with a jitter, each held
     /// within the maximum displacement of its rest position and above floor. The inward rule turns pushes that would
     /// move the surface away from the centre of mass into a 1 % push towards it, and keeps the vertical push at 1 cm.
+    /// Corners that share a place (faces of a crease) take the same jitter, so a dent bends the skin and never tears
+    /// it open; a visible mesh is also held where its own component says (the driver's view).
     /// </summary>
-    float DentVertices(Vector3[] verts, Vector3[] rest, Transform local, Vector3 p, Vector3 v, bool inward, float floor, out int count)
+    float DentVertices(Vector3[] verts, Vector3[] rest, Transform local, Vector3 p, Vector3 v, bool inward, float floor, bool visible, out int count)
     {
         count = 0;
         float r = Radius;
@@ -154,22 +156,50 @@ public abstract class VehicleDeformation : Behaviour
         var q = local.InverseTransformPoint(p);
         var w = local.InverseTransformDirection(v);
         var push = inward ? InwardPush(q, w) : w;
+        uint impact = (uint)Random.Range(int.MinValue, int.MaxValue);
         float sum = 0f;
         for (int k = 0; k < verts.Length; k++)
         {
             float d2 = Vector3.DistanceSquared(verts[k], q);
             if (d2 >= r * r) continue;
             float f = (r - MathF.Sqrt(d2)) / r;
-            var delta = push * f + Random.onUnitSphere * fracture;
+            var delta = push * f + Jitter(rest[k], impact) * fracture;
             var moved = verts[k] + delta;
             var offset = moved - rest[k];
             if (offset.LengthSquared() > max * max) moved = rest[k] + Vec.Normalize(offset) * max;
             if (moved.Y < floor) moved.Y = floor;
+            if (visible) moved = HoldVisible(local, rest[k], moved);
             verts[k] = moved;
             sum += delta.Length();
             count++;
         }
         return count == 0 ? 0f : sum / count;
+    }
+
+    /// <summary>Where a dented vertex of a visible mesh may go (the mesh's frame); as dented unless a component holds some back.</summary>
+    protected virtual Vector3 HoldVisible(Transform mesh, Vector3 rest, Vector3 moved) => moved;
+
+    // A direction on the unit sphere from a vertex's rest place and the impact: the same for every corner at that place.
+    static Vector3 Jitter(Vector3 rest, uint impact)
+    {
+        uint h = impact;
+        h = Mix(h ^ (uint)(int)MathF.Round(rest.X * 1000f));
+        h = Mix(h ^ (uint)(int)MathF.Round(rest.Y * 1000f));
+        h = Mix(h ^ (uint)(int)MathF.Round(rest.Z * 1000f));
+        float z = (h & 0xFFFF) / 32767.5f - 1f;
+        float a = (h >> 16) / 65536f * 2f * MathF.PI;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
+    }
+
+    static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x7feb352d;
+        h ^= h >> 15;
+        h *= 0x846ca68b;
+        h ^= h >> 16;
+        return h;
     }
 
     Vector3 InwardPush(Vector3 q, Vector3 w)

@@ -26,6 +26,8 @@ public static class DriveControls
     public static readonly VirtualButton CentreTilt = new("CentreTilt", "CENTRE THE TILT", [KeyCode.G], [GamepadButton.RightStick]);
     /// <summary>The repair button.</summary>
     public static readonly VirtualButton Repair = new("Repair", "REPAIR", [KeyCode.R], [GamepadButton.North]);
+    /// <summary>Back on the road, for a car caught where it cannot drive on.</summary>
+    public static readonly VirtualButton BackToRoad = new("BackToRoad", "BACK TO THE ROAD", [KeyCode.B], [GamepadButton.LeftStick]);
     /// <summary>The camera button.</summary>
     public static readonly VirtualButton Camera = new("Camera", "CAMERA", [KeyCode.C], [GamepadButton.RightShoulder]);
     /// <summary>Pausing the drive.</summary>
@@ -45,7 +47,7 @@ public static class DriveControls
 
     /// <summary>Every control, in the order the controls screen lists them.</summary>
     public static readonly VirtualButton[] All =
-        [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, CentreTilt, Repair, Camera, Pause, Settings, Quality, ControlMode, KeysScreen, Leave, Continue];
+        [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, CentreTilt, Repair, BackToRoad, Camera, Pause, Settings, Quality, ControlMode, KeysScreen, Leave, Continue];
 
     /// <summary>The steering keys as an axis (right positive).</summary>
     public static readonly VirtualAxis Steer = new(SteerLeft, SteerRight);
@@ -53,9 +55,13 @@ public static class DriveControls
     /// <summary>The pedal keys as an axis (forward positive).</summary>
     public static readonly VirtualAxis Throttle = new(Brake, Accelerate);
 
+    /// <summary>Counts the changes of the bindings, so what shows them can tell when to write them again.</summary>
+    public static int bindings { get; private set; }
+
     /// <summary>Binds the defaults, then whatever the store holds for each control.</summary>
     public static void Load()
     {
+        bindings++;
         foreach (var c in All)
         {
             c.ResetToDefaults();
@@ -72,6 +78,7 @@ public static class DriveControls
     /// <summary>Binds the key to the control alone: it leaves any other control, which keeps its remaining keys. Saved at once.</summary>
     public static void Rebind(VirtualButton control, KeyCode key)
     {
+        bindings++;
         foreach (var c in All) c.keys.Remove(key);
         control.keys.Clear();
         control.keys.Add(key);
@@ -81,6 +88,7 @@ public static class DriveControls
     /// <summary>Binds the pad button to the control alone, as Rebind does for a key. Saved at once.</summary>
     public static void Rebind(VirtualButton control, GamepadButton button)
     {
+        bindings++;
         foreach (var c in All) c.buttons.Remove(button);
         control.buttons.Clear();
         control.buttons.Add(button);
@@ -91,11 +99,13 @@ public static class DriveControls
     internal static void ResetToStartValues()
     {
         foreach (var c in All) c.ResetToDefaults();
+        bindings = 0;
     }
 
     /// <summary>Every control back to its defaults, and the store forgets the rebinding.</summary>
     public static void ResetAll()
     {
+        bindings++;
         foreach (var c in All) c.ResetToDefaults();
         Save();
     }

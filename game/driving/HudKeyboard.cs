@@ -27,6 +27,7 @@ public static class HudKeyboard
         (["xRightB"], DriveControls.SteerRight),
         (["xGyroResetG"], DriveControls.CentreTilt),
         (["xRepair"], DriveControls.Repair),
+        (["xBackToRoad"], DriveControls.BackToRoad),
         (["xCamera"], DriveControls.Camera),
         (["xSettings"], DriveControls.Settings),
         (["xChangeQuality"], DriveControls.Quality),
@@ -36,20 +37,55 @@ public static class HudKeyboard
         (["xCongratulationsGUI", "xGameOver"], DriveControls.Continue),
     ];
 
-    /// <summary>The key help shown during the first drive, with the keys bound now.</summary>
-    public static string HelpText()
+    // The key help, the most useful controls first; a narrow window shows only as many as fit on its line.
+    static readonly (VirtualButton[] keys, string what)[] helpItems =
+    [
+        ([DriveControls.Accelerate, DriveControls.Brake], "DRIVE"),
+        ([DriveControls.SteerLeft, DriveControls.SteerRight], "STEER"),
+        ([DriveControls.HandBrake], "HAND BRAKE"),
+        ([DriveControls.BackToRoad], "BACK TO ROAD"),
+        ([DriveControls.Pause], "PAUSE"),
+        ([DriveControls.Settings], "SETTINGS"),
+        ([DriveControls.Repair], "REPAIR"),
+        ([DriveControls.Camera], "CAMERA"),
+        ([DriveControls.Leave], "LEAVE"),
+    ];
+    const string HelpGap = "   ";
+    // Average advance of the HUD's bold capitals, digits and spaces, in letter heights, with a little to spare.
+    const float HelpAdvance = 0.64f;
+    const float HelpMargin = 16f;
+
+    /// <summary>The key help shown during the first drive, with the keys bound now, for a 16:9 window.</summary>
+    public static string HelpText() => HelpText(1280f, 18);
+
+    /// <summary>The key help that fits a line of the given width (canvas units) at the given letter height.</summary>
+    public static string HelpText(float width, int fontSize)
     {
-        string K(VirtualButton b) => b.keys.Count > 0 ? DriveControls.KeyName(b.keys[0]) : "-";
-        return $"{K(DriveControls.Accelerate)}/{K(DriveControls.Brake)} DRIVE    {K(DriveControls.SteerLeft)}/{K(DriveControls.SteerRight)} STEER    " +
-               $"{K(DriveControls.HandBrake)} HAND BRAKE    {K(DriveControls.Repair)} REPAIR    {K(DriveControls.Camera)} CAMERA    " +
-               $"{K(DriveControls.Pause)} PAUSE    {K(DriveControls.Settings)} SETTINGS    {K(DriveControls.Leave)} LEAVE";
+        var line = new System.Text.StringBuilder();
+        foreach (var (keys, what) in helpItems)
+        {
+            string item = string.Join("/", keys.Select(ShortestKey)) + " " + what;
+            int length = line.Length == 0 ? item.Length : line.Length + HelpGap.Length + item.Length;
+            if (length * fontSize * HelpAdvance > width - 2f * HelpMargin) break;
+            if (line.Length > 0) line.Append(HelpGap);
+            line.Append(item);
+        }
+        return line.ToString();
     }
 
-    static readonly TouchTracker fingers = new();
+    // W reads shorter than UP: of a control's keys the one with the shortest name.
+    static string ShortestKey(VirtualButton b) =>
+        b.keys.Count == 0 ? "-" : b.keys.Select(DriveControls.KeyName).OrderBy(n => n.Length).First();
+
+    static TouchTracker fingers = new();
     static readonly Finger[] held = new Finger[Table.Length + 3];
     static readonly string[] leftButton = ["xLeftB"], rightButton = ["xRightB"];
     static Scene? scene;
     static Canvas? canvas;
+    static Text?[] help = [];
+    // The canvas width and the bindings the help was last written for.
+    static float helpWidth = -1f;
+    static int helpBindings = -1;
 
     struct Finger
     {
@@ -80,9 +116,13 @@ public static class HudKeyboard
         }
         if (canvas == null)
         {
+            // Outside a drive the pointer still counts, so the controls show again after the menu was used by mouse.
+            TouchOverlay.Update(false);
             fingers.Flush();
             return;
         }
+        // A rebound key, or a window made wider or narrower, shows in the key help at once.
+        if (canvas.size.X != helpWidth || DriveControls.bindings != helpBindings) WriteHelp();
         bool anyHeld = false;
         for (int r = 0; r < Table.Length; r++)
         {
@@ -182,12 +222,29 @@ public static class HudKeyboard
     {
         // Until level 1 has been finished once, the keys are shown on screen.
         bool first = !PlayerPrefs.HasKey("fRankLevel_001");
-        foreach (var name in new[] { "KeysHelp", "KeysHelpShadow" })
-        {
-            var help = GameObject.Find(CanvasPath + name)?.GetComponent<Text>();
-            if (help == null) continue;
-            help.text = HelpText();
-            help.enabled = first;
-        }
+        help = [GameObject.Find(CanvasPath + "KeysHelp")?.GetComponent<Text>(), GameObject.Find(CanvasPath + "KeysHelpShadow")?.GetComponent<Text>()];
+        foreach (var line in help)
+            if (line != null) line.enabled = first;
+        helpWidth = -1f;
+    }
+
+    static void WriteHelp()
+    {
+        helpWidth = canvas!.size.X;
+        helpBindings = DriveControls.bindings;
+        foreach (var line in help)
+            if (line != null) line.text = HelpText(helpWidth, line.fontSize);
+    }
+
+    /// <summary>Every static back to its start value (a fresh start of the game).</summary>
+    internal static void ResetToStartValues()
+    {
+        fingers = new();
+        Array.Clear(held);
+        scene = null;
+        canvas = null;
+        help = [];
+        helpWidth = -1f;
+        helpBindings = -1;
     }
 }

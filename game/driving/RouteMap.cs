@@ -87,14 +87,16 @@ public sealed class RouteMap : Behaviour
         if (iMap != null && iMap.activeSelf != map) iMap.SetActive(map);
         if (map) MoveDots();
         var gate = NextGate();
-        bool arrow = ShowArrow && gate != null && !GlobalScript.bGameExit;
+        // The pause and keys screens are not the road: the arrow would point at nothing there.
+        bool arrow = ShowArrow && gate != null && !GlobalScript.bGameExit && !PauseScreen.IsPaused && !ControlsScreen.IsOpen;
         if (iArrow != null && iArrow.activeSelf != arrow) iArrow.SetActive(arrow);
         if (arrow) TurnArrow(gate!.transform.position);
     }
 
     void UpdateSwitches()
     {
-        bool open = GlobalScript.bSettings && !GlobalScript.bGameExit;
+        // The keys screen opens over the settings panel and takes the whole screen.
+        bool open = GlobalScript.bSettings && !GlobalScript.bGameExit && !ControlsScreen.IsOpen;
         ShowSwitch(iMapSwitch, iMapSwitchText, open, ShowMap);
         ShowSwitch(iArrowSwitch, iArrowSwitchText, open, ShowArrow);
     }

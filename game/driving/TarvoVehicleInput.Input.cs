@@ -27,22 +27,12 @@ public sealed partial class TarvoVehicleInput
         bool buttons = mode == GlobalScript.INPUT_MODE_BUTTONS;
         bool steering = mode == GlobalScript.INPUT_MODE_STEERING;
         bool gyroscope = mode == GlobalScript.INPUT_MODE_GYROSCOPE;
-        SetImage(iButton_ForwardB, buttons);
-        SetImage(iButton_BackB, buttons);
-        SetImage(iButton_HandBrakeB, buttons);
-        SetImage(iButton_LeftB, buttons);
-        SetImage(iButton_RightB, buttons);
+        buttonsModeImages.Show(buttons);
         SetText(iLeftRightTextB, false);
-        SetImage(iButton_LeftRightS, steering);
+        steeringModeImages.Show(steering);
         SetImage(iButton_LeftS, false);
         SetImage(iButton_RightS, false);
-        SetImage(iButton_ForwardS, steering);
-        SetImage(iButton_BackS, steering);
-        SetImage(iButton_HandBrakeS, steering);
-        SetImage(iButton_ForwardG, gyroscope);
-        SetImage(iButton_BackG, gyroscope);
-        SetImage(iButton_HandBrakeG, gyroscope);
-        SetImage(iButton_GyroResetG, gyroscope);
+        gyroscopeModeImages.Show(gyroscope);
     }
 
     /// <summary>Cycles buttons, slider and tilt, shows the new set and saves the choice.</summary>
@@ -74,102 +64,106 @@ public sealed partial class TarvoVehicleInput
         Steer = Mathf.Clamp(fGyroPos * 6f / (s * (0.6f - MathF.Abs(fGyroPos))), -1f, 1f);
     }
 
-    void DrivingButtons()
+    // The current mode's driving controls; every mode runs the same presses and releases over its own set.
+    DriveButtonSet CurrentButtons()
     {
+        var set = new DriveButtonSet();
         switch (GlobalScript.iInputMode)
         {
-            case GlobalScript.INPUT_MODE_GYROSCOPE: GyroscopeButtons(); break;
-            case GlobalScript.INPUT_MODE_BUTTONS: ButtonsModeButtons(); break;
-            case GlobalScript.INPUT_MODE_STEERING: SteeringModeButtons(); break;
+            case GlobalScript.INPUT_MODE_BUTTONS:
+                set.forward = ref e.xButton_ForwardB;
+                set.back = ref e.xButton_BackB;
+                set.handBrake = ref e.xButton_HandBrakeB;
+                set.left = ref e.xButton_LeftB;
+                set.right = ref e.xButton_RightB;
+                set.images = buttonsModeImages;
+                set.steeringPullsHandBrake = true;
+                break;
+            case GlobalScript.INPUT_MODE_STEERING:
+                set.forward = ref e.xButton_ForwardS;
+                set.back = ref e.xButton_BackS;
+                set.handBrake = ref e.xButton_HandBrakeS;
+                set.slider = ref e.xButton_LeftRightS;
+                set.images = steeringModeImages;
+                break;
+            case GlobalScript.INPUT_MODE_GYROSCOPE:
+                set.forward = ref e.xButton_ForwardG;
+                set.back = ref e.xButton_BackG;
+                set.handBrake = ref e.xButton_HandBrakeG;
+                set.recentre = ref e.xButton_GyroResetG;
+                set.images = gyroscopeModeImages;
+                break;
         }
+        return set;
     }
 
-    void GyroscopeButtons()
+    void DrivingButtons()
     {
-        PressForward(ref e.xButton_ForwardG, iButton_ForwardG);
-        PressBack(ref e.xButton_BackG, iButton_BackG);
-        PressHandBrake(ref e.xButton_HandBrakeG, iButton_HandBrakeG);
-        if (e.xButton_GyroResetG == e.Button.Pushing)
+        var set = CurrentButtons();
+        if (!set.IsMode) return;
+        var img = set.images!;
+        if (set.HasSlider && set.slider == e.Button.Pushing)
         {
-            e.xButton_GyroResetG = e.Button.Pushed;
-            playClickSound();
-            gyroreset = 1;
-            Tint(iButton_GyroResetG, ButtonTapColor);
-        }
-        if (e.xButton_ForwardG == e.Button.Pushed && e.xButton_BackG == e.Button.Pushed) PullHandBrake();
-        ReleaseForward(ref e.xButton_ForwardG, iButton_ForwardG);
-        ReleaseBack(ref e.xButton_BackG, iButton_BackG);
-        ReleaseHandBrake(ref e.xButton_HandBrakeG, iButton_HandBrakeG);
-        ReleasePale(ref e.xButton_GyroResetG, iButton_GyroResetG);
-        if ((e.xButton_ForwardG == e.Button.Released || e.xButton_BackG == e.Button.Released)
-            && e.xButton_HandBrakeG == e.Button.Released) space = 0f;
-    }
-
-    void ButtonsModeButtons()
-    {
-        PressForward(ref e.xButton_ForwardB, iButton_ForwardB);
-        PressBack(ref e.xButton_BackB, iButton_BackB);
-        PressSteer(ref e.xButton_LeftB, iButton_LeftB, -1f);
-        PressSteer(ref e.xButton_RightB, iButton_RightB, 1f);
-        PressHandBrake(ref e.xButton_HandBrakeB, iButton_HandBrakeB);
-        if (e.xButton_LeftB == e.Button.Pushed && e.xButton_RightB == e.Button.Pushed) PullHandBrake();
-        ReleaseForward(ref e.xButton_ForwardB, iButton_ForwardB);
-        ReleaseBack(ref e.xButton_BackB, iButton_BackB);
-        ReleaseSteer(ref e.xButton_LeftB, iButton_LeftB);
-        ReleaseSteer(ref e.xButton_RightB, iButton_RightB);
-        ReleaseHandBrake(ref e.xButton_HandBrakeB, iButton_HandBrakeB);
-        if ((e.xButton_LeftB == e.Button.Released || e.xButton_RightB == e.Button.Released)
-            && e.xButton_HandBrakeB == e.Button.Released) space = 0f;
-    }
-
-    void SteeringModeButtons()
-    {
-        if (e.xButton_LeftRightS == e.Button.Pushing)
-        {
-            e.xButton_LeftRightS = e.Button.Pushed;
+            set.slider = e.Button.Pushed;
             horizontal = 1f;
             bSlide = true;
-            Tint(iButton_LeftRightS, SWheelColor);
+            Tint(img.slider, SWheelColor);
         }
-        PressForward(ref e.xButton_ForwardS, iButton_ForwardS);
-        PressBack(ref e.xButton_BackS, iButton_BackS);
-        PressHandBrake(ref e.xButton_HandBrakeS, iButton_HandBrakeS);
-        if (e.xButton_ForwardS == e.Button.Pushed && e.xButton_BackS == e.Button.Pushed) PullHandBrake();
-        ReleaseSteer(ref e.xButton_LeftRightS, iButton_LeftRightS);
-        ReleaseForward(ref e.xButton_ForwardS, iButton_ForwardS);
-        ReleaseBack(ref e.xButton_BackS, iButton_BackS);
-        ReleaseHandBrake(ref e.xButton_HandBrakeS, iButton_HandBrakeS);
-        if ((e.xButton_ForwardS == e.Button.Released || e.xButton_BackS == e.Button.Released)
-            && e.xButton_HandBrakeS == e.Button.Released) space = 0f;
+        PressForward(ref set.forward, img.forward);
+        PressBack(ref set.back, img.back);
+        if (set.HasSteering)
+        {
+            PressSteer(ref set.left, img.left, -1f);
+            PressSteer(ref set.right, img.right, 1f);
+        }
+        PressHandBrake(ref set.handBrake, img.handBrake);
+        if (set.HasRecentre && set.recentre == e.Button.Pushing)
+        {
+            set.recentre = e.Button.Pushed;
+            playClickSound();
+            gyroreset = 1;
+            Tint(img.recentre, ButtonTapColor);
+        }
+        // Two controls held together pull the hand brake: the steering buttons in buttons mode, else both pedals.
+        bool pair = set.steeringPullsHandBrake
+            ? set.left == e.Button.Pushed && set.right == e.Button.Pushed
+            : set.forward == e.Button.Pushed && set.back == e.Button.Pushed;
+        if (pair) PullHandBrake();
+        if (set.HasSlider) ReleaseSteer(ref set.slider, img.slider);
+        ReleaseForward(ref set.forward, img.forward);
+        ReleaseBack(ref set.back, img.back);
+        if (set.HasSteering)
+        {
+            ReleaseSteer(ref set.left, img.left);
+            ReleaseSteer(ref set.right, img.right);
+        }
+        ReleaseHandBrake(ref set.handBrake, img.handBrake);
+        if (set.HasRecentre) ReleasePale(ref set.recentre, img.recentre);
+        bool pairLetGo = set.steeringPullsHandBrake
+            ? set.left == e.Button.Released || set.right == e.Button.Released
+            : set.forward == e.Button.Released || set.back == e.Button.Released;
+        if (pairLetGo && set.handBrake == e.Button.Released) space = 0f;
     }
 
     // After the end every control still held lets go; a press that comes after the end is left alone.
     void ReleaseDrivingButtons()
     {
-        switch (GlobalScript.iInputMode)
+        var set = CurrentButtons();
+        if (!set.IsMode) return;
+        var img = set.images!;
+        if (set.HasSlider && LetGo(ref set.slider)) ReleaseSteer(ref set.slider, img.slider);
+        if (LetGo(ref set.forward)) ReleaseForward(ref set.forward, img.forward);
+        if (LetGo(ref set.back)) ReleaseBack(ref set.back, img.back);
+        if (set.HasSteering)
         {
-            case GlobalScript.INPUT_MODE_GYROSCOPE:
-                if (LetGo(ref e.xButton_ForwardG)) ReleaseForward(ref e.xButton_ForwardG, iButton_ForwardG);
-                if (LetGo(ref e.xButton_BackG)) ReleaseBack(ref e.xButton_BackG, iButton_BackG);
-                if (LetGo(ref e.xButton_HandBrakeG)) ReleaseHandBrake(ref e.xButton_HandBrakeG, iButton_HandBrakeG);
-                if (LetGo(ref e.xButton_GyroResetG)) ReleasePale(ref e.xButton_GyroResetG, iButton_GyroResetG);
-                break;
-            case GlobalScript.INPUT_MODE_BUTTONS:
-                if (LetGo(ref e.xButton_ForwardB)) ReleaseForward(ref e.xButton_ForwardB, iButton_ForwardB);
-                if (LetGo(ref e.xButton_BackB)) ReleaseBack(ref e.xButton_BackB, iButton_BackB);
-                if (LetGo(ref e.xButton_LeftB)) ReleaseSteer(ref e.xButton_LeftB, iButton_LeftB);
-                if (LetGo(ref e.xButton_RightB)) ReleaseSteer(ref e.xButton_RightB, iButton_RightB);
-                if (LetGo(ref e.xButton_HandBrakeB)) ReleaseHandBrake(ref e.xButton_HandBrakeB, iButton_HandBrakeB);
-                break;
-            case GlobalScript.INPUT_MODE_STEERING:
-                if (LetGo(ref e.xButton_LeftRightS)) ReleaseSteer(ref e.xButton_LeftRightS, iButton_LeftRightS);
-                if (LetGo(ref e.xButton_ForwardS)) ReleaseForward(ref e.xButton_ForwardS, iButton_ForwardS);
-                if (LetGo(ref e.xButton_BackS)) ReleaseBack(ref e.xButton_BackS, iButton_BackS);
-                if (LetGo(ref e.xButton_HandBrakeS)) ReleaseHandBrake(ref e.xButton_HandBrakeS, iButton_HandBrakeS);
-                bSlide = false;
-                Tint(iButton_LeftRightS, ButtonPaleColor);
-                break;
+            if (LetGo(ref set.left)) ReleaseSteer(ref set.left, img.left);
+            if (LetGo(ref set.right)) ReleaseSteer(ref set.right, img.right);
         }
+        if (LetGo(ref set.handBrake)) ReleaseHandBrake(ref set.handBrake, img.handBrake);
+        if (set.HasRecentre && LetGo(ref set.recentre)) ReleasePale(ref set.recentre, img.recentre);
+        if (!set.HasSlider) return;
+        bSlide = false;
+        Tint(img.slider, ButtonPaleColor);
     }
 
     // A held control is turned into a release the release step then acts on.
@@ -368,8 +362,8 @@ public sealed partial class TarvoVehicleInput
     void SliderReturn()
     {
         if (GlobalScript.iInputMode != GlobalScript.INPUT_MODE_STEERING) return;
-        if (iButton_LeftRightS != null)
-            iButton_LeftRightS.transform.localRotation = Quat.Euler(0f, 0f, Steer * -45f);
+        if (steeringModeImages.slider != null)
+            steeringModeImages.slider.transform.localRotation = Quat.Euler(0f, 0f, Steer * -45f);
         if (InEditorTest(GlobalScript.bTestDriveWithKeyboard) || bSlide) return;
         float steer = Steer * 0.45f;
         if (MathF.Abs(steer) < 0.01f) steer = 0f;

@@ -49,13 +49,12 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     Image? iButton_ExitSign;
     Text? iShowGoldText, iShowGoldShadowText;
-    Image? iButton_ForwardB, iButton_BackB, iButton_HandBrakeB, iButton_LeftB, iButton_RightB;
+    // The driving controls of each input mode, as one set each.
+    readonly DriveButtonImages buttonsModeImages = new(), steeringModeImages = new(), gyroscopeModeImages = new();
     Text? iLeftRightTextB;
-    Image? iButton_ForwardG, iButton_BackG, iButton_HandBrakeG;
-    Image? iButton_LeftRightS, iButton_LeftS, iButton_RightS, iButton_ForwardS, iButton_BackS, iButton_HandBrakeS;
+    Image? iButton_LeftS, iButton_RightS;
     Image? iButton_Repair;
     Text? iRepairingText;
-    Image? iButton_GyroResetG;
     Text? iGyroReset1Text, iGyroReset2Text;
     Image? iButton_Camera, iButton_Settings;
     Text? iSettingsText;
@@ -168,24 +167,18 @@ public sealed partial class TarvoVehicleInput : Behaviour
         iButton_ExitSign = HudImage("xExitSign", true);
         iShowGoldText = HudText("xShowGoldText");
         iShowGoldShadowText = HudText("xShowGoldTextShadow");
-        iButton_ForwardB = HudImage("xForwardB", true);
-        iButton_BackB = HudImage("xBackB", true);
-        iButton_HandBrakeB = HudImage("xHandBrakeB", true);
-        iButton_LeftB = HudImage("xLeftB", true);
-        iButton_RightB = HudImage("xRightB", true);
+        FindModeImages(buttonsModeImages, "B");
+        buttonsModeImages.left = HudImage("xLeftB", true);
+        buttonsModeImages.right = HudImage("xRightB", true);
         iLeftRightTextB = HudText("xLeftRightTextB");
-        iButton_ForwardG = HudImage("xForwardG", true);
-        iButton_BackG = HudImage("xBackG", true);
-        iButton_HandBrakeG = HudImage("xHandBrakeG", true);
-        iButton_LeftRightS = HudImage("xLeftRightS", true);
+        FindModeImages(gyroscopeModeImages, "G");
+        steeringModeImages.slider = HudImage("xLeftRightS", true);
         iButton_LeftS = HudImage("xLeftS", true);
         iButton_RightS = HudImage("xRightS", true);
-        iButton_ForwardS = HudImage("xForwardS", true);
-        iButton_BackS = HudImage("xBackS", true);
-        iButton_HandBrakeS = HudImage("xHandBrakeS", true);
+        FindModeImages(steeringModeImages, "S");
         iButton_Repair = HudImage("xRepair", true);
         iRepairingText = HudText("xRepairingText");
-        iButton_GyroResetG = HudImage("xGyroResetG", true);
+        gyroscopeModeImages.recentre = HudImage("xGyroResetG", true);
         iGyroReset1Text = HudText("xGyroReset1Text");
         iGyroReset2Text = HudText("xGyroReset2Text");
         iButton_Camera = HudImage("xCamera", true);
@@ -217,6 +210,14 @@ public sealed partial class TarvoVehicleInput : Behaviour
             GlobalScript.iInputMode == GlobalScript.INPUT_MODE_GYROSCOPE && !PlayerPrefs.HasKey("fRankLevel_001"));
         iCanvas = GameObject.Find("GameUI/Canvas")?.GetComponent<Canvas>();
         if (iCanvas != null) iCanvas.enabled = true;
+    }
+
+    // The pedals of a mode: its set's letter ends their names.
+    static void FindModeImages(DriveButtonImages images, string mode)
+    {
+        images.forward = HudImage("xForward" + mode, true);
+        images.back = HudImage("xBack" + mode, true);
+        images.handBrake = HudImage("xHandBrake" + mode, true);
     }
 
     static Image? HudImage(string objectName, bool on)

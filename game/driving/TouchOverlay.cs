@@ -20,11 +20,12 @@ public static class TouchOverlay
         "xForwardB", "xBackB", "xHandBrakeB", "xLeftB", "xRightB",
         "xLeftRightS", "xLeftS", "xRightS", "xForwardS", "xBackS", "xHandBrakeS",
         "xForwardG", "xBackG", "xHandBrakeG", "xGyroResetG",
-        "xExitSign", "xSettings", "xCamera", "xRepair",
+        "xExitSign", "xSettings", "xCamera", "xRepair", "xBackToRoad",
     ];
     static readonly Image?[] images = new Image?[controlNames.Length];
     static Scene? scene;
     static Vector2 lastMouse;
+    static (int width, int height) lastScreen;
     static bool hidden;
 
     /// <summary>True while the controls are faded out (or fading out) for keyboard or pad driving.</summary>
@@ -37,17 +38,36 @@ public static class TouchOverlay
     public static void Update(bool keysUsed)
     {
         var now = SceneManager.GetActiveScene();
+        var screen = (Screen.width, Screen.height);
         if (now != scene)
         {
+            // A new drive (a restart among them) keeps the choice the player's hands last made.
             scene = now;
-            hidden = false;
             lastMouse = Input.mousePosition;
-            for (int i = 0; i < controlNames.Length; i++) images[i] = GameObject.Find(CanvasPath + controlNames[i])?.GetComponent<Image>();
+            for (int i = 0; i < controlNames.Length; i++)
+            {
+                images[i] = GameObject.Find(CanvasPath + controlNames[i])?.GetComponent<Image>();
+                if (hidden) images[i]?.CrossFadeAlpha(0f, 0f, true);
+            }
         }
-        bool pointer = Input.touchCount > 0 || Vector2.Distance(Input.mousePosition, lastMouse) > MouseMovePixels;
+        // A window that changes size (full screen and back) moves the pointer under a mouse that did not move.
+        bool resized = screen != lastScreen;
+        lastScreen = screen;
+        bool moved = !resized && Vector2.Distance(Input.mousePosition, lastMouse) > MouseMovePixels;
+        bool pointer = Input.touchCount > 0 || moved;
         lastMouse = Input.mousePosition;
         if (pointer) SetHidden(false);
         else if (keysUsed) SetHidden(true);
+    }
+
+    /// <summary>Every static back to its start value (a fresh start of the game).</summary>
+    internal static void ResetToStartValues()
+    {
+        Array.Clear(images);
+        scene = null;
+        lastMouse = Vector2.Zero;
+        lastScreen = default;
+        hidden = false;
     }
 
     static void SetHidden(bool hide)

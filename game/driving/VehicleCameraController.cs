@@ -62,9 +62,37 @@ public sealed class VehicleCameraController : Behaviour
     void DriverView(Transform target)
     {
         var seat = TarvoVehicleManager.iDriverFrontPos != null ? TarvoVehicleManager.iDriverFrontPos.transform : target;
-        transform.position = seat.position;
         transform.rotation = seat.rotation;
+        transform.position = ClearEye(seat.position, seat.rotation);
         placed = true;
+    }
+
+    // How far back along the car the driver's eye may draw, and the room it keeps in front of the near clip plane.
+    const float EyeReach = 1.6f, EyeRoom = 0.12f;
+
+    /// <summary>
+    /// The eye drawn back along the car until nothing but the car itself stands within the near clip plane ahead of it,
+    /// so a trunk or wall the nose is against is never seen from inside. Rays through the middle and the corners of the
+    /// near plane, from a point inside the car behind the eye.
+    /// </summary>
+    Vector3 ClearEye(Vector3 eye, Quaternion rotation)
+    {
+        var car = TarvoVehicleManager.iVehicle != null ? TarvoVehicleManager.iVehicle.GetComponent<Rigidbody>() : null;
+        float near = view != null ? view.nearClipPlane : 0.3f;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        float halfHeight = near * MathF.Tan((view != null ? view.fieldOfView : 60f) * 0.5f * Mathf.Deg2Rad);
+        float halfWidth = halfHeight * (view != null ? view.aspect : 16f / 9f);
+        float span = EyeReach + near + EyeRoom;
+        float clear = span;
+        for (int i = 0; i < 5; i++)
+        {
+            var corner = i == 0 ? Vector3.Zero : right * (i % 2 == 0 ? halfWidth : -halfWidth) + up * (i < 3 ? halfHeight : -halfHeight);
+            if (Physics.Raycast(eye - forward * EyeReach + corner, forward, out var hit, span, Physics.DefaultRaycastLayers, car))
+                clear = MathF.Min(clear, hit.distance);
+        }
+        return eye - forward * (span - clear);
     }
 
     void Follow(Transform target, float distance)

@@ -124,7 +124,7 @@ public sealed partial class VehicleController
         float force = torque * throttle * GearRatio * finalDrive * drivetrainEfficiency / radius;
         force *= gearValue < 0
             ? -Mathf.Clamp01((maxReverseSpeed + speed) / GovernorBand)
-            : Mathf.Clamp01((maxForwardSpeed - speed) / GovernorBand);
+            : Mathf.Clamp01((maxForwardSpeed * topSpeedFactor - speed) / GovernorBand);
         return force / driven;
     }
 

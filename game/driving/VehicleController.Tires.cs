@@ -97,7 +97,7 @@ public sealed partial class VehicleController
         if (!w.grounded || w.load <= 0f) return;
 
         float surface = SurfaceGrip(w);
-        float gripLat = lateralGrip * surface * w.load;
+        float gripLat = lateralGrip * corneringFactor * surface * w.load;
         float gripLong = longitudinalGrip * surface * w.load;
         float vf = w.forwardSpeed, vs = w.sideSpeed;
         float radius = MathF.Max(w.wheelCollider!.radius, 0.05f);
@@ -198,7 +198,7 @@ public sealed partial class VehicleController
         float along = Limit(w.longitudinalForce, w.holdLongitudinal, w.preHookLongitudinal, w.forwardSpeed, mass, dt);
 
         float surface = SurfaceGrip(w);
-        float e = MathF.Sqrt(Sq(lat / ((w.steer ? maxFrontLateralGrip : maxRearLateralGrip) * surface * w.load)) + Sq(along / (maxLongitudinalGrip * surface * w.load)));
+        float e = MathF.Sqrt(Sq(lat / ((w.steer ? maxFrontLateralGrip : maxRearLateralGrip) * corneringFactor * surface * w.load)) + Sq(along / (maxLongitudinalGrip * surface * w.load)));
         if (e > 1f)
         {
             lat /= e;

@@ -52,8 +52,9 @@ public sealed partial class VehicleController : Behaviour
     public float xSteerSense;
     public float backSteerAngle;
 
-    // The bought upgrades, as factors of the car's own engine torque, suspension stiffness and tyre grip.
-    float torqueFactor = 1f, stiffnessFactor = 1f, gripFactor = 1f;
+    // The bought upgrades, as factors of the car's own engine torque, top speed, suspension stiffness, tyre grip and the
+    // side grip a firmer suspension keeps in a bend.
+    float torqueFactor = 1f, topSpeedFactor = 1f, stiffnessFactor = 1f, gripFactor = 1f, corneringFactor = 1f;
 
     Rigidbody? body;
     VehicleForceHook[] hooks = Array.Empty<VehicleForceHook>();
@@ -122,15 +123,20 @@ public sealed partial class VehicleController : Behaviour
     protected override void LateUpdate() => CloseImpactBatch();
 
     /// <summary>
-    /// Fits the bought upgrades as factors of the car's own values: engine torque, suspension stiffness (springs, dampers
-    /// and anti-roll bars) and tyre grip. Each call replaces the factors of the one before.
+    /// Fits the bought upgrades as factors of the car's own values: engine torque and the speed its governor lets it
+    /// reach, suspension stiffness (springs, dampers and anti-roll bars) and the side grip it keeps in a bend, and tyre
+    /// grip. Each call replaces the factors of the one before. The assists keep reading the car's own top speed, so they
+    /// treat the car as built.
     /// </summary>
-    public void SetUpgrades(float torque, float stiffness, float grip)
+    public void SetUpgrades(float torque, float stiffness, float grip, float topSpeed = 1f, float cornering = 1f)
     {
-        if (!(torque > 0f) || !(stiffness > 0f) || !(grip > 0f) || !float.IsFinite(torque + stiffness + grip))
+        if (!(torque > 0f) || !(stiffness > 0f) || !(grip > 0f) || !(topSpeed > 0f) || !(cornering > 0f)
+            || !float.IsFinite(torque + stiffness + grip + topSpeed + cornering))
             throw new ArgumentOutOfRangeException(nameof(torque), "upgrade factors must be positive and finite");
         torqueFactor = torque;
+        topSpeedFactor = topSpeed;
         gripFactor = grip;
+        corneringFactor = cornering;
         float change = stiffness / stiffnessFactor;
         stiffnessFactor = stiffness;
         antiRollStiffness *= change;

@@ -13,6 +13,11 @@ public sealed class VehicleDamage : VehicleDeformation
     public float vertexRepairRate = 0.1f;
     public bool enableRepairKey = true;
     public KeyCode repairKey = KeyCode.R;
+    /// <summary>The driver's eye in the car's frame; the skin in front of and below it dents but never rises towards it.</summary>
+    public Vector3? viewEye;
+
+    // How far the skin in the driver's view may rise over its rest place: a crumple, not a shard across the view.
+    const float ViewRise = 0.04f;
 
     const float RepairTime = 3f;
     const float Repaired = 0.002f;
@@ -75,6 +80,15 @@ public sealed class VehicleDamage : VehicleDeformation
         var c = Vector3.Clamp(v, new Vector3(-0.68f, -0.59f, -0.68f), new Vector3(0.68f, 0.59f, 0.68f));
         if (c != v) SetPlusData();
         return c;
+    }
+
+    protected override Vector3 HoldVisible(Transform mesh, Vector3 rest, Vector3 moved)
+    {
+        if (viewEye is not Vector3 eye) return moved;
+        var e = mesh.InverseTransformPoint(transform.TransformPoint(eye));
+        if (rest.Z < e.Z || rest.Y > e.Y) return moved;
+        if (moved.Y > rest.Y + ViewRise) moved.Y = rest.Y + ViewRise;
+        return moved;
     }
 
     void ProcessRepair()

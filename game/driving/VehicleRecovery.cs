@@ -86,16 +86,23 @@ public sealed class VehicleRecovery : Behaviour
     {
         var from = body!.position;
         lostTime = 0f;
+        PutBack(RecoveryPosition, RecoveryRotation);
+        Log.Write(FormattableString.Invariant(
+            $"VR: car lost at ({from.X:0.0}, {from.Y:0.0}, {from.Z:0.0}), put back at ({RecoveryPosition.X:0.0}, {RecoveryPosition.Y:0.0}, {RecoveryPosition.Z:0.0}) at frame {Time.frameCount}, game time {Time.fixedTime:0.000}"));
+    }
+
+    /// <summary>Puts the car at rest at a place on the road, dropped from a little above it, facing the given way; the camera follows at once.</summary>
+    public void PutBack(Vector3 position, Quaternion rotation)
+    {
+        if (body == null) return;
         // A moved transform teleports the body at the next step, with no blend from the old place.
-        transform.position = RecoveryPosition + Vector3.UnitY * DropHeight;
-        transform.rotation = RecoveryRotation;
+        transform.position = position + Vector3.UnitY * DropHeight;
+        transform.rotation = rotation;
         body.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
         body.WakeUp();
         controller?.ForgetGround();
         var cam = Camera.main?.GetComponent<VehicleCameraController>();
         cam?.SnapBehindCar();
-        Log.Write(FormattableString.Invariant(
-            $"VR: car lost at ({from.X:0.0}, {from.Y:0.0}, {from.Z:0.0}), put back at ({RecoveryPosition.X:0.0}, {RecoveryPosition.Y:0.0}, {RecoveryPosition.Z:0.0}) at frame {Time.frameCount}, game time {Time.fixedTime:0.000}"));
     }
 }

@@ -4,13 +4,14 @@ using Tarvo.Engine;
 namespace Tarvo.Game;
 
 /// <summary>
-/// The upgrade shop: the gold balance, three upgrade levels bought for 1000 gold each up to the top level, what each
-/// level does to the car, privacy settings and back.
+/// The upgrade shop: the gold balance, three upgrade levels, each dearer than the one before, up to the top level, what
+/// the next level does to the player's car (before and after), privacy settings and back.
 /// </summary>
 public sealed class BuyGUITouch : Behaviour
 {
-    const int PRICE = 1000;
     const int MAIN_MENU_BUILD_INDEX = 1;
+    // The speedometer's own scale, so the shop's figures read as the drive shows them.
+    const float SpeedScale = 3.41f, KphPerMph = 1.6f;
 
     GameObject? iMainScore;
     GameObject? iCanvas;
@@ -25,6 +26,13 @@ public sealed class BuyGUITouch : Behaviour
     GameObject? iEngineEffectText;
     GameObject? iSuspensionEffectText;
     GameObject? iTiresEffectText;
+    GameObject? iEnginePriceText;
+    GameObject? iSuspensionPriceText;
+    GameObject? iTiresPriceText;
+    /// <summary>The player's car, built switched off, whose numbers the shop's figures are worked out from.</summary>
+    public VehicleController? iCar;
+    /// <summary>The road surface the figures are worked out on.</summary>
+    public PhysicsMaterial? iRoad;
     /// <summary>Played on a successful purchase.</summary>
     public AudioClip? iSelectedSound;
     /// <summary>Played when the gold is not enough or the level is already the top one.</summary>
@@ -71,6 +79,9 @@ public sealed class BuyGUITouch : Behaviour
         iEngineEffectText = GameObject.Find("GameUI/Canvas/EngineEffectText");
         iSuspensionEffectText = GameObject.Find("GameUI/Canvas/SuspensionEffectText");
         iTiresEffectText = GameObject.Find("GameUI/Canvas/TiresEffectText");
+        iEnginePriceText = GameObject.Find("GameUI/Canvas/EnginePriceText");
+        iSuspensionPriceText = GameObject.Find("GameUI/Canvas/SuspensionPriceText");
+        iTiresPriceText = GameObject.Find("GameUI/Canvas/TiresPriceText");
         ShowEngine();
         ShowSuspension();
         ShowTires();
@@ -157,48 +168,51 @@ public sealed class BuyGUITouch : Behaviour
         BuyBetterTires();
     }
 
-    /// <summary>One engine level for 1000 gold.</summary>
+    /// <summary>One engine level, for its price.</summary>
     public void BuyBetterEngine()
     {
         if (!Pay(GlobalScript.iEngineLevel)) return;
+        int price = VehicleUpgrades.Price(GlobalScript.iEngineLevel);
         GlobalScript.iEngineLevel += 1;
         ShowEngine();
         GlobalScript.SaveEngineLevel();
-        SpendGold();
+        SpendGold(price);
     }
 
-    /// <summary>One suspension level for 1000 gold.</summary>
+    /// <summary>One suspension level, for its price.</summary>
     public void BuyBetterSuspension()
     {
         if (!Pay(GlobalScript.iSuspensionLevel)) return;
+        int price = VehicleUpgrades.Price(GlobalScript.iSuspensionLevel);
         GlobalScript.iSuspensionLevel += 1;
         ShowSuspension();
         GlobalScript.SaveSuspensionLevel();
-        SpendGold();
+        SpendGold(price);
     }
 
-    /// <summary>One tyre level for 1000 gold.</summary>
+    /// <summary>One tyre level, for its price.</summary>
     public void BuyBetterTires()
     {
         if (!Pay(GlobalScript.iTiresLevel)) return;
+        int price = VehicleUpgrades.Price(GlobalScript.iTiresLevel);
         GlobalScript.iTiresLevel += 1;
         ShowTires();
         GlobalScript.SaveTiresLevel();
-        SpendGold();
+        SpendGold(price);
     }
 
     // The sound tells whether the purchase goes through: enough gold, and a level that can still rise (above the top
     // one the car would not change). The level itself is raised by the caller.
     bool Pay(int level)
     {
-        bool sold = GlobalScript.iHighScore >= PRICE && level < VehicleUpgrades.TopLevel;
+        bool sold = level < VehicleUpgrades.TopLevel && GlobalScript.iHighScore >= VehicleUpgrades.Price(level);
         AudioSource.PlayClipAtPoint(sold ? iSelectedSound : iNotSelectedSound, transform.position);
         return sold;
     }
 
-    void SpendGold()
+    void SpendGold(int price)
     {
-        GlobalScript.iHighScore -= PRICE;
+        GlobalScript.iHighScore -= price;
         WriteScore();
         GlobalScript.SaveHighScore();
         // Gold spent and the level bought are written to disk together, so a crash cannot lose one of them.
@@ -207,17 +221,70 @@ public sealed class BuyGUITouch : Behaviour
 
     void WriteScore() => SetText(iMainScore, GlobalScript.iHighScore.ToString(CultureInfo.InvariantCulture));
 
-    void ShowEngine() => WriteLevel(iEngineLevelText, iEngineEffectText, GlobalScript.iEngineLevel, VehicleUpgrades.EngineEffect(GlobalScript.iEngineLevel));
+    void ShowEngine()
+    {
+        int level = GlobalScript.iEngineLevel;
+        WriteLevel(iEngineLevelText, iEnginePriceText, level);
+        SetText(iEngineEffectText, EngineFigures(level));
+    }
 
-    void ShowSuspension() => WriteLevel(iSuspensionLevelText, iSuspensionEffectText, GlobalScript.iSuspensionLevel, VehicleUpgrades.SuspensionEffect(GlobalScript.iSuspensionLevel));
+    void ShowSuspension()
+    {
+        int level = GlobalScript.iSuspensionLevel;
+        WriteLevel(iSuspensionLevelText, iSuspensionPriceText, level);
+        SetText(iSuspensionEffectText, Change("CORNERING GRIP", VehicleUpgrades.CorneringFactor, level) + "\n"
+            + Change("SPRINGS", VehicleUpgrades.StiffnessFactor, level));
+    }
 
-    void ShowTires() => WriteLevel(iTiresLevelText, iTiresEffectText, GlobalScript.iTiresLevel, VehicleUpgrades.TiresEffect(GlobalScript.iTiresLevel));
+    void ShowTires()
+    {
+        int level = GlobalScript.iTiresLevel;
+        WriteLevel(iTiresLevelText, iTiresPriceText, level);
+        SetText(iTiresEffectText, Change("GRIP", VehicleUpgrades.GripFactor, level));
+    }
 
-    static void WriteLevel(GameObject? label, GameObject? effectLabel, int level, string effect)
+    static void WriteLevel(GameObject? label, GameObject? priceLabel, int level)
     {
         SetText(label, "Level:" + level.ToString(CultureInfo.InvariantCulture));
-        SetText(effectLabel, effect);
+        SetText(priceLabel, level >= VehicleUpgrades.TopLevel ? "TOP LEVEL"
+            : "NEXT LEVEL " + VehicleUpgrades.Price(level).ToString(CultureInfo.InvariantCulture) + " GOLD");
     }
+
+    static bool Top(int level) => level >= VehicleUpgrades.TopLevel;
+
+    // What a level gives now and what the next one would ("+6% → +8%"); at the top only what it gives.
+    static string Change(string what, Func<int, float> factor, int level) =>
+        what + "  " + VehicleUpgrades.Percent(factor(level)) + (Top(level) ? "" : " \u2192 " + VehicleUpgrades.Percent(factor(level + 1)));
+
+    /// <summary>The engine card's figures for the player's car: the sprint and the top speed now and with the next level.</summary>
+    public string EngineFigures(int level)
+    {
+        if (iCar == null || iRoad == null) return Change("TORQUE", VehicleUpgrades.TorqueFactor, level);
+        bool mph = Application.systemLanguage == SystemLanguage.English;
+        // 60 on the speedometer in miles, 100 in kilometres.
+        float sprint = (mph ? 60f : 100f) / (SpeedScale * (mph ? 1f : KphPerMph));
+        string unit = mph ? "MPH" : "KPH";
+        var (now, top) = Figures(level, sprint, mph);
+        string line1 = (mph ? "0-60 " : "0-100 ") + unit + "  " + Seconds(now);
+        string line2 = "TOP SPEED  " + top;
+        if (!Top(level))
+        {
+            var (next, nextTop) = Figures(level + 1, sprint, mph);
+            line1 += " \u2192 " + Seconds(next);
+            line2 += " \u2192 " + nextTop;
+        }
+        VehicleUpgrades.FitTo(iCar, GlobalScript.iEngineLevel, GlobalScript.iSuspensionLevel, GlobalScript.iTiresLevel);
+        return line1 + "\n" + line2 + " " + unit;
+    }
+
+    (float seconds, int top) Figures(int engine, float sprint, bool mph)
+    {
+        VehicleUpgrades.FitTo(iCar!, engine, GlobalScript.iSuspensionLevel, GlobalScript.iTiresLevel);
+        float top = iCar!.governedTopSpeed * SpeedScale * (mph ? 1f : KphPerMph);
+        return (iCar.SecondsTo(sprint, iRoad!), (int)top);
+    }
+
+    static string Seconds(float s) => float.IsFinite(s) ? s.ToString("0.0", CultureInfo.InvariantCulture) + " S" : "-";
 
     static void SetText(GameObject? o, string value)
     {

@@ -3,7 +3,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Game;
 
-/// <summary>A level marker ("new", "mod" or checkmark) whose object name is its key in the store; shown while the key exists, except "new" on a passed level.</summary>
+/// <summary>A level marker ("new", "mod" or checkmark) whose object name is its key in the store; shown while the key exists, except "new" on a completed level.</summary>
 public sealed class SetNew : Behaviour
 {
     protected override void Start() => StartCoroutine(WaitAndCheckMarks());
@@ -24,7 +24,7 @@ public sealed class SetNew : Behaviour
         if (kind != "new" && kind != "mod") yield break;
         // "new" and "mod" belong to playable levels only.
         if (MenuVisibility.IsShown(GameObject.Find(key.Substring(0, 10) + "padlock"))) MenuVisibility.Show(gameObject, false);
-        // A level passed without a drive (the unlock screen's reward) still holds its "new" key; it is not new.
-        if (kind == "new" && PlayerPrefs.HasKey(key.Substring(0, 9))) MenuVisibility.Show(gameObject, false);
+        // A level is new until it has been driven to its end; one passed by the unlock screen's reward still is.
+        if (kind == "new" && PlayerPrefs.HasKey(key.Substring(0, 9) + "_checkmark")) MenuVisibility.Show(gameObject, false);
     }
 }

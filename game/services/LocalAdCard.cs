@@ -13,15 +13,28 @@ public sealed class LocalAdCard : Behaviour
     public const string CLOSE_BUTTON = "LocalAdCardClose";
     public const string CARD_PANEL = "LocalAdCardPanel";
 
-    static readonly string[] Tips =
-    {
-        "Tap the hand brake just before a tight bend\nand steer out of the slide.",
-        "Every checkpoint adds 10 TarvoGold.\nSpend it on engine, suspension and tyres in the shop.",
-        "Three hard crashes end a drive.\nThe repair button straightens the car, at a price.",
-        "A rival that reaches the end first wins the race:\nkeep it in your mirror.",
-        "Beat a level's running time for three stars.",
-    };
     static int iNextTip;
+
+    // A phone's player taps the on-screen controls; a desktop player presses the keys bound to them now.
+    static string[] Tips() => Application.isMobilePlatform
+        ? new[]
+        {
+            "Tap the hand brake just before a tight bend\nand steer out of the slide.",
+            "Every checkpoint adds 10 TarvoGold.\nSpend it on engine, suspension and tyres in the shop.",
+            "Three hard crashes end a drive.\nThe repair button straightens the car, at a price.",
+            "A rival that reaches the end first wins the race:\nkeep it in your mirror.",
+            "Beat a level's running time for three stars.",
+        }
+        : new[]
+        {
+            $"Pull the hand brake ({Key(DriveControls.HandBrake)}) just before a tight bend\nand steer out of the slide.",
+            "Every checkpoint adds 10 TarvoGold.\nSpend it on engine, suspension and tyres in the shop.",
+            $"Three hard crashes end a drive.\nRepair ({Key(DriveControls.Repair)}) straightens the car, at a price.",
+            "A rival that reaches the end first wins the race:\nkeep it in your mirror.",
+            $"Stuck against a wall? {Key(DriveControls.BackToRoad)} puts you back on the road.\nBeat a level's running time for three stars.",
+        };
+
+    static string Key(VirtualButton control) => control.keys.Count > 0 ? DriveControls.KeyName(control.keys[0]) : "its key";
 
     static readonly Color Card = new(0.98f, 0.95f, 0.86f);
     static readonly Color Ink = new(0.14f, 0.16f, 0.22f);
@@ -49,7 +62,7 @@ public sealed class LocalAdCard : Behaviour
         card.fRewardSeconds = rewardSeconds;
         card.onClosed = onClosed;
         card.onClicked = onClicked;
-        card.Build(root, network);
+        card.Build(root);
         // Like a real full-screen ad, the card takes every touch: the menu's tiles under it must not start a level.
         GlobalScript.bCBIisShowing = true;
         Log.Write("LocalAdCard: " + (rewarded ? "rewarded" : "interstitial") + " card of " + network
@@ -57,15 +70,17 @@ public sealed class LocalAdCard : Behaviour
         onOpened();
     }
 
-    void Build(GameObject root, string network)
+    void Build(GameObject root)
     {
         var card = OverlayUi.Element(root, CARD_PANEL, Vector2.Zero, new Vector2(760, 420));
         OverlayUi.Panel(card, Card).raycastTarget = true;
         card.AddComponent<EventTrigger>().onClick += _ => Clicked();
         OverlayUi.Label(card, "LocalAdCardTitle", "Tarvo Drive tip", new Vector2(0, 150), 40, Ink);
-        OverlayUi.Label(card, "LocalAdCardTip", Tips[iNextTip++ % Tips.Length], new Vector2(0, 50), 26, Ink);
+        var tips = Tips();
+        OverlayUi.Label(card, "LocalAdCardTip", tips[iNextTip++ % tips.Length], new Vector2(0, 50), 26, Ink);
+        // The network that serves the card is the log's business, not the player's.
         string note = ConsentInformation.AllowsPersonalData ? "Picked for you" : "General card: personalised cards are off";
-        OverlayUi.Label(card, "LocalAdCardNote", note + "  ·  " + network, new Vector2(0, -40), 16, Ink);
+        OverlayUi.Label(card, "LocalAdCardNote", note, new Vector2(0, -40), 16, Ink);
         if (bRewarded) iCountdown = OverlayUi.Label(card, "LocalAdCardCountdown", "", new Vector2(0, -85), 20, Ink);
         OverlayUi.Button(card, CLOSE_BUTTON, "Close", new Vector2(0, -150), CloseColour, Close);
         ShowCountdown();

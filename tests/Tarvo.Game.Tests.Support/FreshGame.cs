@@ -11,6 +11,8 @@ static class FreshGame
         GlobalScript.ResetToStartValues();
         TarvoVehicleManager.ResetToStartValues();
         DriveControls.ResetToStartValues();
+        HudKeyboard.ResetToStartValues();
+        TouchOverlay.ResetToStartValues();
         VersionCheck.ResetToStartValues();
         Analytics.ResetToStartValues();
         ConsentInformation.ResetToStartValues();

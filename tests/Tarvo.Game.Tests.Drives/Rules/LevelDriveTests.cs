@@ -18,35 +18,40 @@ public class LevelDriveTests
 
     public LevelDriveTests(ITestOutputHelper output) => this.output = output;
 
-    // Level, cruise and corner speed (m/s), the rank that driver earns, and whether it is driven in free racing.
-    public static TheoryData<int, float, float, int, bool> Drives() => new()
+    // Level, cruise and corner speed (m/s), the rank that driver earns, whether it is driven in free racing, and whether
+    // with every upgrade at the top level (a rival race and a twisty time race, to show the bought car stays fair).
+    public static TheoryData<int, float, float, int, bool, bool> Drives() => new()
     {
         // Palm Beach.
-        { 1, 24f, 11f, 3, false }, { 1, 17f, 8f, 2, false },
+        { 1, 24f, 11f, 3, false, false }, { 1, 17f, 8f, 2, false, false },
         // Autobahn, U-Drive and Curves.
-        { 2, 34f, 24f, 3, false }, { 25, 34f, 24f, 3, false }, { 25, 26f, 17f, 2, true },
-        { 8, 24f, 11f, 3, false }, { 31, 24f, 11f, 3, false }, { 31, 17f, 8f, 2, true },
-        { 10, 24f, 11f, 3, false }, { 33, 24f, 11f, 3, false }, { 33, 17f, 8f, 2, true },
+        { 2, 34f, 24f, 3, false, false }, { 25, 34f, 24f, 3, false, false }, { 25, 26f, 17f, 2, true, false },
+        { 8, 24f, 11f, 3, false, false }, { 31, 24f, 11f, 3, false, false }, { 31, 17f, 8f, 2, true, false },
+        { 10, 24f, 11f, 3, false, false }, { 33, 24f, 11f, 3, false, false }, { 33, 17f, 8f, 2, true, false },
         // Red Sky, Vegetation and Long Drive.
-        { 4, 26f, 13f, 3, false }, { 35, 24f, 11f, 3, false },
-        { 6, 26f, 13f, 3, false }, { 37, 24f, 11f, 3, false },
-        { 11, 24f, 11f, 3, false }, { 40, 26f, 13f, 3, false },
+        { 4, 26f, 13f, 3, false, false }, { 35, 24f, 11f, 3, false, false },
+        { 6, 26f, 13f, 3, false, false }, { 37, 24f, 11f, 3, false, false },
+        { 11, 24f, 11f, 3, false, false }, { 40, 26f, 13f, 3, false, false },
         // Small River, Blue River, Small Lake and Criss Cross.
-        { 3, 24f, 11f, 3, false }, { 26, 26f, 13f, 3, false },
-        { 5, 24f, 11f, 3, false }, { 24, 26f, 13f, 3, false },
-        { 7, 24f, 11f, 3, false }, { 38, 26f, 13f, 3, false },
-        { 9, 24f, 11f, 3, false }, { 28, 26f, 13f, 3, false },
+        { 3, 24f, 11f, 3, false, false }, { 26, 26f, 13f, 3, false, false },
+        { 5, 24f, 11f, 3, false, false }, { 24, 26f, 13f, 3, false, false },
+        { 7, 24f, 11f, 3, false, false }, { 38, 26f, 13f, 3, false, false },
+        { 9, 24f, 11f, 3, false, false }, { 28, 26f, 13f, 3, false, false },
+        // The top-level car: Autobahn's rival race and U-Drive's time race.
+        { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };
 
+    static void TopUpgrades() => GlobalScript.iEngineLevel = GlobalScript.iSuspensionLevel = GlobalScript.iTiresLevel = VehicleUpgrades.TopLevel;
+
     [Theory, MemberData(nameof(Drives))]
-    public void The_level_is_completed_and_a_fresh_start_reads_back_its_result(int number, float cruise, float corner, int rank, bool freeRacing)
+    public void The_level_is_completed_and_a_fresh_start_reads_back_its_result(int number, float cruise, float corner, int rank, bool freeRacing, bool upgraded)
     {
         var level = MenuLevels.Table[number];
         if (freeRacing) level = level with { WorldGameMode = e.GameMods.FreeRacing };
         var map = MapCatalogue.Find(level.LoadingMap)!;
         var world = map.Worlds[level.WorldNumber]!;
         int goldBefore = GlobalScript.iHighScore;
-        using var host = LevelRace.Start(level);
+        using var host = LevelRace.Start(level, upgraded ? TopUpgrades : null);
         if (level.WorldGameMode == e.GameMods.TimeRacing)
             Assert.Equal(world.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
         var golds = GameObject.FindObjectsOfType<TarvoGold>();

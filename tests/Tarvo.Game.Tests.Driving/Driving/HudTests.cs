@@ -239,7 +239,7 @@ public class HudTests
         host.Step();
 
         // Banners and the end windows are passing overlays; everything else that shows must have room of its own.
-        string[] overlays = ["TimeRacingMode", "RivalRacingMode", "SteerWithGyroscope", "xGameOver", "xCongratulationsGUI"];
+        string[] overlays = ["TimeRacingMode", "RivalRacingMode", "SteerWithGyroscope", "xGameOver", "xCongratulationsGUI", "xSettingsBackdrop"];
         var boxes = new List<(string name, System.Numerics.Vector4 box)>();
         var c = new System.Numerics.Vector2[4];
         foreach (var image in GameObject.Find("GameUI/Canvas")!.GetComponentsInChildren<Image>())

@@ -31,8 +31,10 @@ public class KeySteeringTests
         Assert.Equal(buttons, SteerWithKeyHeld(GlobalScript.INPUT_MODE_GYROSCOPE));
 
         const float frame = 1f / 60f, slack = 1e-4f;
-        Assert.InRange(buttons[0], 0.01f, KeySteering.TURN_RATE * frame + slack);
+        // The wheel winds on slowly at first and faster while the key stays down.
+        Assert.InRange(buttons[0], 1e-5f, KeySteering.TURN_RATE * frame + slack);
         for (int i = 1; i < 40; i++) Assert.InRange(buttons[i] - buttons[i - 1], -slack, KeySteering.TURN_RATE * frame + slack);
+        for (int i = 2; i < 30; i++) Assert.True(buttons[i] - buttons[i - 1] >= buttons[i - 1] - buttons[i - 2] - slack, $"frame {i}: the wheel slowed while the key was held");
         Assert.True(buttons[39] > 0.5f, $"only {buttons[39]} of lock after 40 frames");
         // Letting go brings the wheel back in steps, not by the touch buttons' 0.45 a frame.
         for (int i = 40; i < 80; i++) Assert.InRange(buttons[i - 1] - buttons[i], -slack, KeySteering.CENTRE_RATE * frame + slack);
@@ -42,8 +44,8 @@ public class KeySteeringTests
 
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(14f, 0.5f)]
-    [InlineData(42f, 0.25f)]
+    [InlineData(10f, 0.5f)]
+    [InlineData(22f, 0.1712f)]
     [InlineData(-3f, 1f)]
     public void A_held_key_asks_for_less_lock_at_speed(float speed, float lockWanted)
     {

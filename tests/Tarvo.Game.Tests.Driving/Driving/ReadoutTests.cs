@@ -84,8 +84,7 @@ public class ReadoutTests
     {
         var (host, _) = Drive();
         using var _h = host;
-        GlobalScript.nGoldScore = 0;
-        GlobalScript.nGoldMaxScore = 3;
+        GlobalScript.iHighScore = 3;
         GlobalScript.bShowGoldText = true;
         var gold = DriveScene.Hud<Text>("xShowGoldText");
 
@@ -111,8 +110,6 @@ public class ReadoutTests
     {
         var (host, _) = Drive();
         using var _h = host;
-        GlobalScript.nGoldScore = 20;
-        GlobalScript.nGoldMaxScore = 20;
         GlobalScript.EarnGold(1000);
         var gold = DriveScene.Hud<Text>("xShowGoldText");
 
@@ -124,10 +121,10 @@ public class ReadoutTests
         }
 
         for (int k = 1; k < seen.Count; k++) Assert.True(seen[k] >= seen[k - 1], $"frame {k}: {seen[k - 1]} then {seen[k]}");
-        Assert.True(seen[0] > 20 && seen[0] < 100, $"first frame shows {seen[0]}");
-        Assert.True(seen.Count(v => v > 20 && v < 1020) >= 30, "too few values between the old and the new total");
-        Assert.Equal(1020, seen[^1]);
-        Assert.DoesNotContain(seen, v => v > 1020);
+        Assert.True(seen[0] > 0 && seen[0] < 80, $"first frame shows {seen[0]}");
+        Assert.True(seen.Count(v => v > 0 && v < 1000) >= 30, "too few values between the old and the new balance");
+        Assert.Equal(1000, seen[^1]);
+        Assert.DoesNotContain(seen, v => v > 1000);
         Assert.True(gold.enabled);
     }
 

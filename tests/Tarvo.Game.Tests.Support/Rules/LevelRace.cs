@@ -10,8 +10,11 @@ public static class LevelRace
     /// <summary>The scene that stands in for the start-up routine: the global script alone, which loads the store.</summary>
     public const string StartUpScene = "Test_StartUp";
 
-    /// <summary>The level's map loaded as the main menu hands it over, after the start-up routine has loaded the store.</summary>
-    public static HeadlessHost Start(MenuLevel level)
+    /// <summary>
+    /// The level's map loaded as the main menu hands it over, after the start-up routine has loaded the store; beforeMap
+    /// runs just before the map loads (a shop visit, say).
+    /// </summary>
+    public static HeadlessHost Start(MenuLevel level, Action? beforeMap = null)
     {
         var host = new HeadlessHost();
         e.ResetToStartValues();
@@ -22,6 +25,7 @@ public static class LevelRace
         host.Step();
         level.Apply();
         Pilot.Autopilot.UseSliderMode();
+        beforeMap?.Invoke();
         host.Load(level.LoadingMap);
         host.Step();
         return host;

@@ -57,19 +57,20 @@ public class MenuMarkerTests
         Assert.False(MenuHost.Shown("Level_005_mod"));
     }
 
-    // A level passed without a drive of its own (the unlock screen's reward) kept its "new" key.
+    // A level completed with a "new" key left over (as the marker shuffle can leave one).
     [Theory]
     [InlineData("Level_001", false)]
     [InlineData("Level_001", true)]
     [InlineData("Level_005", false)]
     [InlineData("Level_005", true)]
-    public void A_passed_level_shows_no_new_marker_but_keeps_its_mod_marker(string level, bool passed)
+    public void A_completed_level_shows_no_new_marker_but_keeps_its_mod_marker(string level, bool passed)
     {
         using var host = MenuHost.Create();
         PlayerPrefs.SetInt("v240101", 1);
         PlayerPrefs.SetInt("Level_004", 1);
         PlayerPrefs.SetInt(level + "_new", 1);
         if (passed) PlayerPrefs.SetInt(level, 1);
+        if (passed) PlayerPrefs.SetInt(level + "_checkmark", 1);
         if (passed) PlayerPrefs.SetInt(level + "_mod", 1);
         host.StartMenu();
 

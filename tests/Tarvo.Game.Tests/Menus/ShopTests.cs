@@ -21,37 +21,42 @@ public class ShopTests
 
     static string TextOf(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
 
+    // Level 2 costs 1000, level 3 2000, level 4 3000: each level costs 1000 more than the one before.
     [Theory]
     [InlineData(999, 0, 999)]
     [InlineData(1000, 1, 0)]
-    [InlineData(2500, 2, 500)]
-    public void Each_level_costs_1000_and_the_rest_is_refused(int gold, int bought, int left)
+    [InlineData(2500, 1, 1500)]
+    [InlineData(3000, 2, 0)]
+    [InlineData(6500, 3, 500)]
+    public void Each_level_costs_more_than_the_one_before_and_the_rest_is_refused(int gold, int bought, int left)
     {
         using var host = MenuHost.Create();
         OpenShop(host, gold);
         Assert.Equal(gold.ToString(), TextOf("GameUI/Canvas/MainScore"));
+        Assert.Equal("NEXT LEVEL 1000 GOLD", TextOf("GameUI/Canvas/EnginePriceText"));
 
         int refusals = 0;
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < 4; k++)
         {
             int voices = AudioMixer.activeVoiceCount;
             host.Tap(MenuHost.Find("ENGINEBuy"));
             if (AudioMixer.activeVoiceCount > voices) refusals++;
         }
 
-        Assert.Equal(3 - bought, refusals);
+        Assert.Equal(4 - bought, refusals);
         Assert.Equal(left, GlobalScript.iHighScore);
         Assert.Equal(1 + bought, GlobalScript.iEngineLevel);
         Assert.Equal("Level:" + (1 + bought), TextOf("GameUI/Canvas/EngineLevelText"));
+        Assert.Equal($"NEXT LEVEL {1000 * (1 + bought)} GOLD", TextOf("GameUI/Canvas/EnginePriceText"));
         Assert.Equal(left.ToString(), TextOf("GameUI/Canvas/MainScore"));
         Assert.Equal("Level:1", TextOf("GameUI/Canvas/SuspensionLevelText"));
-        Assert.Equal(3, host.LogLines.Count(l => l == "OnClick_BuyEngine"));
+        Assert.Equal(4, host.LogLines.Count(l => l == "OnClick_BuyEngine"));
     }
 
     [Theory]
-    [InlineData(9, 2000, 10, 1000)]
-    [InlineData(10, 2000, 10, 2000)]
-    [InlineData(12, 2000, 12, 2000)]
+    [InlineData(9, 9500, 10, 500)]
+    [InlineData(10, 20000, 10, 20000)]
+    [InlineData(12, 20000, 12, 20000)]
     public void No_level_is_sold_above_the_top_one(int level, int gold, int levelAfter, int goldAfter)
     {
         using var host = MenuHost.Create();
@@ -65,32 +70,39 @@ public class ShopTests
         Assert.Equal(levelAfter, GlobalScript.iTiresLevel);
         Assert.Equal(goldAfter, GlobalScript.iHighScore);
         Assert.Equal("Level:" + levelAfter, TextOf("GameUI/Canvas/TiresLevelText"));
-        Assert.Equal("+10% grip (top)", TextOf("GameUI/Canvas/TiresEffectText"));
+        Assert.Equal("GRIP  +36%", TextOf("GameUI/Canvas/TiresEffectText"));
+        Assert.Equal("TOP LEVEL", TextOf("GameUI/Canvas/TiresPriceText"));
     }
 
     [Fact]
-    public void Each_card_shows_what_its_level_does_to_the_car()
+    public void Each_card_shows_what_the_next_level_does_to_the_car_before_and_after()
     {
         using var host = MenuHost.Create();
-        OpenShop(host, 3000);
-        Assert.Equal("+0% torque", TextOf("GameUI/Canvas/EngineEffectText"));
-        Assert.Equal("+0% stiffer", TextOf("GameUI/Canvas/SuspensionEffectText"));
-        Assert.Equal("+0% grip", TextOf("GameUI/Canvas/TiresEffectText"));
+        OpenShop(host, 4000);
+        Assert.Equal("CORNERING GRIP  +0% \u2192 +2%\nSPRINGS  +0% \u2192 +8%", TextOf("GameUI/Canvas/SuspensionEffectText"));
+        Assert.Equal("GRIP  +0% \u2192 +3%", TextOf("GameUI/Canvas/TiresEffectText"));
+        string engine = TextOf("GameUI/Canvas/EngineEffectText");
 
-        host.Tap(MenuHost.Find("ENGINEBuy"));
         host.Tap(MenuHost.Find("ENGINEBuy"));
         host.Tap(MenuHost.Find("SUSPENSIONBuy"));
 
-        Assert.Equal("+3% torque", TextOf("GameUI/Canvas/EngineEffectText"));
-        Assert.Equal("+3% stiffer", TextOf("GameUI/Canvas/SuspensionEffectText"));
-        Assert.Equal("+0% grip", TextOf("GameUI/Canvas/TiresEffectText"));
+        Assert.Equal("CORNERING GRIP  +2% \u2192 +4%\nSPRINGS  +8% \u2192 +17%", TextOf("GameUI/Canvas/SuspensionEffectText"));
+        Assert.Equal("GRIP  +0% \u2192 +3%", TextOf("GameUI/Canvas/TiresEffectText"));
+        // What the next level promised is what the bought level now gives.
+        string after = TextOf("GameUI/Canvas/EngineEffectText");
+        Assert.Equal(Promised(engine), Now(after));
     }
+
+    // "0-60 MPH  3.1 S → 2.9 S\nTOP SPEED  211 → 214 MPH": the figures after the arrows, and those before them.
+    static string Promised(string card) => string.Join("|", card.Split('\n').Select(l => l.Split(" \u2192 ")[1].Replace(" MPH", "")));
+
+    static string Now(string card) => string.Join("|", card.Split('\n').Select(l => l.Split(" \u2192 ")[0].Split("  ")[1]));
 
     [Fact]
     public void Purchases_are_on_disk_with_check_values_that_pass_at_the_next_start()
     {
         using var host = MenuHost.Create();
-        OpenShop(host, 3200);
+        OpenShop(host, 4200);
         host.Tap(MenuHost.Find("SUSPENSIONBuy"));
         host.Tap(MenuHost.Find("TIRESBuy"));
         host.Tap(MenuHost.Find("TIRESBuy"));
