@@ -73,6 +73,9 @@ public sealed class AgentController : Behaviour
     public int rescueAfterReversals = 2;
     float stuckTimer;
     int stuckReversals;
+    // Where the first back-out for lack of headway began: only ground gained from there frees the car.
+    Vector3 stuckAt;
+    const float HeadwayMetres = 5f;
     bool blockedByCar;
 
     public Vector3 GetVelocity() => velocity;
@@ -331,13 +334,15 @@ public sealed class AgentController : Behaviour
         if (speed > 3f * stuckSpeed)
         {
             stuckTimer = 0f;
-            stuckReversals = 0;
+            // A car bouncing off the walls of a pen goes fast and gets nowhere.
+            if (Vector3.Distance(transform.position, stuckAt) > HeadwayMetres) stuckReversals = 0;
             return;
         }
         if (reversing || blockedByCar || speed >= stuckSpeed) return;
         stuckTimer += Time.deltaTime;
         if (stuckTimer < stuckSeconds) return;
         stuckTimer = 0f;
+        if (stuckReversals == 0) stuckAt = transform.position;
         if (++stuckReversals > rescueAfterReversals) needsRescue = true;
         StartReversing();
     }

@@ -47,7 +47,8 @@ public sealed class BackToRoad : Behaviour
         var p = transform.position;
         bool pushing = controller != null && controller.throttleInput != 0f;
         bool upright = Vector3.Dot(transform.up, Vector3.UnitY) > 0.5f;
-        if (!pushing || !upright || GlobalScript.bGameOver || Vector3.Distance(p, anchor) > StuckMetres)
+        // The countdown holds the car on its brakes: a pedal held through it makes no case for moving the car.
+        if (!pushing || !upright || StartCountdown.Holding || GlobalScript.bGameOver || Vector3.Distance(p, anchor) > StuckMetres)
         {
             anchor = p;
             stuckTime = 0f;

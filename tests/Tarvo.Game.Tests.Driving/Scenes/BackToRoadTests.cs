@@ -19,11 +19,10 @@ public class BackToRoadTests
     {
         var (level, car) = Boxed();
         using var host = level.host;
-        float started = GlobalScript.fLevelStartTime;
-
-        // Standing still with no pedal is no reason to move it.
+        // Standing still with no pedal is no reason to move it (the countdown's GO comes on the way).
         Frames(host, 6f);
         Assert.True(InBox(car), "moved without a pedal held");
+        float started = GlobalScript.fLevelStartTime;
 
         host.SetKey(KeyCode.W, true);
         float held = 0f;
