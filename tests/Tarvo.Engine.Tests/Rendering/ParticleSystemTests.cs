@@ -73,6 +73,9 @@ public class ParticleSystemTests
         ps.main.maxParticles = 64;
         ps.Emit(10);
         host.Step(2);
+        // Once round first: what the runtime sets up lazily the first time a path runs is no allocation of ours.
+        ps.Emit(100);
+        host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         ps.Emit(100);
         host.Step(30);
