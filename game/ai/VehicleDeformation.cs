@@ -31,6 +31,8 @@ public abstract class VehicleDeformation : Behaviour
     protected float RepairStartTime;
     protected float plusMultiplier, plusDamageRadius, plusMaxDisplacement, plusVertexFrakture;
     protected Rigidbody? m_rigidbody;
+    // The jitter of each place on the skin in the dent being made (reused, so a dent makes no garbage once warmed up).
+    readonly Dictionary<Vector3, Vector3> sharedJitter = new();
 
     // The meshes being dented (each filter's own copy) and their current vertices: dents are made in these buffers and
     // written back into the same mesh, so an impact makes no new mesh and no garbage.
@@ -144,8 +146,8 @@ public abstract class VehicleDeformation : Behaviour
     /// Moves the vertices within the damage radius of p along v (in the object's frame), with a jitter, each held
     /// within the maximum displacement of its rest position and above floor. The inward rule turns pushes that would
     /// move the surface away from the centre of mass into a 1 % push towards it, and keeps the vertical push at 1 cm.
-    /// Corners that share a place (faces of a crease) take the same jitter, so a dent bends the skin and never tears
-    /// it open; a visible mesh is also held where its own component says (the driver's view).
+    /// On a visible mesh the corners that share a place (faces of a crease) take the same jitter, so a dent bends the
+    /// skin and never tears it open, and the mesh is also held where its own component says (the driver's view).
     /// </summary>
     float DentVertices(Vector3[] verts, Vector3[] rest, Transform local, Vector3 p, Vector3 v, bool inward, float floor, bool visible, out int count)
     {
@@ -156,14 +158,17 @@ public abstract class VehicleDeformation : Behaviour
         var q = local.InverseTransformPoint(p);
         var w = local.InverseTransformDirection(v);
         var push = inward ? InwardPush(q, w) : w;
-        uint impact = (uint)Random.Range(int.MinValue, int.MaxValue);
+        if (visible) sharedJitter.Clear();
         float sum = 0f;
         for (int k = 0; k < verts.Length; k++)
         {
             float d2 = Vector3.DistanceSquared(verts[k], q);
             if (d2 >= r * r) continue;
             float f = (r - MathF.Sqrt(d2)) / r;
-            var delta = push * f + Jitter(rest[k], impact) * fracture;
+            var jitter = Random.onUnitSphere;
+            // On the skin every corner at a place takes the jitter of the first one there.
+            if (visible && !sharedJitter.TryAdd(rest[k], jitter)) jitter = sharedJitter[rest[k]];
+            var delta = push * f + jitter * fracture;
             var moved = verts[k] + delta;
             var offset = moved - rest[k];
             if (offset.LengthSquared() > max * max) moved = rest[k] + Vec.Normalize(offset) * max;
@@ -178,29 +183,6 @@ public abstract class VehicleDeformation : Behaviour
 
     /// <summary>Where a dented vertex of a visible mesh may go (the mesh's frame); as dented unless a component holds some back.</summary>
     protected virtual Vector3 HoldVisible(Transform mesh, Vector3 rest, Vector3 moved) => moved;
-
-    // A direction on the unit sphere from a vertex's rest place and the impact: the same for every corner at that place.
-    static Vector3 Jitter(Vector3 rest, uint impact)
-    {
-        uint h = impact;
-        h = Mix(h ^ (uint)(int)MathF.Round(rest.X * 1000f));
-        h = Mix(h ^ (uint)(int)MathF.Round(rest.Y * 1000f));
-        h = Mix(h ^ (uint)(int)MathF.Round(rest.Z * 1000f));
-        float z = (h & 0xFFFF) / 32767.5f - 1f;
-        float a = (h >> 16) / 65536f * 2f * MathF.PI;
-        float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
-    }
-
-    static uint Mix(uint h)
-    {
-        h ^= h >> 16;
-        h *= 0x7feb352d;
-        h ^= h >> 15;
-        h *= 0x846ca68b;
-        h ^= h >> 16;
-        return h;
-    }
 
     Vector3 InwardPush(Vector3 q, Vector3 w)
     {

@@ -41,6 +41,9 @@ public struct AssistWorkingValues
 
 public sealed partial class TarvoHandlingAssists
 {
+    /// <summary>Share of a wheel's drive force the assists pass on under throttle at rest; it grows to twice that at the top speed.</summary>
+    public const float ThrottleDriveShare = 0.59f;
+
     /// <summary>Scales one wheel's lateral (fx) and longitudinal (fy) tire force; front means a steered wheel.</summary>
     public static void ShapeWheelForces(in AssistSituation a, ref AssistWorkingValues w, bool front, bool grounded, ref float fx, ref float fy)
     {
@@ -75,7 +78,7 @@ public sealed partial class TarvoHandlingAssists
         if (a.gameOver || a.brake != 0 || a.handBrake != 0) return;
         float steerGain = front ? w.xSteerAngle : w.backSteerAngle;
         fx *= steerGain * r + 0.48f;
-        fy *= a.throttle == 0 ? steerGain * r + 0.59f : 0.59f * r + 0.59f;
+        fy *= a.throttle == 0 ? steerGain * r + 0.59f : ThrottleDriveShare * (r + 1f);
     }
 
     static void SideGrip(in AssistSituation a, ref AssistWorkingValues w, bool front, float r, ref float fx)

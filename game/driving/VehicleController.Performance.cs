@@ -6,9 +6,6 @@ namespace Tarvo.Game;
 // What the car can do, worked out from its own numbers without driving it: the shop shows these before and after a purchase.
 public sealed partial class VehicleController
 {
-    // Share of the drive the assists pass on under full throttle, at rest and at the top speed (TarvoHandlingAssists).
-    const float AssistedDriveShare = 0.59f;
-
     /// <summary>The speed the engine's governor lets the car reach with its upgrades, m/s.</summary>
     public float governedTopSpeed => maxForwardSpeed * topSpeedFactor;
 
@@ -55,7 +52,7 @@ public sealed partial class VehicleController
             // The springs and the low point the tyres push at keep the weight where it stands as the car pulls away.
             float load = weight * drivenShare / driven + downforceCoefficient * v * v / wheels.Length;
             float perWheel = MathF.Min(drive / driven, tractionLimit * longitudinalGrip * grip * load);
-            perWheel *= AssistedDriveShare * (1f + v / maxForwardSpeed);
+            perWheel *= TarvoHandlingAssists.ThrottleDriveShare * (1f + v / maxForwardSpeed);
             perWheel = MathF.Min(perWheel, maxLongitudinalGrip * grip * load);
             float force = perWheel * driven - rollingResistance * weight - dragCoefficient * v * v;
             v = MathF.Max(0f, v + force / mass * dt);
