@@ -50,7 +50,7 @@ public static partial class DrivingHud
         SettingsPanel(root, input);
         Messages(root);
         RaceReadouts(root, gameUi);
-        Windows(root, input);
+        Windows(root, input, gameUi.AddComponent<GameOverRetry>());
         // Before the pause and keys screens, so their plates cover the ghost's line.
         BuildGhost(root);
         BuildRouteMap(root, gameUi.AddComponent<RouteMap>(), route);
@@ -317,11 +317,14 @@ public static partial class DrivingHud
         panel.SetActive(false);
     }
 
-    static void Windows(Transform root, TarvoInputController c)
+    static void Windows(Transform root, TarvoInputController c, GameOverRetry retry)
     {
         var size = new Vector2(560f, 315f);
-        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "CLICK OR PRESS ENTER", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
+        var over = Picture(root, "xGameOver", HudArt.Window("GAME OVER", "CONTINUE   ENTER", new Color(0.95f, 0.35f, 0.3f, 1f)), Centre, Vector2.Zero, size);
         Bind(over, c.PointerDown_GameOver, c.PointerUp_GameOver);
+        // Just under the window; its component shows it while the window is up.
+        var again = Picture(root, "xGameOverRetry", HudArt.Banner("RETRY   R", Gold), Centre, new Vector2(0f, -size.Y / 2 - 60f), new Vector2(460f, 86f));
+        Bind(again, retry.Retry, null);
         var done = Picture(root, "xCongratulationsGUI", HudArt.Window("LEVEL COMPLETE", "CLICK OR PRESS ENTER", Gold), Centre, Vector2.Zero, size);
         Bind(done, c.PointerDown_CongratulationsGUI, c.PointerUp_CongratulationsGUI);
     }

@@ -42,5 +42,18 @@ public class PalmBeachRaceTests
         Assert.True(RaceScene.ImageAt("GameUI/Canvas/xGameOver").enabled);
         Assert.False(PlayerPrefs.HasKey("Level_023"));
         Assert.False(PlayerPrefs.HasKey("fTimeLevel_023"));
+
+        // Retry: the same level from its countdown, with a full clock and no checkpoint taken.
+        host.SetKey(KeyCode.R, true);
+        host.Step();
+        host.SetKey(KeyCode.R, false);
+        host.Step(2);
+        Assert.Contains("GameOver: retry " + Map001PalmBeach.SceneName, host.LogLines);
+        Assert.Equal(Map001PalmBeach.SceneName, SceneManager.GetActiveScene()!.name);
+        Assert.True(StartCountdown.Holding);
+        Assert.False(GlobalScript.bGameOver);
+        Assert.False(GlobalScript.bGameTimeIsUp);
+        Assert.Equal(0, GlobalScript.iActiveWorldReadyCheckpoints);
+        Assert.Equal(Map001PalmBeach.Description.Worlds[1]!.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
     }
 }

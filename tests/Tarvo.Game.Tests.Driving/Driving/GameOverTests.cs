@@ -109,6 +109,67 @@ public class GameOverTests
         Assert.Equal(0f, audio.idleVolume);
     }
 
+    static void Press(HeadlessHost host, KeyCode key)
+    {
+        host.SetKey(key, true);
+        host.Step();
+        host.SetKey(key, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_game_over_window_offers_retry_which_starts_the_level_again_and_R_repairs_before_it()
+    {
+        var (host, _) = Drive();
+        using var _h = host;
+        host.StepSeconds(0.5f);
+        var retry = GlobalScript.FindSceneObject("xGameOverRetry")!;
+        Assert.False(retry.activeSelf);
+        Press(host, KeyCode.R);
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("GameOver: retry"));
+
+        GlobalScript.iGameOverTime = 3;
+        host.Step(2);
+        Assert.True(DriveScene.Hud<Image>("xGameOver").enabled);
+        Assert.True(retry.activeSelf);
+        Press(host, KeyCode.R);
+        host.Step();
+
+        Assert.Contains("GameOver: retry " + DriveScene.Name, host.LogLines);
+        Assert.Equal(DriveScene.Name, SceneManager.GetActiveScene()!.name);
+        Assert.False(GlobalScript.bGameOver);
+        Assert.False(DriveScene.Hud<Image>("xGameOver").enabled);
+        Assert.False(GlobalScript.FindSceneObject("xGameOverRetry")!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Retry_is_not_offered_by_the_level_complete_window_nor_after_continue()
+    {
+        var (host, _) = Drive();
+        using var _h = host;
+        host.StepSeconds(0.5f);
+        var retry = GlobalScript.FindSceneObject("xGameOverRetry")!;
+        GlobalScript.bGameComplete = true;
+        GlobalScript.iGameOverTime = 3;
+        host.Step(2);
+        Assert.True(DriveScene.Hud<Image>("xCongratulationsGUI").enabled);
+        Assert.False(retry.activeSelf);
+
+        GlobalScript.bGameComplete = false;
+        host.Step();
+        Assert.True(retry.activeSelf);
+        var controller = GameObject.FindObjectsOfType<TarvoInputController>()[0];
+        controller.PointerDown_GameOver();
+        host.Step();
+        controller.PointerUp_GameOver();
+        host.Step();
+        Assert.True(GlobalScript.bGameExit);
+        Assert.False(retry.activeSelf);
+        Press(host, KeyCode.R);
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("GameOver: retry"));
+    }
+
     [Fact]
     public void When_the_time_runs_out_the_game_ends_without_flame_or_fade_and_the_engine_winds_down()
     {
