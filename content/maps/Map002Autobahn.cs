@@ -53,7 +53,7 @@ public static class Map002Autobahn
             SkyTop: new Color(0.52f, 0.58f, 0.66f),
             SkyHorizon: new Color(0.80f, 0.82f, 0.84f),
             Fog: new Color(0.78f, 0.80f, 0.82f),
-            FogStart: 30f,
+            FogStart: 45f,
             FogEnd: 94f,
             Ambient: new Color(0.62f, 0.64f, 0.68f),
             SunColor: new Color(0.92f, 0.92f, 0.9f),
@@ -70,6 +70,12 @@ public static class Map002Autobahn
         spots.AddRange(Settlements.Farm(300f, -46f, 0));
         spots.AddRange(Settlements.Farm(1150f, 48f, 1));
         spots.AddRange(Settlements.Farm(1800f, -50f, 0));
+        spots.AddRange(Settlements.Farm(720f, 44f, 0));
+        // A wind farm on the rise beyond the fields: the landmark of the long straights.
+        for (int k = 0; k < 5; k++) spots.Add(new PropSpot(PropKind.WindTurbine, k % 3, 380f + k * 85f, 34f + 6f * (k % 2), 0f, Clearance: 8f));
+        for (int k = 0; k < 4; k++) spots.Add(new PropSpot(PropKind.WindTurbine, (k + 1) % 3, 1480f + k * 90f, 35f + 6f * (k % 2), 0f, Clearance: 8f));
+        // Hedgerows along the field edges, clear of the overpasses' ramps.
+        spots.AddRange(fields.Hedgerows(path, 22f, 62f, spots, new[] { (60f, 150f), (1285f, 1375f) }));
         var world1 = new MapWorld(1, RunningTime: 90f, checkpoints, pickups, rivalRoute, RivalLane: 2.8f,
             new[] { new MapVersion("WVA", overcast, props, spots.ToArray()) });
 

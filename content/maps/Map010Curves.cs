@@ -63,13 +63,15 @@ public static class Map010Curves
         var props = new[]
         {
             // Big lone trees standing in the fields, a few bushes and stones by the fences.
-            new PropScatter(PropKind.Tree, 70, 14f, 90f, -50f, 90f, 26f, 1001, 1.2f, 1.9f),
+            new PropScatter(PropKind.Tree, 110, 14f, 90f, -50f, 90f, 20f, 1001, 1.2f, 1.9f),
             new PropScatter(PropKind.Bush, 120, 9f, 40f, -50f, 90f, 6f, 1002),
             new PropScatter(PropKind.Rock, 30, 9f, 30f, -50f, 90f, 10f, 1003, 0.4f, 0.9f),
         };
         var spots = new List<PropSpot>();
         spots.AddRange(Settlements.Farm(430f, 24f, 1));
         spots.AddRange(Settlements.Farm(1280f, -26f, 0));
+        // Hedges along the field edges beyond the fences, so the swells read by their patchwork.
+        spots.AddRange(fields.Hedgerows(path, 14f, 70f, spots));
         var world1 = new MapWorld(1, RunningTime: 100f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", bright, props, spots.ToArray()) });
 

@@ -29,6 +29,8 @@ public static partial class PropMeshes
         PropKind.House => 4,
         PropKind.Silo => 1,
         PropKind.Reed => 3,
+        PropKind.Hedge => 3,
+        PropKind.WindTurbine => 3,
         _ => 2,
     };
 
@@ -48,6 +50,8 @@ public static partial class PropMeshes
         PropKind.Barn => Barn(variant),
         PropKind.Silo => Silo(variant),
         PropKind.Reed => Reed(variant),
+        PropKind.Hedge => Hedge(variant),
+        PropKind.WindTurbine => WindTurbine(variant),
         _ => Umbrella(variant),
     };
 
