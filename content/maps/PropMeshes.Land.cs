@@ -101,6 +101,15 @@ public static partial class PropMeshes
                 int j = (i + 1) % sides;
                 w.Quad(ring[k][i], ring[k + 1][i], ring[k + 1][j], ring[k][j], 100 + k * sides + i, bands[k / ringsPerBand]);
             }
+        // A skirt of scree round the foot, so the rock rises out of the ground instead of standing on it.
+        var scree = new Color(0.68f, 0.36f, 0.21f);
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            Vector3 Outer(int n) => new(ring[0][n].X * 1.45f, -1.2f, ring[0][n].Z * 1.45f);
+            Vector3 Inner(int n) => new(ring[0][n].X * 1.02f, 2.2f, ring[0][n].Z * 1.02f);
+            w.Quad(Outer(i), Inner(i), Inner(j), Outer(j), 50 + i, scree);
+        }
         var cap = new Color(0.7f, 0.42f, 0.24f);
         var centre = new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++) w.Triangle(centre, ring[rings][(i + 1) % sides], ring[rings][i], 1, cap);
