@@ -69,17 +69,21 @@ public static class Map011LongDrive
             new PropScatter(PropKind.Rock, 90, 8.5f, 80f, ForestTop, 80f, 9f, 1108, 0.6f, 1.8f),
             new PropScatter(PropKind.Bush, 140, 7f, 60f, ForestTop, 80f, 6f, 1109),
         };
-        var spots = new List<PropSpot>();
+        // The drive sets off from a hamlet among the fields.
+        var spots = Settlements.Village(4f, 100f, seed: 1100);
         spots.AddRange(Settlements.Farm(140f, 18f, 0));
         spots.AddRange(Settlements.Village(380f, 500f, seed: 1101));
         spots.AddRange(Settlements.Farm(640f, -20f, 1));
         spots.AddRange(Settlements.Village(2520f, 2780f, seed: 1102));
         spots.AddRange(Settlements.Farm(2900f, 19f, 0));
+        // Hedged fields along the first leg only.
+        spots.AddRange(fields.Hedgerows(path, 16f, 60f, spots, new[] { (860f, finish + 200f) }));
         var world1 = new MapWorld(1, RunningTime: 140f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", midday, props, spots.ToArray()) });
 
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0f, RockSlope: 0.55f,
-            SandTint: new Color(1f, 0.96f, 0.88f), GrassTint: new Color(1.02f, 1.02f, 0.82f), RockTint: new Color(0.98f, 0.97f, 0.95f), Seed: 11);
+            SandTint: new Color(1f, 0.96f, 0.88f), GrassTint: new Color(1.02f, 1.02f, 0.82f), RockTint: new Color(0.98f, 0.97f, 0.95f), Seed: 11,
+            Tint: FarmlandTint);
         return new MapDescription(SceneName, road, Loop: false, RoadWidth: Width, terrain, Margin: 80f, WaterLevel: 0f,
             StartDistance: OpenRoad.StartDistance, Worlds: new MapWorld?[] { null, world1 }, Roadside: Roadside(finish));
     }
@@ -92,9 +96,9 @@ public static class Map011LongDrive
         const float fence = Width / 2 + 3f;
         var runs = new[]
         {
-            new RoadsideRun(RoadsideKind.Fence, 40, 360, fence),
+            new RoadsideRun(RoadsideKind.Fence, 110, 360, fence),
             new RoadsideRun(RoadsideKind.Fence, 530, 850, fence),
-            new RoadsideRun(RoadsideKind.Fence, 60, 370, -fence),
+            new RoadsideRun(RoadsideKind.Fence, 110, 370, -fence),
             new RoadsideRun(RoadsideKind.Fence, 520, 820, -fence),
             new RoadsideRun(RoadsideKind.GuardRail, 880, 1130, Width / 2 + 1.2f),
             new RoadsideRun(RoadsideKind.GuardRail, 2000, 2250, -(Width / 2 + 1.2f)),
@@ -122,6 +126,16 @@ public static class Map011LongDrive
         var sign = new RoadSign(along, 0f, text, arrow, board);
         RoadsideMeshes.SignPicture(sign, out float width, out _);
         return sign with { Side = side * (Width / 2 + 1.2f + width / 2) };
+    }
+
+    static readonly FarmFields fields = new(64f, 42f, 6f, 11,
+        new Color(1.0f, 1.0f, 1.0f), new Color(1.12f, 1.1f, 0.75f), new Color(1.6f, 1.35f, 0.55f), new Color(1.25f, 0.85f, 0.62f));
+
+    // The patchwork of fields fades out where the ground climbs to the forest.
+    static Color FarmlandTint(float x, float z)
+    {
+        float farmland = 1f - Mathf.SmoothRamp(-110f, -80f, z);
+        return farmland <= 0f ? Color.white : Color.Lerp(Color.white, fields.Tint(x, z), farmland);
     }
 
     // Height bands of the three kinds of country, metres above the (absent) water.

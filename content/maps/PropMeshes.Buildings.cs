@@ -10,9 +10,14 @@ public static partial class PropMeshes
     static readonly Color Glass = new(0.2f, 0.27f, 0.36f);
     static readonly Color Frame = new(0.93f, 0.92f, 0.88f);
 
-    /// <summary>A house, 8 by 6 metres under a pitched roof, in one of four paints.</summary>
+    /// <summary>
+    /// A house facing +z: 0 to 3 a cottage 8 by 6 metres under a pitched roof in one of four paints, 4 a long low
+    /// bungalow, 5 a tall narrow townhouse of two floors.
+    /// </summary>
     static PropShape House(int variant)
     {
+        if (variant == 4) return Bungalow();
+        if (variant == 5) return Townhouse();
         var walls = variant switch
         {
             0 => new Color(0.93f, 0.9f, 0.82f),
@@ -77,6 +82,44 @@ public static partial class PropMeshes
             var centre = new Vector3(0, wall + rise / 2, hz / 2 * side) + down * (overhang / 2) + normal * (thick / 2);
             w.Box(centre, new Vector3(width + 2 * overhang, thick, slope + overhang), side * pitch * Mathf.Rad2Deg, roof);
         }
+    }
+
+    static PropShape Bungalow()
+    {
+        const float width = 12f, depth = 7f, wall = 2.6f, rise = 1.5f;
+        var w = Welder();
+        Gabled(w, width, depth, wall, rise, new Color(0.86f, 0.84f, 0.78f), new Color(0.42f, 0.26f, 0.2f));
+        w.Box(new Vector3(0.5f, 1.0f, depth / 2 + 0.04f), new Vector3(1f, 2f, 0.08f), 0, new Color(0.22f, 0.32f, 0.4f));
+        foreach (float x in new[] { -4.4f, -2.4f, 2.6f, 4.6f })
+            Window(w, new Vector3(x, 1.5f, depth / 2 + 0.04f), 1.3f, 0.9f);
+        foreach (float x in new[] { -3f, 3f })
+            Window(w, new Vector3(x, 1.5f, -depth / 2 - 0.04f), 1.3f, 0.9f);
+        // A porch roof over the door on two posts.
+        w.Box(new Vector3(0.5f, 2.45f, depth / 2 + 0.9f), new Vector3(2.6f, 0.12f, 1.8f), 0, new Color(0.42f, 0.26f, 0.2f));
+        foreach (float x in new[] { -0.6f, 1.6f })
+            w.Box(new Vector3(x, 1.2f, depth / 2 + 1.65f), new Vector3(0.14f, 2.4f, 0.14f), 0, Frame);
+        return new PropShape(w.Build(), null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
+    }
+
+    static PropShape Townhouse()
+    {
+        const float width = 6f, depth = 7f, wall = 5.8f, rise = 2.6f;
+        var w = Welder();
+        Gabled(w, width, depth, wall, rise, new Color(0.66f, 0.42f, 0.32f), new Color(0.24f, 0.25f, 0.28f));
+        w.Box(new Vector3(-1.4f, 1.05f, depth / 2 + 0.04f), new Vector3(1f, 2.1f, 0.08f), 0, new Color(0.2f, 0.3f, 0.22f));
+        foreach (float x in new[] { 0.4f, 1.9f })
+            Window(w, new Vector3(x, 1.6f, depth / 2 + 0.04f), 0.9f, 1.2f);
+        foreach (float x in new[] { -1.6f, 0.4f, 1.9f })
+            Window(w, new Vector3(x, 4.3f, depth / 2 + 0.04f), 0.9f, 1.2f);
+        foreach (float x in new[] { -1.5f, 1.5f })
+        {
+            Window(w, new Vector3(x, 1.6f, -depth / 2 - 0.04f), 0.9f, 1.2f);
+            Window(w, new Vector3(x, 4.3f, -depth / 2 - 0.04f), 0.9f, 1.2f);
+        }
+        // A band of paler brick between the floors.
+        w.Box(new Vector3(0, 3f, 0), new Vector3(width + 0.08f, 0.25f, depth + 0.08f), 0, new Color(0.85f, 0.8f, 0.7f));
+        w.Box(new Vector3(-1.8f, wall + rise * 0.7f, 0.9f), new Vector3(0.6f, 2f, 0.6f), 0, new Color(0.5f, 0.32f, 0.26f));
+        return new PropShape(w.Build(), null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
     }
 
     static void Window(ProceduralWelder w, Vector3 centre, float width, float height)

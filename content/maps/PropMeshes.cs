@@ -26,7 +26,7 @@ public static partial class PropMeshes
         PropKind.Rock => 3,
         PropKind.Pine => 3,
         PropKind.Mesa => 3,
-        PropKind.House => 4,
+        PropKind.House => 6,
         PropKind.Silo => 1,
         PropKind.Reed => 3,
         PropKind.Hedge => 3,

@@ -55,7 +55,9 @@ public sealed class RoadPath
     /// <summary>Unit direction of travel at a distance along the road, including its slope.</summary>
     public Vector3 TangentAt(float along)
     {
-        var d = PointAt(along + step) - PointAt(along - step);
+        // Clamped first: past an open road's end both points would clamp to the same one and give no direction.
+        float a = Wrap(along);
+        var d = PointAt(a + step) - PointAt(a - step);
         return Vector3.Normalize(d);
     }
 

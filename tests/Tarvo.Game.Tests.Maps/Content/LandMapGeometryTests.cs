@@ -7,25 +7,34 @@ public class LandMapGeometryTests
 {
     public static TheoryData<string> Maps() => new() { Map004RedSky.SceneName, Map006Vegetation.SceneName, Map011LongDrive.SceneName };
 
-    // Mesas, buildings and logs are wide: a prop placed by its centre can still reach the road with its sides.
+    // Nearest the road any corner of a hull comes, turned and sized as placed.
+    static float HullClearance(RoadPath road, PropPlacement p, PropShape shape)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Yaw * MathF.PI / 180f);
+        float nearest = float.PositiveInfinity;
+        foreach (var v in shape.Solid.vertices)
+        {
+            var w = p.Position + Vector3.Transform(v * p.Scale, turn);
+            nearest = MathF.Min(nearest, road.Nearest(w.X, w.Z, 120f).Distance);
+        }
+        return nearest;
+    }
+
+    // Mesas, buildings, hedges and logs are wide: a prop placed by its centre can still reach the road with its sides.
     [Theory, MemberData(nameof(Maps))]
     public void No_solid_prop_reaches_onto_the_road_and_the_start_is_on_a_straight(string sceneName)
     {
         var g = new MapGeometry(MapCatalogue.Find(sceneName)!);
-        var reach = new Dictionary<(PropKind, int), float>();
+        var shapes = new Dictionary<(PropKind, int), PropShape>();
         var blocking = new List<string>();
         foreach (var p in g.Props[(1, "WVA")])
         {
-            if (!reach.TryGetValue((p.Kind, p.Variant), out float r))
-            {
-                var shape = PropMeshes.Shape(p.Kind, p.Variant);
-                r = shape.Collider == PropColliderKind.None ? -1f
-                    : shape.Collider == PropColliderKind.Capsule ? shape.ColliderRadius
-                    : shape.Solid.vertices.Max(v => new Vector2(v.X, v.Z).Length());
-                reach[(p.Kind, p.Variant)] = r;
-            }
-            if (r < 0f) continue;
-            float clear = g.Road.Nearest(p.Position.X, p.Position.Z, 120f).Distance - r * p.Scale;
+            if (!shapes.TryGetValue((p.Kind, p.Variant), out var shape))
+                shapes[(p.Kind, p.Variant)] = shape = PropMeshes.Shape(p.Kind, p.Variant);
+            if (shape.Collider == PropColliderKind.None) continue;
+            float clear = shape.Collider == PropColliderKind.Capsule
+                ? g.Road.Nearest(p.Position.X, p.Position.Z, 120f).Distance - shape.ColliderRadius * p.Scale
+                : HullClearance(g.Road, p, shape);
             if (clear < g.Map.RoadWidth / 2 + 1f) blocking.Add($"{p.Kind} {p.Variant} at {p.Position}: {clear:0.0} m from the centre line");
         }
         Assert.True(blocking.Count == 0, string.Join("\n", blocking.Take(20)));

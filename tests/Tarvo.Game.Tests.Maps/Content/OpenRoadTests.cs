@@ -20,6 +20,21 @@ public class OpenRoadTests
             new MapWorld?[] { null, world });
     }
 
+    // Props put by hand a little before the start or past the end of an open road stand square off its end.
+    [Theory]
+    [InlineData(-6f, 0f)]
+    [InlineData(-0.1f, 0f)]
+    [InlineData(1e9f, -1f)]
+    public void Directions_past_an_open_roads_ends_are_those_of_its_ends(float along, float end)
+    {
+        var road = new RoadPath(Plan, loop: false);
+        float at = end < 0 ? road.Length : 0f;
+        var expected = road.TangentAt(end < 0 ? road.Length - 0.01f : 0f);
+        Assert.True(Vector3.Distance(expected, road.TangentAt(along)) < 0.02f, $"tangent at {along}: {road.TangentAt(along)}");
+        Assert.True(float.IsFinite(road.RightAt(along).X));
+        Assert.Equal(road.PointAt(at), road.PointAt(along));
+    }
+
     [Fact]
     public void Checkpoints_run_from_the_start_to_the_finish_and_leave_room_to_stop()
     {

@@ -7,7 +7,7 @@ namespace Tarvo.Game.Tests.Content;
 public class SettlementTests
 {
     [Fact]
-    public void Village_houses_face_the_road_off_its_edge_and_keep_the_trees_out_of_their_yards()
+    public void Village_houses_face_the_road_off_its_edge_behind_their_garden_hedges_and_keep_the_trees_out_of_their_yards()
     {
         var plan = new[] { new Vector3(0, 5, 0), new Vector3(150, 5, 60), new Vector3(300, 5, 0), new Vector3(450, 5, -40) };
         var road = new RoadPath(plan, loop: false);
@@ -22,9 +22,17 @@ public class SettlementTests
         var buildings = placed.Take(spots.Count).ToList();
         Assert.Equal(spots.Select(s => s.Kind), buildings.Select(b => b.Kind));
         Assert.Contains(buildings, b => b.Kind == PropKind.Barn);
+        Assert.Contains(buildings, b => b.Kind == PropKind.Hedge);
         foreach (var b in buildings)
         {
             var hit = road.Nearest(b.Position.X, b.Position.Z, 60f);
+            if (b.Kind is PropKind.Hedge or PropKind.Tree or PropKind.Bush)
+            {
+                // Garden hedges stand between the houses and the road, well off its edge.
+                if (b.Kind == PropKind.Hedge) Assert.InRange(hit.Distance, 7.5f, Settlements.MinSetback - 2f);
+                else Assert.True(hit.Distance > Settlements.MinSetback, $"a garden {b.Kind} at {hit.Distance:0.0} m from the road");
+                continue;
+            }
             Assert.True(hit.Distance >= Settlements.MinSetback - 0.5f, $"{b.Kind} at {b.Position} is {hit.Distance:0.0} m from the road");
             Assert.Equal(field.HeightAt(b.Position.X, b.Position.Z), b.Position.Y, 3);
             if (b.Kind != PropKind.House) continue;
