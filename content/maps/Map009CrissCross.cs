@@ -67,13 +67,25 @@ public static class Map009CrissCross
             new PropScatter(PropKind.Tree, 300, 12f, 95f, 0f, 40f, 13f, 901, 0.9f, 1.4f),
             new PropScatter(PropKind.Bush, 160, 10f, 80f, 0f, 40f, 8f, 902),
             new PropScatter(PropKind.Rock, 30, 12f, 80f, 0f, 40f, 14f, 903, 0.5f, 1.0f),
+            // Reeds round the pond's edge.
+            new PropScatter(PropKind.Reed, 60, 15f, 90f, -0.3f, 0.5f, 2.5f, 904),
         };
         var spots = new List<PropSpot>();
-        foreach (var (from, to, side) in new[] { (0.04f, 0.12f, 7.5f), (0.3f, 0.42f, -7.5f), (0.55f, 0.66f, 7.5f), (0.78f, 0.9f, -7.5f) })
+        // Clipped hedges along both edges in bays of 78 m with a path between, kept clear of both crossings.
+        for (float bay = 0f; bay < length; bay += 90f)
         {
-            float a = from < 1f ? length * from : from, b = to < 1f ? length * to : to;
-            spots.AddRange(Hedge(water.Clear(a, 10f), water.EndBefore(water.Clear(a, 10f), b - a, 10f), side));
+            if (MathF.Min(bay, length - bay) < 60f || MathF.Abs(bay - over) < 70f) continue;
+            float from = water.Clear(bay, 10f);
+            float to = water.EndBefore(from, 78f, 10f);
+            spots.AddRange(Hedge(from, to, 7.5f));
+            spots.AddRange(Hedge(from, to, -7.5f));
+            // In the path's gap: a flower bed, a bench, or both, facing the road.
+            float gap = to + 6f;
+            int k = (int)(bay / 90f);
+            if (k % 3 != 1) spots.Add(new PropSpot(PropKind.FlowerBed, k % 3, gap, k % 2 == 0 ? 10.5f : -10.5f, 0f, Clearance: 4f));
+            if (k % 3 != 2) spots.Add(new PropSpot(PropKind.Bench, k % 2, gap + 0.5f, k % 2 == 0 ? -9.8f : 9.8f, 0f, Clearance: 3f));
         }
+
         var world1 = new MapWorld(1, RunningTime: 112f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", afternoon, props, spots.ToArray()) });
 
@@ -113,17 +125,21 @@ public static class Map009CrissCross
         return best;
     }
 
-    /// <summary>A clipped hedge: bushes close together in a row at side metres from the centre line.</summary>
+    /// <summary>A clipped hedge at side metres from the centre line: pieces laid end to end along the road.</summary>
     static IEnumerable<PropSpot> Hedge(float from, float to, float side)
     {
-        for (float s = from; s < to; s += 1.6f)
-            yield return new PropSpot(PropKind.Bush, 0, s, side, Turn: s * 37f, Clearance: 2f);
+        int n = 0;
+        for (float s = from + PropMeshes.HedgeLength / 2; s < to; s += PropMeshes.HedgeLength, n++)
+            yield return new PropSpot(PropKind.Hedge, n % 3, s, side, Turn: 90f, Clearance: 2.5f);
     }
 
-    /// <summary>Flat parkland: lawns with the faintest swell, rising a little at the park's edges.</summary>
+    /// <summary>Flat parkland: lawns with the faintest swell, rising a little at the park's edges, and a pond by the east bend.</summary>
     static float Park(float x, float z) =>
         Water + 2f + (ProceduralNoise.Fractal(x / 150f, z / 150f, 3, 91) - 0.5f) * 2.5f
-        + Mathf.SmoothRamp(460f, 560f, MathF.Abs(x)) * 10f + Mathf.SmoothRamp(260f, 330f, MathF.Abs(z)) * 8f;
+        + Mathf.SmoothRamp(460f, 560f, MathF.Abs(x)) * 10f + Mathf.SmoothRamp(260f, 330f, MathF.Abs(z)) * 8f
+        - 4.5f * (1f - Mathf.SmoothRamp(10f, 22f, Vector2.Distance(new Vector2(x, z), Pond)));
+
+    static readonly Vector2 Pond = new(340f, -12f);
 
     static float Natural(float x, float z) => Park(x, z);
 }

@@ -10,7 +10,7 @@ public enum PropKind
     Pine, Cactus, Log, Mesa, RockFace,
     House, Barn, Silo,
     Reed,
-    Hedge, WindTurbine,
+    Hedge, WindTurbine, Bench, FlowerBed,
 }
 
 /// <summary>

@@ -31,6 +31,8 @@ public static partial class PropMeshes
         PropKind.Reed => 3,
         PropKind.Hedge => 3,
         PropKind.WindTurbine => 3,
+        PropKind.Bench => 2,
+        PropKind.FlowerBed => 3,
         _ => 2,
     };
 
@@ -52,6 +54,8 @@ public static partial class PropMeshes
         PropKind.Reed => Reed(variant),
         PropKind.Hedge => Hedge(variant),
         PropKind.WindTurbine => WindTurbine(variant),
+        PropKind.Bench => Bench(variant),
+        PropKind.FlowerBed => FlowerBed(variant),
         _ => Umbrella(variant),
     };
 
