@@ -3,7 +3,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Art;
 
 /// <summary>Pictures for the game's textures (road, ground, paint, glows, water), generated in code so no image files are needed.</summary>
-public static class ProceduralPictures
+public static partial class ProceduralPictures
 {
     /// <summary>Metres of road one asphalt texture covers along the road.</summary>
     public const float AsphaltLength = 12f;

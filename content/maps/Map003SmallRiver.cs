@@ -93,7 +93,8 @@ public static class Map003SmallRiver
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0.6f, RockSlope: 0.8f,
             SandTint: new Color(0.78f, 0.72f, 0.6f), GrassTint: new Color(0.86f, 1.05f, 0.8f), RockTint: new Color(0.9f, 0.92f, 0.9f), Seed: 3);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: 8f, terrain, Margin: 110f, WaterLevel: Water,
-            StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Roadside: fences, Water: water);
+            StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Roadside: fences, Water: water,
+            Surface: new RoadStyle(RoadKind.Lane));
     }
 
     /// <summary>The valley before the water is cut into it: a low meadow along the river, hills rising either side.</summary>

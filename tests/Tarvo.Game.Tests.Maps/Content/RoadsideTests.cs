@@ -59,10 +59,12 @@ public class RoadsideTests : IClassFixture<AutobahnGeometry>
         }
     }
 
-    [Fact]
-    public void A_track_is_unmarked()
+    [Theory]
+    [InlineData(RoadKind.Dirt)]
+    [InlineData(RoadKind.Lane)]
+    public void A_track_or_a_lane_is_unmarked(RoadKind kind)
     {
-        var picture = new RoadStyle(RoadKind.Dirt).Picture(9f);
+        var picture = new RoadStyle(kind).Picture(9f);
         for (int x = 0; x < picture.Width; x += 4)
             for (int y = 0; y < picture.Height; y += 4)
                 Assert.True(picture.Get(x, y).b < 0.6f, $"white paint at ({x}, {y})");
