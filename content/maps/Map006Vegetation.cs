@@ -85,7 +85,7 @@ public static class Map006Vegetation
             SandTint: new Color(0.78f, 0.68f, 0.52f), GrassTint: new Color(0.56f, 0.66f, 0.42f), RockTint: new Color(0.8f, 0.85f, 0.74f), Seed: 6);
         // A dirt track: softer and a little less grip than asphalt.
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: 7f, terrain, Margin: 90f, WaterLevel: 0f,
-            StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Dirt));
+            StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.ForestTrack));
     }
 
     /// <summary>Low wooded hills.</summary>

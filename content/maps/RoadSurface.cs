@@ -4,10 +4,10 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Lane }
+public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack }
 
 /// <summary>
-/// A road's surface: its kind (a lane is old unmarked asphalt), how many lanes are painted across it (asphalt only;
+/// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many lanes are painted across it (asphalt only;
 /// half of them each way) and the width of a central median between the two directions (0: none).
 /// </summary>
 public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
@@ -18,7 +18,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
     /// <summary>The physics surface: asphalt is hard with full grip; dirt and sand are soft and give less.</summary>
     public PhysicsMaterial Physics() => Kind switch
     {
-        RoadKind.Dirt => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
+        RoadKind.Dirt or RoadKind.ForestTrack => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
         RoadKind.Sand => new PhysicsMaterial("SandTrack") { friction = 0.76f, surface = SurfaceKind.Soft },
         _ => MapBuilder.RoadSurface(),
     };
@@ -29,6 +29,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Dirt => ProceduralPictures.Track(roadWidth, new Color(0.47f, 0.36f, 0.25f), 0.07f, 31),
         RoadKind.Sand => ProceduralPictures.Track(roadWidth, new Color(0.80f, 0.68f, 0.47f), 0.05f, 37),
         RoadKind.Lane => ProceduralPictures.Lane(roadWidth),
+        RoadKind.ForestTrack => ProceduralPictures.ForestTrack(roadWidth),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

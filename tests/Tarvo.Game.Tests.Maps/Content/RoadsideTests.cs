@@ -62,6 +62,7 @@ public class RoadsideTests : IClassFixture<AutobahnGeometry>
     [Theory]
     [InlineData(RoadKind.Dirt)]
     [InlineData(RoadKind.Lane)]
+    [InlineData(RoadKind.ForestTrack)]
     public void A_track_or_a_lane_is_unmarked(RoadKind kind)
     {
         var picture = new RoadStyle(kind).Picture(9f);
