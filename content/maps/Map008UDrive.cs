@@ -50,7 +50,7 @@ public static class Map008UDrive
             SkyTop: new Color(0.16f, 0.34f, 0.68f),
             SkyHorizon: new Color(0.74f, 0.80f, 0.88f),
             Fog: new Color(0.70f, 0.76f, 0.84f),
-            FogStart: 32f,
+            FogStart: 48f,
             FogEnd: 92f,
             Ambient: new Color(0.46f, 0.5f, 0.56f),
             SunColor: new Color(1f, 0.93f, 0.82f),
@@ -70,9 +70,10 @@ public static class Map008UDrive
         var world1 = new MapWorld(1, RunningTime: 88f, checkpoints, pickups, rivalRoute, RivalLane: 2f,
             new[] { new MapVersion("WVA", alpine, props, spots.ToArray()) });
 
-        var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -100f, RockSlope: 0.5f,
-            SandTint: new Color(0.8f, 0.78f, 0.72f), GrassTint: new Color(0.78f, 0.9f, 0.72f), RockTint: new Color(0.92f, 0.92f, 0.95f), Seed: 8);
-        return new MapDescription(SceneName, Plan, Loop: true, RoadWidth: Width, terrain, Margin: 90f, WaterLevel: -100f,
+        var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0.6f, RockSlope: 0.5f,
+            SandTint: new Color(0.8f, 0.78f, 0.72f), GrassTint: new Color(0.78f, 0.9f, 0.72f), RockTint: new Color(0.92f, 0.92f, 0.95f), Seed: 8,
+            Tint: ValleyTint);
+        return new MapDescription(SceneName, Plan, Loop: true, RoadWidth: Width, terrain, Margin: 90f, WaterLevel: ValleyLake,
             StartDistance: start, Worlds: new MapWorld?[] { null, world1 },
             Roadside: Roadside(length, hairpin, upperEnd));
     }
@@ -99,13 +100,25 @@ public static class Map008UDrive
         return new RoadsideDetail(runs, signs);
     }
 
+    // The valley floor below the drop: fields and meadows, with a lake where it lies lowest, in the west.
+    const float ValleyLake = -15.5f;
+
+    static readonly FarmFields valleyFields = new(48f, 30f, 14f, 8,
+        new Color(1f, 1f, 1f), new Color(1.15f, 1.1f, 0.72f), new Color(1.3f, 0.95f, 0.66f), new Color(0.86f, 1.05f, 0.8f));
+
+    static Color ValleyTint(float x, float z)
+    {
+        float valley = 1f - Mathf.SmoothRamp(-62f, -48f, z);
+        return valley <= 0f ? Color.white : Color.Lerp(Color.white, valleyFields.Tint(x, z), valley);
+    }
+
     // Heights of the lower and upper shelves along x, as the plan gives them.
     static float Lower(float x) => Mathf.Lerp(0f, 10.9f, Math.Clamp((x + 250f) / 500f, 0f, 1f));
     static float Upper(float x) => Mathf.Lerp(25.5f, 20f, Math.Clamp((x + 250f) / 500f, 0f, 1f));
 
     /// <summary>
     /// The mountainside: between the shelves it rises from the lower road to the upper one; above the upper one it
-    /// climbs on to an alpine meadow, and below the lower one it falls steeply to a valley floor.
+    /// climbs on to an alpine meadow, and below the lower one it falls steeply to a valley floor under a far ridge.
     /// </summary>
     static float Natural(float x, float z)
     {
@@ -113,7 +126,13 @@ public static class Map008UDrive
         float slope = (hi - lo) / 71f;
         float h = lo + (z + 35f) * slope;
         if (z > 36f) h = hi + MathF.Min(z - 36f, 40f) * MathF.Max(slope, 0.4f) + MathF.Max(z - 76f, 0f) * 0.04f;
-        if (z < -35f) h = MathF.Max(lo - (-35f - z) * 0.6f, lo - 30f);
+        if (z < -35f)
+        {
+            // A steep drop to the valley floor, and across it the far side rising into a wooded ridge.
+            float d = -35f - z;
+            float floor = lo - 20f + (ProceduralNoise.Fractal(x / 90f, z / 90f, 2, 83) - 0.5f) * 3f;
+            h = MathF.Max(lo - d * 0.6f, floor + Mathf.SmoothRamp(42f, 85f, d) * 36f);
+        }
         float rough = (ProceduralNoise.Fractal(x / 60f, z / 60f, 3, 81) - 0.5f) * 4f;
         return h + rough;
     }
