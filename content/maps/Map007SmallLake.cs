@@ -27,13 +27,13 @@ public static class Map007SmallLake
 
     static MapDescription Create()
     {
-        // Round the lake anticlockwise seen from above, between 30 and 58 m back from its shore.
+        // Round the lake anticlockwise seen from above, between 18 and 34 m back from its shore, so the water stays in view.
         const int points = 20;
         var plan = new Vector2[points];
         for (int i = 0; i < points; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.Tau / points;
-            float back = 44f + 14f * MathF.Sin(i * 1.7f);
+            float back = 26f + 8f * MathF.Sin(i * 1.7f);
             plan[i] = Lake.Shore(a) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * back;
         }
         var road = RoadHeights.Smoothed(plan.Select(p => Hills(p.X, p.Y) + 0.4f).ToArray(), Water + 2.5f, loop: true)
@@ -42,7 +42,7 @@ public static class Map007SmallLake
         float length = path.Length;
         const float start = 30f;
 
-        Vector2 Land(float angle) => Lake.Shore(angle) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 18f;
+        Vector2 Land(float angle) => Lake.Shore(angle) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8f;
         var jetties = new[] { -1.2f, -0.1f, 0.9f, 2.3f, 3.4f, 4.6f }
             .Select((a, i) => Jetty.Out(Natural, Water, Land(a), Vector2.Zero, 9f + (i % 3) * 4f)).ToArray();
         var houses = new[] { Jetty.House(Natural, Water, Land(-1.45f), Vector2.Zero), Jetty.House(Natural, Water, Land(2.05f), Vector2.Zero) };
@@ -57,7 +57,7 @@ public static class Map007SmallLake
             SkyTop: new Color(0.3f, 0.32f, 0.6f),
             SkyHorizon: new Color(0.98f, 0.68f, 0.5f),
             Fog: new Color(0.86f, 0.66f, 0.58f),
-            FogStart: 34f,
+            FogStart: 46f,
             FogEnd: 88f,
             Ambient: new Color(0.5f, 0.44f, 0.5f),
             SunColor: new Color(1f, 0.72f, 0.48f),
@@ -71,8 +71,8 @@ public static class Map007SmallLake
             new PropScatter(PropKind.Bush, 320, 7f, 60f, 0.8f, 60f, 5f, 704),
             new PropScatter(PropKind.Rock, 70, 8f, 90f, -1f, 30f, 7f, 705, 0.5f, 1.5f),
         };
-        // A hamlet by the water a little after the start, a farm on the far side.
-        var spots = Settlements.Village(length * 0.12f, length * 0.12f + 90f, 71);
+        // A hamlet a little after the start, on the landward side, a farm on the far side.
+        var spots = Settlements.Village(length * 0.12f, length * 0.12f + 90f, 71, onlySide: 1);
         spots.AddRange(Settlements.Farm(length * 0.6f, 20f, 1));
         var world1 = new MapWorld(1, RunningTime: 92f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", evening, props, spots.ToArray()) });

@@ -9,15 +9,16 @@ public static class Settlements
     /// <summary>
     /// Houses facing the road on both sides from one distance along it to another, one every spacing metres each side,
     /// the two sides staggered, kinds, paints and setbacks varied by the seed; most with a hedge along the front of the
-    /// garden and a tree or bush beside or behind.
+    /// garden and a tree or bush beside or behind. onlySide 1 or -1 keeps the houses to the right or the left.
     /// </summary>
-    public static List<PropSpot> Village(float from, float to, int seed, float spacing = 17f)
+    public static List<PropSpot> Village(float from, float to, int seed, float spacing = 17f, int onlySide = 0)
     {
         var rng = new System.Random(seed);
         var spots = new List<PropSpot>();
         for (float s = from; s <= to; s += spacing)
             for (int side = -1; side <= 1; side += 2)
             {
+                if (onlySide != 0 && side != onlySide) continue;
                 float along = s + (side > 0 ? spacing / 2 : 0f);
                 if (along > to) continue;
                 float setback = MinSetback + (float)rng.NextDouble() * 4f;
