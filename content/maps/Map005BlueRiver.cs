@@ -33,12 +33,12 @@ public static class Map005BlueRiver
 
     static MapDescription Create()
     {
-        // Close along the banks, so the water is always in view on the left.
+        // Close along the banks, 10 to 20 m from the water's edge, so the river is always in view on the left.
         var plan = new Vector2[]
         {
-            new(-380, -58), new(-250, -66), new(-100, -54), new(50, -64), new(200, -56), new(320, -64), new(395, -66),
-            new(430, -38), new(432, 0), new(430, 38), new(395, 68), new(320, 66), new(190, 58), new(60, 68),
-            new(-80, 60), new(-220, 68), new(-350, 70), new(-450, 52), new(-490, 0), new(-462, -50),
+            new(-380, -58), new(-250, -48), new(-100, -41), new(50, -45), new(200, -42), new(320, -47), new(395, -54),
+            new(430, -38), new(432, 0), new(430, 38), new(395, 54), new(320, 47), new(190, 43), new(60, 46),
+            new(-80, 43), new(-220, 52), new(-350, 70), new(-450, 52), new(-490, 0), new(-462, -50),
         };
         var road = RoadHeights.Smoothed(plan.Select(p => RoadHeight(p.X, p.Y)).ToArray(), Water + 3f, loop: true)
             .Select((h, i) => new Vector3(plan[i].X, h, plan[i].Y)).ToArray();
@@ -48,9 +48,9 @@ public static class Map005BlueRiver
 
         var jetties = new[]
         {
-            Jetty.Out(Natural, Water, new(-160, -44), new(-160, 0), 12f),
-            Jetty.Out(Natural, Water, new(120, -44), new(125, 0), 10f),
-            Jetty.Out(Natural, Water, new(40, 50), new(35, 0), 14f),
+            Jetty.Out(Natural, Water, new(-160, -30), new(-160, 0), 12f),
+            Jetty.Out(Natural, Water, new(120, -30), new(125, 0), 10f),
+            Jetty.Out(Natural, Water, new(40, 33), new(35, 0), 14f),
             Jetty.Out(Natural, Water, new(-300, 56), new(-320, 0), 9f),
         };
         var water = new WaterDetail(WaterDetail.Over(River.Crossings(path, 5f), BridgeKind.Steel), jetties);
