@@ -29,6 +29,7 @@ public static partial class PropMeshes
         PropKind.House => 4,
         PropKind.Silo => 1,
         PropKind.Reed => 3,
+        PropKind.PlaneWreck or PropKind.Marker => 1,
         _ => 2,
     };
 
@@ -48,6 +49,9 @@ public static partial class PropMeshes
         PropKind.Barn => Barn(variant),
         PropKind.Silo => Silo(variant),
         PropKind.Reed => Reed(variant),
+        PropKind.Wreck => Wreck(variant),
+        PropKind.PlaneWreck => PlaneWreck(variant),
+        PropKind.Marker => Marker(variant),
         _ => Umbrella(variant),
     };
 
