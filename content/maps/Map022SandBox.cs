@@ -56,30 +56,40 @@ public static class Map022SandBox
             .Select(k => new Vector2(Start + 90 + k * length / 14f, k % 2 == 0 ? lane : (k % 3 == 0 ? Width / 2 + 2.5f : -lane))).ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => Start + k * 25f).ToArray();
 
-        var world1 = new MapWorld(1, RunningTime: 112f, checkpoints, pickups, rivalRoute, RivalLane: lane,
+        var world1 = new MapWorld(1, RunningTime: 110f, checkpoints, pickups, rivalRoute, RivalLane: lane,
             new[] { new MapVersion("WVA", Midday(), Scatter(), Spots(path).ToArray()) });
 
         // Sand to the top of the dunes; only the oasis's wet rim and the odd steep slip face show darker.
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 400f, RockSlope: 0.8f,
             SandTint: new Color(0.98f, 0.76f, 0.52f), GrassTint: new Color(0.9f, 0.75f, 0.52f), RockTint: new Color(0.8f, 0.58f, 0.4f), Seed: 22);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 100f, WaterLevel: 0f,
-            StartDistance: Start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Piste));
+            StartDistance: Start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Piste),
+            Roadside: new RoadsideDetail(Array.Empty<RoadsideRun>(), BendSigns.Before(path, Width, 70f, offset: 2.6f).ToArray()));
     }
 
     /// <summary>
     /// The loop seen from above: a long oval with two slow waves laid on it, so it is made of fast sweepers; it passes
-    /// through zero heading east at the start, on its straightest stretch.
+    /// through zero heading west at the start, on its straightest stretch, and ducks in three times round a dune.
     /// </summary>
     static Vector2[] Plan()
     {
         var plan = new Vector2[PlanPoints];
         for (int i = 0; i < PlanPoints; i++)
         {
-            float t = -MathF.PI / 2 + i * MathF.Tau / PlanPoints;
-            float k = 1 + 0.08f * MathF.Sin(3 * t + 1.5f * MathF.PI) + 0.05f * MathF.Sin(5 * t + 0.5f * MathF.PI);
+            // Clockwise seen from above, so the bends turn right.
+            float t = -MathF.PI / 2 - i * MathF.Tau / PlanPoints;
+            float k = 1 + 0.08f * MathF.Sin(3 * t + 1.5f * MathF.PI) + 0.05f * MathF.Sin(5 * t + 0.5f * MathF.PI)
+                - Dent(t, 0.55f) - Dent(t, 2.35f) - Dent(t, 3.9f);
             plan[i] = new Vector2(440 * k * MathF.Cos(t), 290 * k * MathF.Sin(t));
         }
         return plan;
+    }
+
+    // Three places where the loop ducks in round a dune: a tight S, the bends the piste's chevrons warn of.
+    static float Dent(float t, float at)
+    {
+        float d = MathF.IEEERemainder(t - at, MathF.Tau);
+        return 0.09f * MathF.Exp(-d * d / (0.25f * 0.25f));
     }
 
     static MapTheme Midday() => new(
@@ -115,7 +125,7 @@ public static class Map022SandBox
     }
 
     /// <summary>
-    /// Palms and green scrub on the oasis's gentle lower slope, reeds at its water's edge: spots round the pool, each
+    /// Palms on the oasis's lower slope, reeds at its water's edge: spots round the pool, each
     /// given by its nearest point of the road.
     /// </summary>
     static IEnumerable<PropSpot> OasisRing(RoadPath path)
@@ -129,7 +139,7 @@ public static class Map022SandBox
             {
                 0 or 2 => (PropKind.Reed, -0.1f, 0.5f),
                 1 => (PropKind.Palm, 0.8f, 3.2f),
-                _ => (i % 8 == 3 ? PropKind.Bush : PropKind.Palm, 1.5f, 4.5f),
+                _ => (PropKind.Palm, 1.5f, 4.5f),
             };
             float want = low + (float)rng.NextDouble() * (high - low);
             float r = PoolRadius * 0.6f;
