@@ -34,12 +34,21 @@ public static class Map022SandBox
     /// <summary>The map's description.</summary>
     public static MapDescription Description => description ??= Create();
 
-    /// <summary>Builds the scene: the map, then the sand the wind blows off the dunes.</summary>
+    /// <summary>
+    /// Builds the scene: the map, the sand the wind blows off the dunes, and in world 2 its ramps and the chevrons
+    /// that warn of its bends driven the other way.
+    /// </summary>
     public static void Build()
     {
         var scene = MapBuilder.Build(Description);
         SandBlow.Build(scene.Geometry, Floor);
+        var back = scene.Geometry.ForWorld(2);
+        var world2 = scene.Worlds[2].transform;
+        Jumps.Build(back.Road, Width, JumpsAt, world2);
+        RoadsideBuilder.Build(back, new RoadsideDetail(Array.Empty<RoadsideRun>(), Chevrons(back.Road)), world2);
     }
+
+    static RoadSign[] Chevrons(RoadPath road) => BendSigns.Before(road, Width, 70f, offset: 2.6f).ToArray();
 
     static MapDescription Create()
     {
@@ -56,20 +65,81 @@ public static class Map022SandBox
             .Select(k => new Vector2(Start + 90 + k * length / 14f, k % 2 == 0 ? lane : (k % 3 == 0 ? Width / 2 + 2.5f : -lane))).ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => Start + k * 25f).ToArray();
 
+        var spots = Spots(path).ToArray();
         var world1 = new MapWorld(1, RunningTime: 110f, checkpoints, pickups, rivalRoute, RivalLane: lane,
-            new[] { new MapVersion("WVA", Midday(), Scatter(), Spots(path).ToArray()) });
+            new[] { new MapVersion("WVA", Midday(), Scatter(), spots) });
+        var world2 = JumpWorld(road, spots);
 
         // Sand to the top of the dunes; only the oasis's wet rim and the odd steep slip face show darker.
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 400f, RockSlope: 0.8f,
             SandTint: new Color(0.98f, 0.76f, 0.52f), GrassTint: new Color(0.9f, 0.75f, 0.52f), RockTint: new Color(0.8f, 0.58f, 0.4f), Seed: 22);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 100f, WaterLevel: 0f,
-            StartDistance: Start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Piste),
-            Roadside: new RoadsideDetail(Array.Empty<RoadsideRun>(), BendSigns.Before(path, Width, 70f, offset: 2.6f).ToArray()));
+            StartDistance: Start, Worlds: new MapWorld?[] { null, world1, world2 }, Surface: new RoadStyle(RoadKind.Piste),
+            Roadside: new RoadsideDetail(Array.Empty<RoadsideRun>(), Chevrons(path)));
+    }
+
+    /// <summary>
+    /// World 2: the loop raced the other way round in the low evening sun, with kicker ramps on its straights; fewer,
+    /// farther checkpoints, and its gold on the landings.
+    /// </summary>
+    static MapWorld JumpWorld(Vector3[] road, PropSpot[] spots)
+    {
+        // The same line driven backwards, as the world's own distances count it.
+        var back = new RoadPath(road.Take(1).Concat(road.Skip(1).Reverse()).ToArray(), loop: true);
+        float length = back.Length;
+        var checkpoints = Enumerable.Range(1, 10).Select(k => Start + length * k / 10f - (k == 10 ? 8f : 0f)).ToArray();
+        jumps = JumpsFor(back, checkpoints);
+        float lane = Width / 4;
+        // A pickup on every landing, a few more out in the other lane and on the banks.
+        var pickups = jumps.Select(j => new Vector2(j + Jumps.Length + 24f, lane))
+            .Concat(Enumerable.Range(0, 6).Select(k => new Vector2(Start + 150 + k * length / 6f, k % 2 == 0 ? -lane : Width / 2 + 2.5f)))
+            .ToArray();
+        var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => Start + k * 25f).ToArray();
+        return new MapWorld(2, RunningTime: 120f, checkpoints, pickups, rivalRoute, RivalLane: lane,
+            new[] { new MapVersion("WVB", Evening(), Scatter(), spots) }, Reversed: true);
+    }
+
+    static float[] jumps = Array.Empty<float>();
+
+    /// <summary>Where world 2's ramps start their climb, metres along the road driven its way.</summary>
+    public static float[] JumpsAt
+    {
+        get
+        {
+            _ = Description; // the ramps are laid out with world 2
+            return jumps;
+        }
+    }
+
+    // Four ramps spread round the loop, each where the road runs straight from well before its climb to past its
+    // landing, and clear of the checkpoints and the cones and signs after them.
+    static float[] JumpsFor(RoadPath road, float[] checkpoints)
+    {
+        var at = new List<float>();
+        for (int k = 0; k < 4; k++)
+        {
+            float quarter = road.Length / 4f;
+            for (float s = Start + 150f + k * quarter; s < Start + 150f + (k + 1) * quarter - 80f; s += 5f)
+            {
+                if (!Straight(road, s - 20f, s + Jumps.Length + 40f)) continue;
+                if (checkpoints.Any(c => s + Jumps.Length + 40f > c - 10f && s < c + 70f)) continue;
+                at.Add(s);
+                break;
+            }
+        }
+        return at.ToArray();
+    }
+
+    static bool Straight(RoadPath road, float from, float to)
+    {
+        for (float s = from; s <= to; s += 5f)
+            if (BendSigns.Radius(road, s) < 200f) return false;
+        return true;
     }
 
     /// <summary>
     /// The loop seen from above: a long oval with two slow waves laid on it, so it is made of fast sweepers; it passes
-    /// through zero heading west at the start, on its straightest stretch, and ducks in three times round a dune.
+    /// through the start heading west on a stretch that is straight either way, and ducks in three times round a dune.
     /// </summary>
     static Vector2[] Plan()
     {
@@ -78,7 +148,7 @@ public static class Map022SandBox
         {
             // Clockwise seen from above, so the bends turn right.
             float t = -MathF.PI / 2 - i * MathF.Tau / PlanPoints;
-            float k = 1 + 0.08f * MathF.Sin(3 * t + 1.5f * MathF.PI) + 0.05f * MathF.Sin(5 * t + 0.5f * MathF.PI)
+            float k = 1 + 0.08f * MathF.Sin(3 * t + 1.5f * MathF.PI) + 0.05f * MathF.Sin(5 * t)
                 - Dent(t, 0.55f) - Dent(t, 2.35f) - Dent(t, 3.9f);
             plan[i] = new Vector2(440 * k * MathF.Cos(t), 290 * k * MathF.Sin(t));
         }
@@ -103,6 +173,18 @@ public static class Map022SandBox
         SunColor: new Color(1f, 0.96f, 0.86f),
         SunIntensity: 1.0f,
         SunAngles: new Vector3(64, 200, 0));
+
+    static MapTheme Evening() => new(
+        // Low sun behind the dunes: a deep blue overhead, an amber haze, long shadowed slip faces.
+        SkyTop: new Color(0.24f, 0.36f, 0.62f),
+        SkyHorizon: new Color(0.98f, 0.7f, 0.42f),
+        Fog: new Color(0.9f, 0.66f, 0.45f),
+        FogStart: 36f,
+        FogEnd: 90f,
+        Ambient: new Color(0.46f, 0.4f, 0.42f),
+        SunColor: new Color(1f, 0.74f, 0.46f),
+        SunIntensity: 1.05f,
+        SunAngles: new Vector3(18, 295, 0));
 
     static PropScatter[] Scatter() => new[]
     {
