@@ -9,8 +9,8 @@ namespace Tarvo.Content.Maps;
 /// </summary>
 public static class DesertPiste
 {
-    /// <summary>Packed sand: soft underfoot, but beaten hard enough to run fast on.</summary>
-    public static PhysicsMaterial Physics() => new("Piste") { friction = 0.9f, surface = SurfaceKind.Soft };
+    /// <summary>Sand beaten hard by the traffic: firm and dust-free to run fast on; the loose sand off it is soft.</summary>
+    public static PhysicsMaterial Physics() => new("Piste") { friction = 0.9f, surface = SurfaceKind.Hard };
 
     /// <summary>The surface across the whole road width (u) and one texture length along it (v).</summary>
     public static ProceduralImage Picture(float roadWidth, int seed = 43)

@@ -95,7 +95,7 @@ public static class Map022SandBox
             .Concat(Enumerable.Range(0, 6).Select(k => new Vector2(Start + 150 + k * length / 6f, k % 2 == 0 ? -lane : Width / 2 + 2.5f)))
             .ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => Start + k * 25f).ToArray();
-        return new MapWorld(2, RunningTime: 120f, checkpoints, pickups, rivalRoute, RivalLane: lane,
+        return new MapWorld(2, RunningTime: 112f, checkpoints, pickups, rivalRoute, RivalLane: lane,
             new[] { new MapVersion("WVB", Evening(), Scatter(), spots) }, Reversed: true);
     }
 
