@@ -45,6 +45,14 @@ public class SandBoxJumpTests
         var car = GameObject.FindObjectsOfType<TarvoVehicleInput>().Single().gameObject;
         var body = car.GetComponent<Rigidbody>()!;
         var wheels = car.GetComponentsInChildren<WheelCollider>();
+        // The world turned the car round to its own start, and a car put back on the road faces its way too.
+        var startAhead = road.TangentAt(map.StartDistance);
+        Assert.True(Vector3.Dot(car.transform.forward, startAhead) > 0.99f, "the car starts facing world 2's way");
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, car.GetComponent<VehicleRecovery>()!.StartRotation), startAhead) > 0.99f,
+            "a lost car goes back to world 2's start facing its way");
+        var (_, backOnRoad) = car.GetComponent<BackToRoad>()!.RoadBehind!(road.PointAt(900f) + Vector3.UnitY)!.Value;
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, backOnRoad), road.TangentAt(900f)) > 0.95f, "a stuck car is put back facing world 2's way");
+
         var jumps = Map022SandBox.JumpsAt;
         Assert.Equal(4, jumps.Length);
         foreach (float at in jumps)
