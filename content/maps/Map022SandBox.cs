@@ -29,6 +29,16 @@ public static class Map022SandBox
     public const float PlaneAlong = Start + 290f;
     const float PlaneSide = -37f;
 
+    // Where the airliner lies, seen from above: it came down on a flat pan between the dunes, open to the road.
+    static readonly Vector2 PlaneSpot = SpotOnPlan(PlaneAlong, PlaneSide);
+
+    static Vector2 SpotOnPlan(float along, float side)
+    {
+        var plan = new RoadPath(Plan().Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(), loop: true);
+        var at = plan.PointAt(along) + plan.RightAt(along) * side;
+        return new Vector2(at.X, at.Z);
+    }
+
     static MapDescription? description;
 
     /// <summary>The map's description.</summary>
@@ -241,7 +251,8 @@ public static class Map022SandBox
 
     /// <summary>
     /// Dune ridges across the wind: each rises gently on its windward side and drops at its slip face, their height
-    /// and line wandering; between them the swells, the oasis bowl and higher sand at the map's edge.
+    /// and line wandering; between them the swells, the airliner's flat pan, the oasis bowl and higher sand at the
+    /// map's edge.
     /// </summary>
     static float Natural(float x, float z)
     {
@@ -249,10 +260,12 @@ public static class Map022SandBox
         float s = (x * 0.8f + z * 0.6f) / 75f + warp;
         float phase = s * MathF.Tau;
         float ridge = 0.5f + 0.5f * MathF.Sin(phase + 0.7f * MathF.Sin(phase));
-        float tall = 3f + ProceduralNoise.Fractal(x / 210f, z / 210f, 2, 227) * 11f;
+        float tall = 3f + ProceduralNoise.Fractal(x / 210f, z / 210f, 2, 227) * 9f;
         float h = Floor + Swell(x, z) + ridge * ridge * tall;
-        float edge = Mathf.SmoothRamp(520f, 600f, MathF.Abs(x)) * 14f + Mathf.SmoothRamp(370f, 440f, MathF.Abs(z)) * 14f;
+        float edge = Mathf.SmoothRamp(525f, 640f, MathF.Abs(x)) * 10f + Mathf.SmoothRamp(365f, 450f, MathF.Abs(z)) * 9f;
         h += edge;
+        float pan = 1f - Mathf.SmoothRamp(35f, 75f, Vector2.Distance(new Vector2(x, z), PlaneSpot));
+        h = Mathf.Lerp(h, Floor + Swell(x, z) - 0.5f, pan);
         float r = Vector2.Distance(new Vector2(x, z), Oasis);
         return Mathf.Lerp(h, -2.5f, 1f - Mathf.SmoothRamp(PoolRadius * 0.6f, PoolRadius * 3f, r));
     }
