@@ -5,9 +5,10 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>
-/// Sand Box: an open sand desert under a white midday sun. A wide rally piste of packed sand, staked out with striped
-/// marker poles, rolls over the long swells between golden dunes, past an airliner stranded in the sand, rusted car
-/// shells and an oasis pool ringed with palms; sand streams off the dune crests in the wind.
+/// Sand Box: an open sand desert. A wide rally piste of sand beaten hard, staked out with striped marker poles, rolls
+/// over the long swells between golden dunes, past an airliner stranded on a flat pan, rusted car shells and an oasis
+/// pool ringed with palms; sand streams off the dune crests in the wind. World 1 races the loop clockwise under a white
+/// midday sun; world 2 races it the other way in the evening, over kicker ramps.
 /// </summary>
 public static class Map022SandBox
 {
@@ -21,7 +22,7 @@ public static class Map022SandBox
     const int PlanPoints = 44;
     const float Start = 30f;
 
-    /// <summary>Where the oasis pool lies, and how far its water reaches.</summary>
+    /// <summary>The middle of the oasis pool, seen from above.</summary>
     public static readonly Vector2 Oasis = new(0f, 228f);
     const float PoolRadius = 26f;
 
@@ -95,7 +96,7 @@ public static class Map022SandBox
     static MapWorld JumpWorld(Vector3[] road, PropSpot[] spots)
     {
         // The same line driven backwards, as the world's own distances count it.
-        var back = new RoadPath(road.Take(1).Concat(road.Skip(1).Reverse()).ToArray(), loop: true);
+        var back = new RoadPath(MapDescription.Backwards(road, loop: true), loop: true);
         float length = back.Length;
         var checkpoints = Enumerable.Range(1, 10).Select(k => Start + length * k / 10f - (k == 10 ? 8f : 0f)).ToArray();
         jumps = JumpsFor(back, checkpoints);
@@ -126,9 +127,9 @@ public static class Map022SandBox
     static float[] JumpsFor(RoadPath road, float[] checkpoints)
     {
         var at = new List<float>();
+        float quarter = road.Length / 4f;
         for (int k = 0; k < 4; k++)
         {
-            float quarter = road.Length / 4f;
             for (float s = Start + 150f + k * quarter; s < Start + 150f + (k + 1) * quarter - 80f; s += 5f)
             {
                 if (!Straight(road, s - 20f, s + Jumps.Length + 40f)) continue;

@@ -90,13 +90,10 @@ public sealed record MapDescription(
     /// The road's control points in the order a world drives them: as given, or for a reversed world the same points
     /// the other way round from the same first point, so a loop is the same line driven backwards.
     /// </summary>
-    public Vector3[] RoadOf(int world)
-    {
-        if (world < 0 || world >= Worlds.Length || Worlds[world] is not { Reversed: true }) return Road;
-        var back = new Vector3[Road.Length];
-        back[0] = Road[0];
-        for (int i = 1; i < Road.Length; i++) back[i] = Road[Loop ? Road.Length - i : Road.Length - 1 - i];
-        if (!Loop) back[0] = Road[^1];
-        return back;
-    }
+    public Vector3[] RoadOf(int world) =>
+        world >= 0 && world < Worlds.Length && Worlds[world] is { Reversed: true } ? Backwards(Road, Loop) : Road;
+
+    /// <summary>Control points driven the other way: a loop from the same first point, an open road from its far end.</summary>
+    public static Vector3[] Backwards(Vector3[] road, bool loop) =>
+        loop ? road.Take(1).Concat(road.Skip(1).Reverse()).ToArray() : road.Reverse().ToArray();
 }

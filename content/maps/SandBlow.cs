@@ -26,7 +26,7 @@ public static class SandBlow
         mainTexture = HudArt.Puff, blendMode = BlendMode.Transparent, unlit = true, doubleSided = true,
     };
 
-    /// <summary>Adds the plumes along the road, on ground higher than the road (a crest the wind can lift sand from).</summary>
+    /// <summary>Adds the plumes along the road, each where the sand beside it stands at least minHeight high (dune, not hollow).</summary>
     public static GameObject Build(MapGeometry g, float minHeight)
     {
         var root = new GameObject(RootName);
