@@ -46,8 +46,8 @@ public static class Map022SandBox
     public static MapDescription Description => description ??= Create();
 
     /// <summary>
-    /// Builds the scene: the map, the sand the wind blows off the dunes, and in world 2 its ramps and the chevrons
-    /// that warn of its bends driven the other way.
+    /// Builds the scene: the map, the sand the wind blows off the dunes, and in world 2 its ramps, a sign before each
+    /// and the chevrons that warn of its bends driven the other way.
     /// </summary>
     public static void Build()
     {
@@ -56,7 +56,8 @@ public static class Map022SandBox
         var back = scene.Geometry.ForWorld(2);
         var world2 = scene.Worlds[2].transform;
         Jumps.Build(back.Road, Width, JumpsAt, world2);
-        RoadsideBuilder.Build(back, new RoadsideDetail(Array.Empty<RoadsideRun>(), Chevrons(back.Road)), world2);
+        var warnings = JumpsAt.Select(at => new RoadSign(at - 70f, Width / 2 + 2.6f, "JUMP", SignArrow.Ahead, SignBoard.White));
+        RoadsideBuilder.Build(back, new RoadsideDetail(Array.Empty<RoadsideRun>(), Chevrons(back.Road).Concat(warnings).ToArray()), world2);
     }
 
     static RoadSign[] Chevrons(RoadPath road) => BendSigns.Before(road, Width, 70f, offset: 2.6f).ToArray();
