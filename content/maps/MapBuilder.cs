@@ -92,6 +92,13 @@ public static class MapBuilder
         vehicleManager.VehicleWorlds = companions;
         MapEdge.Build(geometry, ground.transform, cars);
         var camera = BuildCamera(geometry);
+        for (int n = 1; n < map.Worlds.Length; n++)
+            if (map.Worlds[n] is { Reversed: true })
+            {
+                // Added inactive, so it wakes with its world, before the vehicle manager wakes the chosen car.
+                var start = worlds[n].AddComponent<WorldStart>();
+                (start.Geometry, start.Vehicles, start.Camera) = (geometry.ForWorld(n), vehicles, camera.transform);
+            }
         // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
         DrivingHud.Build(camera.transform, RoutePlan(geometry.Road));
         return new MapScene
@@ -241,8 +248,9 @@ public static class MapBuilder
                 BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
                 vgo.SetActive(i == 0);
             }
-            Race.RaceWorld.Populate(go.transform, g.Road, g.Map.RoadWidth, world);
-            settings.AIVehicle = Race.RivalBuilder.Build(g, world, go.transform)?.Root;
+            var raced = g.ForWorld(number);
+            Race.RaceWorld.Populate(go.transform, raced.Road, g.Map.RoadWidth, world);
+            settings.AIVehicle = Race.RivalBuilder.Build(raced, world, go.transform)?.Root;
         }
         go.SetActive(false);
         return (go, settings);
@@ -335,13 +343,19 @@ public static class MapBuilder
         return (p, Quat.LookRotation(t, Vector3.UnitY));
     }
 
+    /// <summary>Puts the chase camera behind and above a car standing at the start pose, looking ahead over it.</summary>
+    public static void PlaceCamera(Transform camera, Vector3 pos, Quaternion rot)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        camera.position = pos - forward * 6f + Vector3.UnitY * 2.2f;
+        camera.LookAt(pos + forward * 4f + Vector3.UnitY * 0.8f);
+    }
+
     static Camera BuildCamera(MapGeometry g)
     {
         var (pos, rot) = StartPose(g);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        go.transform.position = pos - forward * 6f + Vector3.UnitY * 2.2f;
-        go.transform.LookAt(pos + forward * 4f + Vector3.UnitY * 0.8f);
+        PlaceCamera(go.transform, pos, rot);
         var cam = go.AddComponent<Camera>();
         cam.farClipPlane = FarClip;
         cam.nearClipPlane = 0.3f;

@@ -11,6 +11,7 @@ public enum PropKind
     House, Barn, Silo,
     Reed,
     Hedge, WindTurbine, Bench, FlowerBed,
+    Wreck, PlaneWreck, Marker,
 }
 
 /// <summary>
@@ -36,7 +37,8 @@ public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props
 /// <summary>
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
 /// right of the centre line), the rival's route (distances along the road, driven RivalLane metres right of the
-/// centre), and its versions.
+/// centre), and its versions. A reversed world races the road the other way round: its distances, sides and start
+/// are those of the road driven backwards.
 /// </summary>
 public sealed record MapWorld(
     int Number,
@@ -45,7 +47,8 @@ public sealed record MapWorld(
     Vector2[] Pickups,
     float[] RivalRoute,
     float RivalLane,
-    MapVersion[] Versions);
+    MapVersion[] Versions,
+    bool Reversed = false);
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
@@ -83,4 +86,15 @@ public sealed record MapDescription(
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+
+    /// <summary>
+    /// The road's control points in the order a world drives them: as given, or for a reversed world the same points
+    /// the other way round from the same first point, so a loop is the same line driven backwards.
+    /// </summary>
+    public Vector3[] RoadOf(int world) =>
+        world >= 0 && world < Worlds.Length && Worlds[world] is { Reversed: true } ? Backwards(Road, Loop) : Road;
+
+    /// <summary>Control points driven the other way: a loop from the same first point, an open road from its far end.</summary>
+    public static Vector3[] Backwards(Vector3[] road, bool loop) =>
+        loop ? road.Take(1).Concat(road.Skip(1).Reverse()).ToArray() : road.Reverse().ToArray();
 }

@@ -18,6 +18,26 @@ public sealed class MapGeometry
     /// <summary>Prop places by world number and version name.</summary>
     public Dictionary<(int world, string version), List<PropPlacement>> Props { get; } = new();
 
+    /// <summary>
+    /// The geometry as a world races it: this one, or for a reversed world the same ground, pieces and props with the
+    /// road driven the other way.
+    /// </summary>
+    public MapGeometry ForWorld(int world)
+    {
+        if (world < 0 || world >= Map.Worlds.Length || Map.Worlds[world] is not { Reversed: true }) return this;
+        return new MapGeometry(this, new RoadPath(Map.RoadOf(world), Map.Loop));
+    }
+
+    MapGeometry(MapGeometry of, RoadPath road)
+    {
+        Map = of.Map;
+        Road = road;
+        Field = of.Field;
+        Chunks = of.Chunks;
+        RoadPieces = of.RoadPieces;
+        Props = of.Props;
+    }
+
     /// <summary>Works out a map's geometry.</summary>
     public MapGeometry(MapDescription map)
     {

@@ -41,6 +41,8 @@ static class PlantLife
             case PropKind.Umbrella:
             case PropKind.Cactus:
             case PropKind.Log:
+            case PropKind.Marker:
+            case PropKind.Wreck:
                 HideWhenFar(drawn);
                 break;
         }

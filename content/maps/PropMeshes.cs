@@ -33,6 +33,7 @@ public static partial class PropMeshes
         PropKind.WindTurbine => 3,
         PropKind.Bench => 2,
         PropKind.FlowerBed => 3,
+        PropKind.PlaneWreck or PropKind.Marker => 1,
         _ => 2,
     };
 
@@ -56,6 +57,9 @@ public static partial class PropMeshes
         PropKind.WindTurbine => WindTurbine(variant),
         PropKind.Bench => Bench(variant),
         PropKind.FlowerBed => FlowerBed(variant),
+        PropKind.Wreck => Wreck(variant),
+        PropKind.PlaneWreck => PlaneWreck(variant),
+        PropKind.Marker => Marker(variant),
         _ => Umbrella(variant),
     };
 

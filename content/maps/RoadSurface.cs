@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack }
+public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste }
 
 /// <summary>
 /// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many lanes are painted across it (asphalt only;
@@ -20,6 +20,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
     {
         RoadKind.Dirt or RoadKind.ForestTrack => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
         RoadKind.Sand => new PhysicsMaterial("SandTrack") { friction = 0.76f, surface = SurfaceKind.Soft },
+        RoadKind.Piste => DesertPiste.Physics(),
         _ => MapBuilder.RoadSurface(),
     };
 
@@ -30,6 +31,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Sand => ProceduralPictures.Track(roadWidth, new Color(0.80f, 0.68f, 0.47f), 0.05f, 37),
         RoadKind.Lane => ProceduralPictures.Lane(roadWidth),
         RoadKind.ForestTrack => ProceduralPictures.ForestTrack(roadWidth),
+        RoadKind.Piste => DesertPiste.Picture(roadWidth),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

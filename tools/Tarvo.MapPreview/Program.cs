@@ -65,7 +65,7 @@ public static class Program
             // The views place the camera themselves.
             var chase = camera.GetComponent<VehicleCameraController>();
             if (chase != null) chase.enabled = false;
-            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra))
+            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra, world))
             {
                 camera.transform.position = view.Eye;
                 camera.transform.LookAt(view.Target);
@@ -135,10 +135,10 @@ public static class Views
         yield return new View("lineup_back", back, road.PointAt(s0 + 14f) + Vector3.UnitY * 0.6f, 96f);
     }
 
-    /// <summary>The views for a map, from its road.</summary>
-    public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null)
+    /// <summary>The views for a map, from its road the way the world races it.</summary>
+    public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null, int world = 1)
     {
-        var road = new RoadPath(map.Road, map.Loop);
+        var road = new RoadPath(map.RoadOf(world), map.Loop);
         float start = map.StartDistance;
         View Chase(string name, float along)
         {

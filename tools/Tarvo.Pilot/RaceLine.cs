@@ -12,12 +12,12 @@ public static class RaceLine
     /// <summary>How far past the last checkpoint the line runs, so the car drives through it rather than up to it.</summary>
     public const float Overrun = 15f;
 
-    /// <summary>The right-hand lane (a quarter road width right of the centre line) from the start to just past the world's last checkpoint.</summary>
+    /// <summary>The right-hand lane (a quarter road width right of the centre line) from the start to just past the world's last checkpoint, the way the world races the road.</summary>
     public static Vector3[] For(MapDescription map, int world)
     {
         var checkpoints = map.Worlds[world]?.Checkpoints
             ?? throw new ArgumentOutOfRangeException(nameof(world), "The map has no world " + world + ".");
-        var road = new RoadPath(map.Road, map.Loop);
+        var road = new RoadPath(map.RoadOf(world), map.Loop);
         float end = checkpoints[^1] + Overrun;
         var line = new List<Vector3>();
         for (float s = map.StartDistance + Spacing; s <= end; s += Spacing)

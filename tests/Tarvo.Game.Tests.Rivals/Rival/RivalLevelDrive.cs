@@ -27,10 +27,12 @@ sealed class RivalLevelDrive : IDisposable
 {
     const string StartUpScene = "Test_StartUp";
 
-    /// <summary>Every rival level whose map is built, in level order.</summary>
+    /// <summary>Every rival level whose map and world are built, in level order.</summary>
     public static int[] BuiltLevels() => MenuLevels.Table
-        .Where(l => l.LoadingLevel != null && l.WorldGameMode == e.GameMods.RivalRacing && MapCatalogue.Find(l.LoadingMap) != null)
+        .Where(l => l.LoadingLevel != null && l.WorldGameMode == e.GameMods.RivalRacing && HasWorld(MapCatalogue.Find(l.LoadingMap), l.WorldNumber))
         .Select(l => l.Number).ToArray();
+
+    static bool HasWorld(MapDescription? map, int world) => map != null && world < map.Worlds.Length && map.Worlds[world] != null;
 
     public readonly HeadlessHost host;
     public readonly MenuLevel level;
@@ -56,7 +58,7 @@ sealed class RivalLevelDrive : IDisposable
         level = MenuLevels.Table[number];
         map = MapCatalogue.Find(level.LoadingMap)!;
         world = map.Worlds[level.WorldNumber]!;
-        road = new RoadPath(map.Road, map.Loop);
+        road = new RoadPath(map.RoadOf(level.WorldNumber), map.Loop);
         for (int i = 1; i < number; i++)
         {
             string nnn = i.ToString("000", CultureInfo.InvariantCulture);
