@@ -10,6 +10,7 @@ public enum PropKind
     Pine, Cactus, Log, Mesa, RockFace,
     House, Barn, Silo,
     Reed,
+    Ramp, Windmill, Boulder,
 }
 
 /// <summary>

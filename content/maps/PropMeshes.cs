@@ -29,6 +29,7 @@ public static partial class PropMeshes
         PropKind.House => 4,
         PropKind.Silo => 1,
         PropKind.Reed => 3,
+        PropKind.Boulder => 3,
         _ => 2,
     };
 
@@ -48,6 +49,9 @@ public static partial class PropMeshes
         PropKind.Barn => Barn(variant),
         PropKind.Silo => Silo(variant),
         PropKind.Reed => Reed(variant),
+        PropKind.Ramp => Ramp(variant),
+        PropKind.Windmill => Windmill(variant),
+        PropKind.Boulder => Boulder(variant),
         _ => Umbrella(variant),
     };
 
