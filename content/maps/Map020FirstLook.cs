@@ -81,9 +81,9 @@ public static class Map020FirstLook
             // Reeds round the pond and along the brook; clumps of broadleaf trees and bushes in the meadow, rocks in
             // the grass close to the kerbs, a few big stones further out and pines on the far rise.
             new PropScatter(PropKind.Reed, 260, 8f, 95f, -0.4f, 0.6f, 2.2f, 2001, 0.8f, 1.3f),
-            new PropScatter(PropKind.Tree, 220, 11f, 85f, 1.2f, 30f, 11f, 2002, 0.9f, 1.5f),
-            new PropScatter(PropKind.Bush, 300, 7.5f, 60f, 0.8f, 30f, 5f, 2003),
-            new PropScatter(PropKind.Rock, 140, 7.2f, 30f, 0.5f, 30f, 7f, 2004, 0.5f, 1.1f),
+            new PropScatter(PropKind.Tree, 380, 11f, 85f, 1.2f, 30f, 8f, 2002, 0.9f, 1.5f),
+            new PropScatter(PropKind.Bush, 450, 7.5f, 50f, 0.8f, 30f, 4.5f, 2003),
+            new PropScatter(PropKind.Rock, 200, 7.2f, 30f, 0.5f, 30f, 6f, 2004, 0.5f, 1.1f),
             new PropScatter(PropKind.Boulder, 14, 22f, 90f, 0.8f, 30f, 40f, 2005, 0.35f, 0.6f),
             new PropScatter(PropKind.Pine, 60, 30f, 95f, 5f, 30f, 12f, 2006),
         };
@@ -121,7 +121,7 @@ public static class Map020FirstLook
         var runs = new[]
         {
             // The first straight is open on the ramp's side; the fences follow the sweeper and the farm's side.
-            Fence(length - 60f, 150f, -fence), Fence(200f, 260f, -fence), Fence(260f, 200f, fence), Fence(560f, 230f, fence),
+            Fence(length - 60f, 150f, -fence), Fence(185f, 70f, fence), Fence(200f, 260f, -fence), Fence(260f, 200f, fence), Fence(560f, 230f, fence),
             Fence(700f, 250f, -fence), Fence(980f, 160f, fence), Fence(1140f, length - 1140f - 80f, -fence),
             Fence(length - 140f, 120f, fence),
         };

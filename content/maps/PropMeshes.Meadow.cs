@@ -85,16 +85,32 @@ public static partial class PropMeshes
     }
 
     /// <summary>
-    /// A huge grey boulder, about 9 m across and 5 m high (variant 2: a taller, split slab), rounded by weather, moss
-    /// and grass on the faces that look up, darker where it meets the ground.
+    /// A huge grey boulder, about 9 m across and 5 m high (variant 2: a taller slab), rounded by weather, moss and grass
+    /// on the faces that look up, darker where it meets the ground. Variant 3, put only by hand, is a tor: three
+    /// boulders piled 17 m high.
     /// </summary>
     static PropShape Boulder(int variant)
     {
+        if (variant == 3) return Tor();
         var (width, height, depth) = variant switch { 0 => (9f, 5f, 7f), 1 => (7f, 4f, 8f), _ => (6f, 7.5f, 5f) };
+        return new PropShape(Stone(width, height, depth, variant), null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
+    }
+
+    static PropShape Tor()
+    {
+        var m = new ProceduralMesh();
+        m.Append(Stone(14f, 8f, 11f, 4), Matrix4x4.Identity);
+        m.Append(Stone(10f, 6.5f, 8f, 5), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(0.8f, 6.2f, -0.5f));
+        m.Append(Stone(6.5f, 5f, 5.5f, 6), Matrix4x4.CreateRotationY(-0.4f) * Matrix4x4.CreateTranslation(-0.6f, 11.2f, 0.4f));
+        return new PropShape(m, null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
+    }
+
+    static ProceduralMesh Stone(float width, float height, float depth, int variant)
+    {
         var m = ProceduralShapes.Icosphere(2, Color.white);
-        var dark = new Color(0.42f, 0.43f, 0.42f);
-        var light = new Color(0.7f, 0.7f, 0.67f);
-        var moss = new Color(0.36f, 0.47f, 0.22f);
+        var dark = new Color(0.34f, 0.35f, 0.35f);
+        var light = new Color(0.6f, 0.6f, 0.58f);
+        var moss = new Color(0.33f, 0.44f, 0.2f);
         for (int i = 0; i < m.vertices.Count; i++)
         {
             var v = m.vertices[i];
@@ -106,6 +122,6 @@ public static partial class PropMeshes
             var stone = Color.Lerp(dark, light, Math.Clamp(0.35f + v.Y * 0.5f + (k - 0.96f) * 2f, 0f, 1f));
             m.colors[i] = Color.Lerp(stone, moss, up > 0.72f ? Math.Clamp((up - 0.72f) * 3.2f + ProceduralNoise.Hash(i, variant, 5) * 0.3f, 0f, 0.9f) : 0f);
         }
-        return new PropShape(m.Faceted(), null, PropColliderKind.Hull, Vector3.Zero, 0, 0);
+        return m.Faceted();
     }
 }
