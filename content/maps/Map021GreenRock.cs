@@ -97,12 +97,44 @@ public static class Map021GreenRock
         };
         var world1 = new MapWorld(1, RunningTime: 123f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
             new[] { new MapVersion("WVA", afternoon, props, spots) });
+        var world2 = BackRace(road, length, props, spots);
 
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: 0.5f, RockSlope: 0.5f,
             SandTint: new Color(0.74f, 0.76f, 0.7f), GrassTint: new Color(0.78f, 1.02f, 0.72f), RockTint: new Color(0.92f, 0.95f, 0.98f), Seed: 21);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 100f, WaterLevel: Water,
-            StartDistance: Start, Worlds: new MapWorld?[] { null, world1 },
+            StartDistance: Start, Worlds: new MapWorld?[] { null, world1, world2 },
             Surface: new RoadStyle(RoadKind.Chipseal), Roadside: Roadside(path, water), Water: water);
+    }
+
+    /// <summary>
+    /// World 2: the loop driven the other way round in the early morning, from the western straight north over the
+    /// ridge first, with its own gates, gold and rival. A third tor by the western straight greets it at the start.
+    /// </summary>
+    static MapWorld BackRace(Vector3[] road, float length, PropScatter[] props, PropSpot[] spots)
+    {
+        var back = new RoadPath(Enumerable.Reverse(road).ToArray(), loop: true);
+        var water = new WaterDetail(WaterDetail.Over(Stream.Crossings(back, 5f), BridgeKind.Concrete));
+        var checkpoints = Enumerable.Range(1, 10).Select(k => water.Clear(Start + length * k / 10f - (k == 10 ? 8f : 0f), 20f)).ToArray();
+        // Gold in pairs across the road here: one on the line, one a little later in the far lane or on the verge.
+        var pickups = Enumerable.Range(0, 14)
+            .Select(k => new Vector2(water.Clear(Start + 70 + k * length / 14f + (k % 2) * 25f, 6f),
+                k % 2 == 0 ? Width / 4 : (k % 4 == 1 ? -Width / 4 : Width / 2 + 2.5f)))
+            .ToArray();
+        var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => Start + k * 25f).ToArray();
+        var morning = new MapTheme(
+            SkyTop: new Color(0.46f, 0.6f, 0.8f),
+            SkyHorizon: new Color(0.92f, 0.88f, 0.8f),
+            Fog: new Color(0.84f, 0.84f, 0.8f),
+            FogStart: 28f,
+            FogEnd: 92f,
+            Ambient: new Color(0.52f, 0.53f, 0.55f),
+            SunColor: new Color(1f, 0.86f, 0.66f),
+            SunIntensity: 0.9f,
+            SunAngles: new Vector3(18, 80, 0));
+        // Spots are measured along the map's own road, as the ground is laid.
+        var morningSpots = spots.Append(new PropSpot(PropKind.Boulder, 3, length - 260f, 30f, Clearance: 14f)).ToArray();
+        return new MapWorld(2, RunningTime: 123f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
+            new[] { new MapVersion("WVB", morning, props, morningSpots) }, Reversed: true);
     }
 
     static RoadsideDetail Roadside(RoadPath path, WaterDetail water)

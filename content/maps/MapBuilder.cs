@@ -87,13 +87,15 @@ public static class MapBuilder
         for (int n = 0; n < map.Worlds.Length; n++) (worlds[n], settings[n]) = BuildWorld(geometry, map.Worlds[n], n, sun);
         worldManager.Worlds = worlds;
 
-        var (vehicles, companions, cars) = BuildCars(geometry);
+        // The cars start, and are put back on the road, the way the chosen world drives it.
+        var driven = DrivenGeometry(geometry);
+        var (vehicles, companions, cars) = BuildCars(driven);
         vehicleManager.Vehicles = vehicles;
         vehicleManager.VehicleWorlds = companions;
-        MapEdge.Build(geometry, ground.transform, cars);
-        var camera = BuildCamera(geometry);
+        MapEdge.Build(driven, ground.transform, cars);
+        var camera = BuildCamera(driven);
         // The heads-up display, the touch receiver, the flame and the full-screen pictures of a drive.
-        DrivingHud.Build(camera.transform, RoutePlan(geometry.Road));
+        DrivingHud.Build(camera.transform, RoutePlan(driven.Road));
         return new MapScene
         {
             Geometry = geometry, Worlds = worlds, Vehicles = vehicles, VehicleWorlds = companions, Cars = cars, Camera = camera, Sun = sun,
@@ -113,6 +115,16 @@ public static class MapBuilder
             plan[i] = new Vector2(p.X, p.Z);
         }
         return plan;
+    }
+
+    // The world the menu chose, as the world manager will pick it: world 1 for a number the map has no world for.
+    static MapGeometry DrivenGeometry(MapGeometry g)
+    {
+        var worlds = g.Map.Worlds;
+        int n = GlobalScript.ActiveWorldNumber;
+        var world = n >= 1 && n < worlds.Length ? worlds[n] : null;
+        world ??= worlds.Length > 1 ? worlds[1] : null;
+        return world == null ? g : g.For(world);
     }
 
     static MapVersion? FirstVersion(MapDescription map)
@@ -241,8 +253,9 @@ public static class MapBuilder
                 BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
                 vgo.SetActive(i == 0);
             }
-            Race.RaceWorld.Populate(go.transform, g.Road, g.Map.RoadWidth, world);
-            settings.AIVehicle = Race.RivalBuilder.Build(g, world, go.transform)?.Root;
+            var driven = g.For(world);
+            Race.RaceWorld.Populate(go.transform, driven.Road, g.Map.RoadWidth, world);
+            settings.AIVehicle = Race.RivalBuilder.Build(driven, world, go.transform)?.Root;
         }
         go.SetActive(false);
         return (go, settings);

@@ -36,7 +36,8 @@ public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props
 /// <summary>
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
 /// right of the centre line), the rival's route (distances along the road, driven RivalLane metres right of the
-/// centre), and its versions.
+/// centre), and its versions. A Reversed world drives the loop the other way round: its start, checkpoints, pickups and
+/// rival route are measured along the road as that world drives it (its props, like the ground, along the map's road).
 /// </summary>
 public sealed record MapWorld(
     int Number,
@@ -45,7 +46,8 @@ public sealed record MapWorld(
     Vector2[] Pickups,
     float[] RivalRoute,
     float RivalLane,
-    MapVersion[] Versions);
+    MapVersion[] Versions,
+    bool Reversed = false);
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
@@ -83,4 +85,7 @@ public sealed record MapDescription(
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+
+    /// <summary>The centre line's control points in the order a world drives them.</summary>
+    public Vector3[] RoadOf(MapWorld world) => world.Reversed ? Enumerable.Reverse(Road).ToArray() : Road;
 }

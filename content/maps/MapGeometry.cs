@@ -18,6 +18,23 @@ public sealed class MapGeometry
     /// <summary>Prop places by world number and version name.</summary>
     public Dictionary<(int world, string version), List<PropPlacement>> Props { get; } = new();
 
+    readonly Lazy<MapGeometry> reversed;
+
+    /// <summary>The geometry as a world drives it: the same ground, with the road run the other way for a reversed world.</summary>
+    public MapGeometry For(MapWorld world) => world.Reversed ? reversed.Value : this;
+
+    // The same ground and pieces, with the road as a reversed world drives it.
+    MapGeometry(MapGeometry other, RoadPath road)
+    {
+        Map = other.Map;
+        Road = road;
+        Field = other.Field;
+        Chunks = other.Chunks;
+        RoadPieces = other.RoadPieces;
+        Props = other.Props;
+        reversed = new Lazy<MapGeometry>(() => other);
+    }
+
     /// <summary>Works out a map's geometry.</summary>
     public MapGeometry(MapDescription map)
     {
@@ -26,6 +43,7 @@ public sealed class MapGeometry
         Field = new TerrainField(map, Road, TerrainChunks.ChunkSize);
         Chunks = TerrainChunks.Build(Field, map.Terrain);
         RoadPieces = RoadMesh.Build(Road, map.RoadWidth);
+        reversed = new Lazy<MapGeometry>(() => new MapGeometry(this, new RoadPath(Enumerable.Reverse(Map.Road).ToArray(), Map.Loop)));
         foreach (var world in map.Worlds)
         {
             if (world == null) continue;

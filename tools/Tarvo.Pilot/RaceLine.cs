@@ -15,9 +15,9 @@ public static class RaceLine
     /// <summary>The right-hand lane (a quarter road width right of the centre line) from the start to just past the world's last checkpoint.</summary>
     public static Vector3[] For(MapDescription map, int world)
     {
-        var checkpoints = map.Worlds[world]?.Checkpoints
-            ?? throw new ArgumentOutOfRangeException(nameof(world), "The map has no world " + world + ".");
-        var road = new RoadPath(map.Road, map.Loop);
+        var driven = map.Worlds[world] ?? throw new ArgumentOutOfRangeException(nameof(world), "The map has no world " + world + ".");
+        var checkpoints = driven.Checkpoints;
+        var road = new RoadPath(map.RoadOf(driven), map.Loop);
         float end = checkpoints[^1] + Overrun;
         var line = new List<Vector3>();
         for (float s = map.StartDistance + Spacing; s <= end; s += Spacing)

@@ -56,7 +56,7 @@ sealed class RivalLevelDrive : IDisposable
         level = MenuLevels.Table[number];
         map = MapCatalogue.Find(level.LoadingMap)!;
         world = map.Worlds[level.WorldNumber]!;
-        road = new RoadPath(map.Road, map.Loop);
+        road = new RoadPath(map.RoadOf(world), map.Loop);
         for (int i = 1; i < number; i++)
         {
             string nnn = i.ToString("000", CultureInfo.InvariantCulture);
