@@ -90,7 +90,8 @@ public static class Map020FirstLook
         var spots = new List<PropSpot>
         {
             new(PropKind.Windmill, 0, 0f, 0f),
-            new(PropKind.Ramp, 0, rampAt, 14f, Turn: 90f, Clearance: 12f),
+            // A clear run-up and landing: nothing scattered within 28 m of it.
+            new(PropKind.Ramp, 0, rampAt, 14f, Turn: 90f, Clearance: 28f),
             new(PropKind.Boulder, 2, 560f, -15f, Clearance: 8f),
             new(PropKind.Boulder, 0, 1000f, 16f, Clearance: 9f),
         };
