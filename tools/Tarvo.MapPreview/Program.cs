@@ -65,7 +65,7 @@ public static class Program
             // The views place the camera themselves.
             var chase = camera.GetComponent<VehicleCameraController>();
             if (chase != null) chase.enabled = false;
-            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra))
+            foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra, world))
             {
                 camera.transform.position = view.Eye;
                 camera.transform.LookAt(view.Target);
@@ -136,9 +136,11 @@ public static class Views
     }
 
     /// <summary>The views for a map, from its road.</summary>
-    public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null)
+    public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null, int world = 1)
     {
-        var road = new RoadPath(map.Road, map.Loop);
+        // Along the road the way the world drives it, so a world that runs the loop backwards is seen from its own start.
+        var driven = world >= 1 && world < map.Worlds.Length ? map.Worlds[world] : null;
+        var road = new RoadPath(driven != null ? map.RoadOf(driven) : map.Road, map.Loop);
         float start = map.StartDistance;
         View Chase(string name, float along)
         {
@@ -156,15 +158,17 @@ public static class Views
         yield return new View("car_front", mid + fwd * 4.2f + side * 2.6f + Vector3.UnitY * 0.9f, mid, 96f);
         yield return new View("car_rear", mid - fwd * 4.2f - side * 2.6f + Vector3.UnitY * 1.1f, mid, 96f);
         var bridges = map.Water?.Bridges ?? Array.Empty<MapBridge>();
+        // Bridges are laid along the map's own road; a world driving it backwards comes up to them from the other side.
+        var ground = driven is { Reversed: true } ? new RoadPath(map.Road, map.Loop) : road;
         for (int i = 0; i < bridges.Length; i++)
         {
             // Each bridge from its side, and the driver's view as it comes up.
             float at = (bridges[i].From + bridges[i].To) / 2;
-            var centre = road.PointAt(at);
-            var across = road.RightAt(at);
+            var centre = ground.PointAt(at);
+            var across = ground.RightAt(at);
             float reach = 14f + (bridges[i].To - bridges[i].From) * 0.6f;
-            yield return new View($"bridge_{i + 1}", centre + across * reach - road.TangentAt(at) * reach * 0.5f + Vector3.UnitY * 4f, centre, 96f);
-            yield return Chase($"bridge_{i + 1}_ahead", bridges[i].From - 22f);
+            yield return new View($"bridge_{i + 1}", centre + across * reach - ground.TangentAt(at) * reach * 0.5f + Vector3.UnitY * 4f, centre, 96f);
+            if (ground == road) yield return Chase($"bridge_{i + 1}_ahead", bridges[i].From - 22f);
         }
         var o = road.PointAt(start + 50) - side * 30f;
         yield return new View("overview", o + Vector3.UnitY * 22f, road.PointAt(start + 50) + side * 15f, 96f);
