@@ -7,8 +7,8 @@ namespace Tarvo.Content.Maps;
 /// <summary>
 /// First Look: a short, friendly loop over an open flowering meadow, a little of everything on the way: a white
 /// windmill on a knoll by the first straight, a kicker ramp to jump from, a brook crossed on a small wooden bridge that
-/// feeds a pond with a jetty and a boathouse inside the loop, clumps of trees, grey rocks and a farm. The road is a
-/// showground circuit: dark asphalt between red and white kerbs.
+/// feeds a pond with a jetty and a boathouse inside the loop, clumps of trees, grey rocks, a farm and hot-air balloons
+/// hanging in the still air. The road is a showground circuit: dark asphalt between red and white kerbs.
 /// </summary>
 public static class Map020FirstLook
 {
@@ -34,8 +34,21 @@ public static class Map020FirstLook
     /// <summary>The map's description.</summary>
     public static MapDescription Description => description ??= Create();
 
-    /// <summary>Builds the scene.</summary>
-    public static void Build() => MapBuilder.Build(Description);
+    // Hot-air balloons hanging low over the meadow, near enough to the road to be seen: beside the first straight,
+    // inside the sweeper and before the tight bend.
+    static readonly (Vector2 at, float height, Color stripe)[] BalloonSpots =
+    {
+        (new Vector2(-70, -192), 20f, new Color(0.85f, 0.2f, 0.15f)),
+        (new Vector2(250, 15), 24f, new Color(0.95f, 0.7f, 0.1f)),
+        (new Vector2(-150, 122), 21f, new Color(0.2f, 0.45f, 0.85f)),
+    };
+
+    /// <summary>Builds the scene: the map, then the balloons over it.</summary>
+    public static void Build()
+    {
+        MapBuilder.Build(Description);
+        Balloons.Build(BalloonSpots.Select(b => (new Vector3(b.at.X, Natural(b.at.X, b.at.Y) + b.height, b.at.Y), b.stripe)));
+    }
 
     static MapDescription Create()
     {
