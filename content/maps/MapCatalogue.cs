@@ -18,6 +18,8 @@ public static class MapCatalogue
         Map010Curves.Description,
         Map011LongDrive.Description,
         Map022SandBox.Description,
+        Map020FirstLook.Description,
+        Map021GreenRock.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

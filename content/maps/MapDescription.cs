@@ -12,6 +12,7 @@ public enum PropKind
     Reed,
     Hedge, WindTurbine, Bench, FlowerBed,
     Wreck, PlaneWreck, Marker,
+    Ramp, Windmill, Boulder,
 }
 
 /// <summary>

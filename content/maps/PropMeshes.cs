@@ -34,6 +34,7 @@ public static partial class PropMeshes
         PropKind.Bench => 2,
         PropKind.FlowerBed => 3,
         PropKind.PlaneWreck or PropKind.Marker => 1,
+        PropKind.Boulder => 3,
         _ => 2,
     };
 
@@ -60,6 +61,9 @@ public static partial class PropMeshes
         PropKind.Wreck => Wreck(variant),
         PropKind.PlaneWreck => PlaneWreck(variant),
         PropKind.Marker => Marker(variant),
+        PropKind.Ramp => Ramp(variant),
+        PropKind.Windmill => Windmill(variant),
+        PropKind.Boulder => Boulder(variant),
         _ => Umbrella(variant),
     };
 

@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste }
+public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste, Kerbed, Chipseal }
 
 /// <summary>
 /// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many lanes are painted across it (asphalt only;
@@ -32,6 +32,8 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Lane => ProceduralPictures.Lane(roadWidth),
         RoadKind.ForestTrack => ProceduralPictures.ForestTrack(roadWidth),
         RoadKind.Piste => DesertPiste.Picture(roadWidth),
+        RoadKind.Kerbed => RoadPictures.Kerbed(roadWidth),
+        RoadKind.Chipseal => RoadPictures.Chipseal(roadWidth),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

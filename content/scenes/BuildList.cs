@@ -26,6 +26,8 @@ public static class BuildList
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
         SceneManager.Register(Maps.Map022SandBox.SceneName, Maps.Map022SandBox.Build);
+        SceneManager.Register(Maps.Map020FirstLook.SceneName, Maps.Map020FirstLook.Build);
+        SceneManager.Register(Maps.Map021GreenRock.SceneName, Maps.Map021GreenRock.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

@@ -139,6 +139,7 @@ public static class Views
     public static IEnumerable<View> For(MapDescription map, IEnumerable<float>? extraChases = null, int world = 1)
     {
         var road = new RoadPath(map.RoadOf(world), map.Loop);
+        var ground = world >= 1 && world < map.Worlds.Length && map.Worlds[world] is { Reversed: true } ? new RoadPath(map.Road, map.Loop) : road;
         float start = map.StartDistance;
         View Chase(string name, float along)
         {
@@ -159,12 +160,13 @@ public static class Views
         for (int i = 0; i < bridges.Length; i++)
         {
             // Each bridge from its side, and the driver's view as it comes up.
+            // Bridges are laid along the map's own road; a world driving it backwards comes up to them from the other side.
             float at = (bridges[i].From + bridges[i].To) / 2;
-            var centre = road.PointAt(at);
-            var across = road.RightAt(at);
+            var centre = ground.PointAt(at);
+            var across = ground.RightAt(at);
             float reach = 14f + (bridges[i].To - bridges[i].From) * 0.6f;
-            yield return new View($"bridge_{i + 1}", centre + across * reach - road.TangentAt(at) * reach * 0.5f + Vector3.UnitY * 4f, centre, 96f);
-            yield return Chase($"bridge_{i + 1}_ahead", bridges[i].From - 22f);
+            yield return new View($"bridge_{i + 1}", centre + across * reach - ground.TangentAt(at) * reach * 0.5f + Vector3.UnitY * 4f, centre, 96f);
+            if (ground == road) yield return Chase($"bridge_{i + 1}_ahead", bridges[i].From - 22f);
         }
         var o = road.PointAt(start + 50) - side * 30f;
         yield return new View("overview", o + Vector3.UnitY * 22f, road.PointAt(start + 50) + side * 15f, 96f);

@@ -40,6 +40,10 @@ public class LevelDriveTests
         // Sand Box.
         { 19, 24f, 11f, 3, false, false }, { 34, 26f, 13f, 3, false, false },
         { 45, 24f, 11f, 3, false, false }, { 22, 26f, 13f, 3, false, false },
+        // First Look and Green Rock.
+        { 41, 24f, 11f, 3, false, false }, { 20, 26f, 13f, 3, false, false },
+        { 17, 24f, 11f, 3, false, false }, { 30, 26f, 13f, 3, false, false },
+        { 21, 24f, 11f, 3, false, false }, { 36, 26f, 13f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };
