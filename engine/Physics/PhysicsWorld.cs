@@ -184,6 +184,7 @@ internal static partial class PhysicsWorld
     {
         if (!structureDirty || world == null) return;
         structureDirty = false;
+        PrepareStaticMeshes();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -201,6 +202,24 @@ internal static partial class PhysicsWorld
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].shapesDirty) RebuildBody(bodies[i]);
+    }
+
+    static readonly List<MeshCollider> toPrepare = new();
+    static readonly List<Vector3> prepareScales = new();
+
+    // A scene's static meshes hold hundreds of thousands of triangles: their triangle meshes are made side by side
+    // first, so only the shapes' entry into the world is left one at a time.
+    static void PrepareStaticMeshes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is MeshCollider { needsBuild: true, BuildsTriangles: true } mc && FindOwner(mc) == null)
+            {
+                toPrepare.Add(mc);
+                prepareScales.Add(mc.transform.lossyScale);
+            }
+        if (toPrepare.Count > 1) Parallel.For(0, toPrepare.Count, i => toPrepare[i].PrepareTriangles(prepareScales[i]));
+        toPrepare.Clear();
+        prepareScales.Clear();
     }
 
     static Rigidbody? FindOwner(Collider c)

@@ -86,3 +86,34 @@ public class TransformSyncTests
         Assert.Equal(Vector3.Zero, lift.velocity);
     }
 }
+
+/// <summary>A scene's static meshes get their collision with the load, made side by side.</summary>
+public class StaticMeshLoadTests
+{
+    [Fact]
+    public void MeshesBuiltTogetherEachKeepTheirOwnScale()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("statics", () =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                // The same one-metre-high ramp, stretched upwards i + 1 times, one every 10 m along x.
+                var go = new GameObject("Ramp" + i);
+                go.transform.position = new Vector3(i * 10f, 0f, 0f);
+                go.transform.localScale = new Vector3(1f, i + 1f, 1f);
+                go.AddComponent<MeshCollider>().SetMesh(
+                    new[] { new Vector3(-2f, 1f, -2f), new Vector3(-2f, 1f, 2f), new Vector3(2f, 1f, 2f), new Vector3(2f, 1f, -2f) },
+                    new[] { 0, 1, 2, 0, 2, 3 });
+            }
+        });
+        host.Load("statics");
+
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(Physics.Raycast(new Vector3(i * 10f, 20f, 0f), -Vector3.UnitY, out var hit, 40f), "no ground at ramp " + i);
+            Assert.Equal(i + 1f, hit.point.Y, 3);
+            Assert.Equal("Ramp" + i, hit.collider!.name);
+        }
+    }
+}
