@@ -6,17 +6,19 @@ using Tarvo.Engine;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// Loads each map scene five times and prints the median load time, its first frames, the frames after them and what
-/// the scene draws, then each map's load time against the first map's in the same run.
+/// Loads each map scene (or the named ones) five times and prints the median load time, collision included, its first
+/// frames, the frames after them and what the scene draws, then each map's load time against the first map's in the same run.
 /// </summary>
 public static class MapLoadBench
 {
     const int Runs = 5;
 
-    public static int Run()
+    /// <summary>Measures the maps whose scene names are given, or every map.</summary>
+    public static int Run(string[] sceneNames)
     {
         var medians = new List<(string name, double ms)>();
-        foreach (var map in MapCatalogue.All) medians.Add((map.SceneName, RunMap(map)));
+        foreach (var map in MapCatalogue.All)
+            if (sceneNames.Length == 0 || sceneNames.Contains(map.SceneName)) medians.Add((map.SceneName, RunMap(map)));
         var ic = CultureInfo.InvariantCulture;
         foreach (var (name, ms) in medians)
             Console.WriteLine(string.Create(ic, $"{name}: {ms:0} ms, {ms / medians[0].ms:0.00} x {medians[0].name}"));
@@ -37,7 +39,7 @@ public static class MapLoadBench
             host.Load(map.SceneName);
             watch.Stop();
             times[i] = watch.Elapsed.TotalMilliseconds;
-            // The first physics step builds the collision shapes of the ground, road and props.
+            // Collision is built with the scene; the first frames start its components and take its first steps.
             watch.Restart();
             host.Step(3);
             firstFrames[i] = watch.Elapsed.TotalMilliseconds;

@@ -1,10 +1,16 @@
 using System.Numerics;
+using Tarvo.Content;
 using Tarvo.Engine;
+using Tarvo.Game;
+using Tarvo.Pilot;
 
 namespace Tarvo.Bench;
 
-/// <summary>One physics step of a driving scene: an 80,000-triangle terrain, one car on four wheels, 50 loose boxes.</summary>
-/// <remarks>The scene runs twice: a first run warms the JIT up, the second (a fresh scene) is the measurement.</remarks>
+/// <summary>
+/// One physics step of a driving scene: an 80,000-triangle terrain, one car on four wheels, 50 loose boxes; then the same
+/// on a real map, Palm Beach's rival race (level 32) with the autopilot driving and 50 of the map's props kept awake.
+/// </summary>
+/// <remarks>Each scene runs twice: a first run warms the JIT up, the second (a fresh scene) is the measurement.</remarks>
 public static class PhysicsBench
 {
     const float Step = 0.02f;
@@ -19,7 +25,55 @@ public static class PhysicsBench
         Console.WriteLine("physics step: 80,000-triangle terrain, 1 car (4 wheels, built-in tires), 50 boxes; 60 s of game time in 0.02 s steps");
         Print("first run (JIT warming up)", cold);
         Print("second run", warm);
+        Console.WriteLine("physics step on a map: level 32 (Palm Beach, rival race), autopilot, 50 props kept awake; 30 s of game time, single-threaded");
+        var mapCold = RunLevel(30f);
+        Console.WriteLine("first run (JIT warming up):\n" + mapCold.times.Summary() + "\n  " + mapCold.what);
+        var mapWarm = RunLevel(30f);
+        Console.WriteLine("second run:\n" + mapWarm.times.Summary() + "\n  " + mapWarm.what);
         return 0;
+    }
+
+    const int AwakeProps = 50;
+
+    // One fixed step a frame (frames of 0.02 s), the step itself called here so only it is timed.
+    static (StepTimer times, string what) RunLevel(float seconds)
+    {
+        using var host = new HeadlessHost { FrameTime = Step };
+        BuildList.RegisterAll();
+        SceneManager.Register("Bench_StartUp", () => new GameObject("GlobalScript").AddComponent<GlobalScript>());
+        host.Load("Bench_StartUp");
+        host.Step();
+        Autopilot.UseSliderMode();
+        MenuLevels.Table[32].Apply();
+        host.Load(MenuLevels.Table[32].LoadingMap);
+        var driver = new LevelDriver();
+        // Collision is built and the countdown run before timing starts.
+        for (int i = 0; i < 250; i++) { driver.BeforeFrame(); host.Step(); }
+        Physics.autoSimulation = false;
+        var props = NearestProps(TarvoVehicleManager.iVehicle!.transform.position);
+        int steps = (int)(seconds / Step);
+        var times = new StepTimer(steps, SettleSteps);
+        int awake = 0, bodies = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            driver.BeforeFrame();
+            host.Step();
+            for (int k = 0; k < props.Count; k++) props[k].WakeUp();
+            times.Begin();
+            Physics.Simulate(Step);
+            times.End();
+        }
+        foreach (var rb in GameObject.FindObjectsOfType<Rigidbody>()) { bodies++; if (!rb.IsSleeping()) awake++; }
+        return (times, $"{props.Count} props kept awake, {awake} of {bodies} bodies awake at the end; {GlobalScript.iActiveWorldReadyCheckpoints} checkpoints");
+    }
+
+    static List<Rigidbody> NearestProps(Vector3 from)
+    {
+        var all = new List<Rigidbody>();
+        foreach (var rb in GameObject.FindObjectsOfType<Rigidbody>())
+            if (!rb.isKinematic && rb.transform.root.name != "Vehicles" && rb.GetComponentInParent<VehicleController>() == null) all.Add(rb);
+        all.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, from).CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
+        return all.GetRange(0, Math.Min(AwakeProps, all.Count));
     }
 
     static void Print(string title, Result r)

@@ -7,7 +7,7 @@ public static class Program
     {
         ["physics"] = _ => PhysicsBench.Run(),
         ["vehicle"] = _ => VehicleBench.Run(),
-        ["mapload"] = _ => MapLoadBench.Run(),
+        ["mapload"] = MapLoadBench.Run,
         ["render"] = RenderBench.Run,
         ["drive"] = DriveBench.Run,
         ["rival"] = RivalBench.Run,

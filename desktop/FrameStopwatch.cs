@@ -12,7 +12,7 @@ public sealed class FrameStopwatch
     double simulated;
     int seen, count;
     long allocatedAtStart;
-    int uploadsAtStart;
+    int uploadsAtStart, rangeUploadsAtStart;
 
     /// <summary>A stopwatch that keeps this many frames after the warm-up (0 keeps none).</summary>
     public FrameStopwatch(int frames) { samples = new double[frames]; simulation = new double[frames]; }
@@ -27,6 +27,7 @@ public sealed class FrameStopwatch
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             uploadsAtStart = renderer.MeshUploads;
+            rangeUploadsAtStart = renderer.MeshRangeUploads;
         }
         watch.Restart();
     }
@@ -43,7 +44,8 @@ public sealed class FrameStopwatch
         samples[count++] = watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The one "MEASURE" line: frame rate, median and 99th percentile, engine share, draws, uploads, garbage, triangles.</summary>
+    /// <summary>The one "MEASURE" line: frame rate, median and 99th percentile, engine share, draws, whole-mesh uploads, garbage,
+    /// triangles, and uploads of in-place vertex ranges.</summary>
     public string Report(string scene, SceneRenderer renderer)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -55,6 +57,6 @@ public sealed class FrameStopwatch
         var sim = (double[])simulation.Clone();
         Array.Sort(sim);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} mesh_uploads={renderer.MeshUploads - uploadsAtStart} bytes_per_frame={allocated / (double)count:0.0} triangles={renderer.LastTriangles}");
+            $"MEASURE scene={scene} frames={count} fps={1000.0 / mean:0.0} median_ms={median:0.00} p99_ms={p99:0.00} engine_median_ms={sim[sim.Length / 2]:0.00} draws={renderer.LastDrawCalls} mesh_uploads={renderer.MeshUploads - uploadsAtStart} bytes_per_frame={allocated / (double)count:0.0} triangles={renderer.LastTriangles} range_uploads={renderer.MeshRangeUploads - rangeUploadsAtStart}");
     }
 }

@@ -12,6 +12,10 @@ public sealed class ProceduralImage
     /// <summary>Pixels, four bytes each (r, g, b, a), row by row from the bottom.</summary>
     public byte[] Pixels { get; }
 
+    // The pixels as colours, made on the first sample and dropped by the next write: a ground texture samples its
+    // pictures millions of times while a map is built.
+    Color[]? colours;
+
     /// <summary>A transparent black image.</summary>
     public ProceduralImage(int width, int height)
     {
@@ -23,6 +27,7 @@ public sealed class ProceduralImage
     /// <summary>Writes one pixel; channels are clamped to [0, 1].</summary>
     public void Set(int x, int y, Color c)
     {
+        colours = null;
         int i = (y * Width + x) * 4;
         Pixels[i] = Color.ToByte(c.r);
         Pixels[i + 1] = Color.ToByte(c.g);
@@ -43,11 +48,24 @@ public sealed class ProceduralImage
         float x = u * Width - 0.5f, y = v * Height - 0.5f;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
-        var a = Get(Wrap(x0, Width), Wrap(y0, Height));
-        var b = Get(Wrap(x0 + 1, Width), Wrap(y0, Height));
-        var c = Get(Wrap(x0, Width), Wrap(y0 + 1, Height));
-        var d = Get(Wrap(x0 + 1, Width), Wrap(y0 + 1, Height));
+        var all = Volatile.Read(ref colours) ?? MakeColours();
+        int xa = Wrap(x0, Width), xb = Wrap(x0 + 1, Width);
+        int ya = Wrap(y0, Height) * Width, yb = Wrap(y0 + 1, Height) * Width;
+        var a = all[ya + xa];
+        var b = all[ya + xb];
+        var c = all[yb + xa];
+        var d = all[yb + xb];
         return Color.Lerp(Color.Lerp(a, b, fx), Color.Lerp(c, d, fx), fy);
+    }
+
+    Color[] MakeColours()
+    {
+        var all = new Color[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) all[y * Width + x] = Get(x, y);
+        // Built whole before it is shared: samplers on other threads see either none or all of it.
+        Volatile.Write(ref colours, all);
+        return all;
     }
 
     /// <summary>Fills every pixel from a function of the pixel centre's texture coordinates.</summary>
@@ -59,5 +77,9 @@ public sealed class ProceduralImage
         return this;
     }
 
-    static int Wrap(int v, int n) => ((v % n) + n) % n;
+    static int Wrap(int v, int n)
+    {
+        int r = v % n;
+        return r < 0 ? r + n : r;
+    }
 }

@@ -117,12 +117,37 @@ public sealed class HudPainter
     /// <summary>A filled rectangle with rounded corners.</summary>
     public void RoundedRect(Vector4 r, float radius, Color color)
     {
-        Fill(p =>
+        // The same sample test as Fill's, split into its x and y halves: each sample column and row is worked out
+        // once instead of at every texel (the full-screen pictures are made of dozens of these).
+        int x0 = Math.Max(0, (int)MathF.Floor(r.X * size)), x1 = Math.Min(size - 1, (int)MathF.Ceiling(r.Z * size));
+        int y0 = Math.Max(0, (int)MathF.Floor(r.Y * size)), y1 = Math.Min(height - 1, (int)MathF.Ceiling(r.W * size));
+        if (x1 < x0 || y1 < y0) return;
+        float step = 1f / (size * Samples), rr = radius * radius;
+        var qxx = new float[(x1 - x0 + 1) * Samples];
+        for (int k = 0; k < qxx.Length; k++)
         {
-            float qx = MathF.Max(MathF.Max(r.X + radius - p.X, p.X - (r.Z - radius)), 0f);
-            float qy = MathF.Max(MathF.Max(r.Y + radius - p.Y, p.Y - (r.W - radius)), 0f);
-            return p.X >= r.X && p.X <= r.Z && p.Y >= r.Y && p.Y <= r.W && qx * qx + qy * qy <= radius * radius;
-        }, color, r);
+            float px = ((x0 * Samples + k) + 0.5f) * step;
+            float qx = MathF.Max(MathF.Max(r.X + radius - px, px - (r.Z - radius)), 0f);
+            qxx[k] = px >= r.X && px <= r.Z ? qx * qx : float.PositiveInfinity;
+        }
+        Span<float> qyy = stackalloc float[Samples];
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int sy = 0; sy < Samples; sy++)
+            {
+                float py = (y * Samples + sy + 0.5f) * step;
+                float qy = MathF.Max(MathF.Max(r.Y + radius - py, py - (r.W - radius)), 0f);
+                qyy[sy] = py >= r.Y && py <= r.W ? qy * qy : float.PositiveInfinity;
+            }
+            for (int x = x0; x <= x1; x++)
+            {
+                int hits = 0, column = (x - x0) * Samples;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                        if (qxx[column + sx] + qyy[sy] <= rr) hits++;
+                if (hits > 0) Blend(x, y, color, hits / (float)(Samples * Samples));
+            }
+        }
     }
 
     /// <summary>The letter height for a line of text: the given height, or less where the line would be wider than width.</summary>

@@ -56,9 +56,12 @@ internal sealed class GpuMesh
     public Part[] parts = Array.Empty<Part>();
     public int version = -1;
     public int lastUsed;
+    /// <summary>Uploaded with the scene: kept until the mesh is destroyed, however long it goes undrawn.</summary>
+    public bool kept;
 }
 
-/// <summary>Uploads meshes once and again only when their version changes; frees meshes no longer drawn.</summary>
+/// <summary>Uploads meshes once, again only after a change of their layout, and otherwise just the vertices written in place;
+/// frees meshes no longer drawn.</summary>
 internal sealed class GpuMeshCache
 {
     const int MaxPartVertices = 65535;
@@ -69,8 +72,11 @@ internal sealed class GpuMeshCache
     ushort[] indexScratch = new ushort[3072];
     int[] remap = Array.Empty<int>();
 
-    /// <summary>Uploads done since start (tests and the benchmark read it).</summary>
+    /// <summary>Whole-mesh uploads done since start (tests and the benchmark read it).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Uploads of only the vertices a mesh had written in place, since start.</summary>
+    public int RangeUploads { get; private set; }
 
     /// <summary>The GPU copy of a mesh, uploading it when new or changed.</summary>
     public GpuMesh Get(Mesh mesh, int frame)
@@ -81,13 +87,31 @@ internal sealed class GpuMeshCache
             entries[mesh] = gpu;
         }
         gpu.lastUsed = frame;
-        if (gpu.version != mesh.version)
+        if (gpu.version == mesh.version) return gpu;
+        // Since our copy only bounds or vertices in place changed: a one-part mesh takes just those vertices.
+        bool inPlace = gpu.version >= 0 && gpu.version >= mesh.layoutVersion && gpu.parts.Length <= 1;
+        if (!inPlace)
         {
             Upload(mesh, gpu);
-            gpu.version = mesh.version;
             Uploads++;
         }
+        else if (gpu.parts.Length == 1 && mesh.dirtyRange.count > 0)
+        {
+            UpdateRange(mesh, gpu.parts[0], mesh.dirtyRange);
+            RangeUploads++;
+        }
+        mesh.ClearDirtyRange();
+        gpu.version = mesh.version;
         return gpu;
+    }
+
+    /// <summary>Uploads a mesh now and keeps it until it is destroyed (what a scene will draw, uploaded with the load).</summary>
+    public void Keep(Mesh mesh, int frame) => Get(mesh, frame).kept = true;
+
+    unsafe void UpdateRange(Mesh mesh, GpuMesh.Part part, (int start, int count) range)
+    {
+        FillVertices(mesh, range.start, range.count);
+        fixed (GpuVertex* vp = vertexScratch) Rlgl.UpdateVertexBuffer(part.vbo, vp, range.count * GpuVertex.Size, range.start * GpuVertex.Size);
     }
 
     void Upload(Mesh mesh, GpuMesh gpu)
@@ -115,18 +139,22 @@ internal sealed class GpuMeshCache
         gpu.parts = Split(mesh);
     }
 
-    void FillVertices(Mesh mesh)
+    void FillVertices(Mesh mesh) => FillVertices(mesh, 0, mesh.vertexCount);
+
+    /// <summary>Packs the vertices from start on into the scratch, the first of them at its index 0.</summary>
+    void FillVertices(Mesh mesh, int start, int count)
     {
         int n = mesh.vertexCount;
-        if (vertexScratch.Length < n) vertexScratch = new GpuVertex[n * 2];
+        if (vertexScratch.Length < count) vertexScratch = new GpuVertex[count * 2];
         var v = mesh.VertexSpan;
         var nm = mesh.NormalSpan;
         var uv = mesh.UvSpan;
         var col = mesh.ColorSpan;
         bool hasN = nm.Length == n, hasUv = uv.Length == n, hasC = col.Length == n;
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < count; k++)
         {
-            vertexScratch[i] = new GpuVertex
+            int i = start + k;
+            vertexScratch[k] = new GpuVertex
             {
                 position = v[i],
                 normal = hasN ? nm[i] : Vector3.UnitY,
@@ -272,7 +300,7 @@ internal sealed class GpuMeshCache
     public void Sweep(int frame, int maxIdleFrames)
     {
         foreach (var (mesh, gpu) in entries)
-            if (mesh.IsDestroyed || frame - gpu.lastUsed > maxIdleFrames) stale.Add(mesh);
+            if (mesh.IsDestroyed || (!gpu.kept && frame - gpu.lastUsed > maxIdleFrames)) stale.Add(mesh);
         foreach (var mesh in stale)
         {
             Free(entries[mesh]);

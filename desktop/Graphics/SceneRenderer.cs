@@ -63,8 +63,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     Vector3 eye;
     float errorPerMetre;
 
-    /// <summary>Mesh uploads so far.</summary>
+    /// <summary>Whole-mesh uploads so far.</summary>
     public int MeshUploads => meshes.Uploads;
+    /// <summary>Uploads of just the vertices a dynamic mesh wrote in place, so far.</summary>
+    public int MeshRangeUploads => meshes.RangeUploads;
     /// <summary>Opaque and transparent draws issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Triangles sent to the GPU in the last frame.</summary>
@@ -82,6 +84,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             scene = active;
             ForgetScene();
+            UploadScene(active);
         }
         Rlgl.DrawRenderBatchActive();
         if (frame % ScanFrames == 0) ScanStatics();
@@ -238,6 +241,27 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         statics.Scan(frame);
         var rebuilt = statics.Rebuilt;
         for (int i = 0; i < rebuilt.Count; i++) meshes.Get(rebuilt[i].Mesh, frame);
+    }
+
+    readonly List<GameObject> sceneObjects = new();
+
+    /// <summary>Uploads every mesh and level of detail of the scene's active renderers with the scene, so driving
+    /// into new ground or nearer to a piece of road uploads nothing.</summary>
+    void UploadScene(Scene? active)
+    {
+        if (active == null) return;
+        active.CollectAll(sceneObjects);
+        foreach (var go in sceneObjects)
+        {
+            if (!go.activeInHierarchy) continue;
+            var filter = go.GetComponent<MeshFilter>();
+            if (filter == null || go.GetComponent<MeshRenderer>() == null) continue;
+            if (filter.sharedMesh is { vertexCount: > 0 } mesh) meshes.Keep(mesh, frame);
+            if (filter.lods == null) continue;
+            foreach (var lod in filter.lods)
+                if (lod.mesh is { vertexCount: > 0 } coarse) meshes.Keep(coarse, frame);
+        }
+        sceneObjects.Clear();
     }
 
     /// <summary>Builds and uploads every chunk of a terrain at every level when it is first seen (or changed), so

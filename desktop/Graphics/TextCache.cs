@@ -6,14 +6,14 @@ using Tarvo.Engine;
 namespace Tarvo.Desktop.Graphics;
 
 /// <summary>
-/// Native UTF-8 copies of each UI text's lines, made only when the string changes, so drawing an unchanged text
-/// allocates nothing (raylib's string overloads marshal on every call).
+/// Native UTF-8 copies of each UI text's lines, made only when the text changes, so drawing a text allocates nothing
+/// (raylib's string overloads marshal on every call).
 /// </summary>
 internal sealed unsafe class TextCache
 {
     public sealed class Entry
     {
-        public string? source;
+        public int version = -1;
         public FontStyle style;
         public int lineCount;
         public sbyte*[] lines = new sbyte*[1];
@@ -33,16 +33,14 @@ internal sealed unsafe class TextCache
             entries[text] = e;
         }
         e.lastUsed = frame;
-        var s = text.text ?? "";
-        if (!ReferenceEquals(s, e.source) && s != e.source || e.style != text.fontStyle || e.source == null)
-            Rebuild(e, s, text.fontStyle, font);
+        if (e.version != text.version || e.style != text.fontStyle) Rebuild(e, text.characters, text.fontStyle, font);
+        e.version = text.version;
         return e;
     }
 
-    static void Rebuild(Entry e, string s, FontStyle style, Font font)
+    static void Rebuild(Entry e, ReadOnlySpan<char> s, FontStyle style, Font font)
     {
         Free(e);
-        e.source = s;
         e.style = style;
         int count = 1;
         foreach (char c in s) if (c == '\n') count++;
@@ -50,9 +48,9 @@ internal sealed unsafe class TextCache
         int start = 0;
         for (int i = 0; i < count; i++)
         {
-            int end = s.IndexOf('\n', start);
-            if (end < 0) end = s.Length;
-            var line = s.AsSpan(start, end - start).TrimEnd('\r');
+            int end = s[start..].IndexOf('\n');
+            end = end < 0 ? s.Length : start + end;
+            var line = s[start..end].TrimEnd('\r');
             int bytes = Encoding.UTF8.GetByteCount(line);
             var buf = (byte*)NativeMemory.Alloc((nuint)bytes + 1);
             Encoding.UTF8.GetBytes(line, new Span<byte>(buf, bytes));

@@ -126,7 +126,7 @@ internal sealed unsafe class UiRenderer
     void DrawText(Text text, in UIElement e, int screenHeight)
     {
         var color = text.drawColor;
-        if (color.a <= 0f || string.IsNullOrEmpty(text.text)) return;
+        if (color.a <= 0f || text.characters.IsEmpty) return;
         EndShape();
         var font = text.fontStyle == FontStyle.Bold ? bold : regular;
         var entry = texts.Get(text, font, frame);

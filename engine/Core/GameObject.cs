@@ -48,6 +48,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The component list itself, for engine loops that must not go through an interface.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>True when the tag equals the given one.</summary>
     public bool CompareTag(string t) => tag == t;
 

@@ -107,6 +107,8 @@ public static class SceneManager
         Time.MarkLevelLoaded();
         var roots = new List<GameObject>(scene.Roots);
         foreach (var root in roots) root.ActivateTree();
+        // Collision is built with the scene, so its first physics step does not stall.
+        PhysicsWorld.EnsureStructure();
         Log.Write("SceneManager: loaded " + entry.Name);
         return null;
     }

@@ -14,6 +14,11 @@ public sealed class Transform : Component
     Quaternion worldRot = Quaternion.Identity;
     bool dirty = true;
 
+    /// <summary>Bodies and colliders on this transform: while any are, a move is queued for the next physics step.</summary>
+    internal int physicsUsers;
+    /// <summary>True while the move waits in the physics queue.</summary>
+    internal bool physicsQueued;
+
     internal Transform() { }
 
     /// <summary>Bumped on every change of this transform or a parent; lets renderers and physics skip unchanged poses.</summary>
@@ -214,6 +219,7 @@ public sealed class Transform : Component
     {
         dirty = true;
         version++;
+        if (physicsUsers > 0 && !physicsQueued) PhysicsWorld.QueueMoved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -15,6 +15,9 @@ public sealed class MeshCollider : Collider
     Vector3[] vertexData = Array.Empty<Vector3>();
     int[] triangleData = Array.Empty<int>();
     bool convexValue;
+    // Triangles made ahead for a static build at this scale (see PrepareTriangles).
+    TriangleMesh? prepared;
+    Vector3 preparedScale;
 
     /// <summary>Use the mesh's convex hull instead of its triangles (always so on a rigid body).</summary>
     public bool convex { get => convexValue; set { if (convexValue != value) { convexValue = value; ShapeChanged(); } } }
@@ -51,11 +54,41 @@ public sealed class MeshCollider : Collider
         ShapeChanged();
     }
 
+    /// <summary>True when the collider becomes exact triangles on a static body (what PrepareTriangles is for).</summary>
+    internal bool BuildsTriangles => !convexValue && vertexData.Length > 0 && triangleData.Length > 0;
+
+    /// <summary>Makes the triangle mesh of a static build ahead, on any thread; a mesh it cannot use is left to the build to report.</summary>
+    internal void PrepareTriangles(Vector3 scale)
+    {
+        try
+        {
+            prepared = TriangleMesh.Create<Vector3>(Scaled(scale), triangleData, ignoreDegenerated: true);
+            preparedScale = scale;
+        }
+        catch (Exception ex) when (ex is ArgumentException or TriangleMesh.DegenerateTriangleException)
+        {
+            prepared = null;
+        }
+    }
+
+    Vector3[] Scaled(Vector3 scale)
+    {
+        var scaled = new Vector3[vertexData.Length];
+        for (int i = 0; i < scaled.Length; i++) scaled[i] = vertexData[i] * scale;
+        return scaled;
+    }
+
     internal override void BuildShapes(ShapeSink sink, Vector3 scale)
     {
         if (vertexData.Length == 0) return;
-        var scaled = new Vector3[vertexData.Length];
-        for (int i = 0; i < scaled.Length; i++) scaled[i] = vertexData[i] * scale;
+        var ready = prepared;
+        prepared = null;
+        if (ready != null && preparedScale == scale && !convexValue && !sink.OnRigidbody)
+        {
+            sink.AddTriangles(ready);
+            return;
+        }
+        var scaled = Scaled(scale);
         if (convexValue || sink.OnRigidbody) AddHull(sink, scaled);
         else AddTriangles(sink, scaled);
     }

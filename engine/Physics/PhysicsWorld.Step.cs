@@ -31,38 +31,76 @@ internal static partial class PhysicsWorld
         PhysicsEvents.CollectAndDispatch();
     }
 
+    /// <summary>Brings bodies and static colliders to the transforms written since the last step; the rest are not looked at.</summary>
     static void SyncFromTransforms(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        (moved, draining) = (draining, moved);
+        for (int i = 0; i < draining.Count; i++)
         {
-            var rb = bodies[i];
-            var t = rb.transform;
-            for (int k = 0; k < rb.colliders.Count; k++)
-            {
-                var c = rb.colliders[k];
-                if (c.transform.version - t.version != c.versionDelta) { rb.shapesDirty = true; break; }
-            }
-            if (rb.shapesDirty) RebuildBody(rb);
-            if (rb.isKinematic) DriveKinematic(rb, dt);
-            else if (t.version != rb.syncedVersion) Teleport(rb);
+            var t = draining[i];
+            t.physicsQueued = false;
+            SyncMoved(t);
         }
-        for (int i = 0; i < colliders.Count; i++)
+        draining.Clear();
+        for (int i = 0; i < movedBodies.Count; i++)
         {
-            var c = colliders[i];
-            if (c.attached != null) continue;
-            var t = c.transform;
-            if (t.version == c.staticVersion) continue;
-            c.staticVersion = t.version;
-            if (t.lossyScale != c.builtScale) { c.needsBuild = true; structureDirty = true; continue; }
-            if (c.staticBody == null) continue;
-            // A ball centred on its object is the same ball however the object turns (a spinning pickup): moving the
-            // body for it would only make the broad phase look again.
-            if (c is SphereCollider { center: var centre } && centre == Vector3.Zero && (Vector3)c.staticBody.Position == t.position) continue;
-            c.staticBody.Position = t.position;
-            c.staticBody.Orientation = t.rotation;
-            Settle(c.staticBody);
+            var rb = movedBodies[i];
+            rb.syncQueued = false;
+            if (!rb.registered) continue;
+            if (rb.shapesDirty) RebuildBody(rb);
+            if (!rb.isKinematic && rb.transform.version != rb.syncedVersion) Teleport(rb);
+        }
+        movedBodies.Clear();
+        for (int i = 0; i < kinematicBodies.Count; i++)
+        {
+            var rb = kinematicBodies[i];
+            if (rb.shapesDirty) RebuildBody(rb);
+            DriveKinematic(rb, dt);
         }
         EnsureStructure();
+    }
+
+    static void SyncMoved(Transform t)
+    {
+        var comps = t.gameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Rigidbody { registered: true } rb:
+                    QueueBody(rb);
+                    break;
+                case Collider { registered: true, attached: { } rb } c:
+                    // A collider moved against its body: the body's shapes are rebuilt.
+                    if (c.transform.version - rb.transform.version != c.versionDelta) { rb.shapesDirty = true; QueueBody(rb); }
+                    break;
+                case Collider { registered: true } c:
+                    SyncStatic(c);
+                    break;
+            }
+        }
+    }
+
+    static void QueueBody(Rigidbody rb)
+    {
+        if (rb.syncQueued) return;
+        rb.syncQueued = true;
+        movedBodies.Add(rb);
+    }
+
+    static void SyncStatic(Collider c)
+    {
+        var t = c.transform;
+        if (t.version == c.staticVersion) return;
+        c.staticVersion = t.version;
+        if (t.lossyScale != c.builtScale) { c.needsBuild = true; structureDirty = true; return; }
+        if (c.staticBody == null) return;
+        // A ball centred on its object is the same ball however the object turns (a spinning pickup): moving the
+        // body for it would only make the broad phase look again.
+        if (c is SphereCollider { center: var centre } && centre == Vector3.Zero && (Vector3)c.staticBody.Position == t.position) return;
+        c.staticBody.Position = t.position;
+        c.staticBody.Orientation = t.rotation;
+        Settle(c.staticBody);
     }
 
     // Within these a transform's pose is where its body already is (10 µm, a few millionths of a degree).

@@ -17,6 +17,10 @@ internal static partial class PhysicsWorld
     static JWorld? world;
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> colliders = new();
+    static readonly List<Rigidbody> kinematicBodies = new();
+    // Transforms of bodies and colliders written since the last step, and the bodies they concern.
+    static List<Transform> moved = new(), draining = new();
+    static readonly List<Rigidbody> movedBodies = new();
     static readonly Dictionary<ulong, Collider> shapeOwners = new();
     static readonly List<RigidBodyShape> scratchShapes = new();
     static readonly ShapeSink sink = new();
@@ -60,14 +64,34 @@ internal static partial class PhysicsWorld
     {
         for (int i = 0; i < bodies.Count; i++) { bodies[i].registered = false; bodies[i].body = null; }
         for (int i = 0; i < colliders.Count; i++) { colliders[i].registered = false; colliders[i].attached = null; colliders[i].staticBody = null; }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].transform.physicsUsers--;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].transform.physicsUsers--;
+        ForgetMoved(moved);
+        ForgetMoved(draining);
+        for (int i = 0; i < movedBodies.Count; i++) movedBodies[i].syncQueued = false;
+        movedBodies.Clear();
         world?.Dispose();
         world = null;
         bodies.Clear();
         colliders.Clear();
+        kinematicBodies.Clear();
         shapeOwners.Clear();
         structureDirty = false;
         StepStamp = 0;
         PhysicsEvents.Reset();
+    }
+
+    static void ForgetMoved(List<Transform> list)
+    {
+        for (int i = 0; i < list.Count; i++) list[i].physicsQueued = false;
+        list.Clear();
+    }
+
+    /// <summary>Notes that a transform with a body or collider on it moved (called by the transform).</summary>
+    internal static void QueueMoved(Transform t)
+    {
+        t.physicsQueued = true;
+        moved.Add(t);
     }
 
     internal static bool TryGetOwner(ulong shapeId, out Collider collider) => shapeOwners.TryGetValue(shapeId, out collider!);
@@ -91,6 +115,7 @@ internal static partial class PhysicsWorld
         rb.ApplyDamping();
         ApplyMotionType(rb);
         bodies.Add(rb);
+        rb.transform.physicsUsers++;
         structureDirty = true;
     }
 
@@ -114,6 +139,8 @@ internal static partial class PhysicsWorld
         world!.Remove(body);
         rb.body = null;
         bodies.Remove(rb);
+        kinematicBodies.Remove(rb);
+        rb.transform.physicsUsers--;
         PhysicsEvents.Forget(rb);
         structureDirty = true;
     }
@@ -125,6 +152,7 @@ internal static partial class PhysicsWorld
         c.needsBuild = true;
         c.attached = null;
         colliders.Add(c);
+        c.transform.physicsUsers++;
         structureDirty = true;
     }
 
@@ -134,6 +162,7 @@ internal static partial class PhysicsWorld
         Detach(c);
         c.registered = false;
         colliders.Remove(c);
+        c.transform.physicsUsers--;
         PhysicsEvents.Forget(c);
         if (c is WheelCollider wc) wc.ResetContact();
         structureDirty = true;
@@ -155,6 +184,7 @@ internal static partial class PhysicsWorld
     {
         if (!structureDirty || world == null) return;
         structureDirty = false;
+        PrepareStaticMeshes();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -172,6 +202,24 @@ internal static partial class PhysicsWorld
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].shapesDirty) RebuildBody(bodies[i]);
+    }
+
+    static readonly List<MeshCollider> toPrepare = new();
+    static readonly List<Vector3> prepareScales = new();
+
+    // A scene's static meshes hold hundreds of thousands of triangles: their triangle meshes are made side by side
+    // first, so only the shapes' entry into the world is left one at a time.
+    static void PrepareStaticMeshes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] is MeshCollider { needsBuild: true, BuildsTriangles: true } mc && FindOwner(mc) == null)
+            {
+                toPrepare.Add(mc);
+                prepareScales.Add(mc.transform.lossyScale);
+            }
+        if (toPrepare.Count > 1) Parallel.For(0, toPrepare.Count, i => toPrepare[i].PrepareTriangles(prepareScales[i]));
+        toPrepare.Clear();
+        prepareScales.Clear();
     }
 
     static Rigidbody? FindOwner(Collider c)
@@ -368,6 +416,9 @@ internal static partial class PhysicsWorld
     {
         var body = rb.body!;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Kinematic bodies are driven every step (they come to rest a step after their last move); the rest only when moved.
+        kinematicBodies.Remove(rb);
+        if (rb.isKinematic) kinematicBodies.Add(rb);
         if (rb.isKinematic)
         {
             body.Velocity = JVector.Zero;

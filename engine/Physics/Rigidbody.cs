@@ -44,6 +44,8 @@ public sealed class Rigidbody : Component
 
     // Transform sync: the transform version the physics last wrote or read.
     internal int syncedVersion = int.MinValue;
+    /// <summary>True while the body waits in this step's list of moved bodies.</summary>
+    internal bool syncQueued;
     internal bool teleported;
 
     // Interpolation: true poses before and after the last step.

@@ -5,7 +5,8 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Triangle geometry: vertices with normals, texture coordinates and colours, and triangles in one or more sub-meshes
 /// (one per material slot). Front faces wind clockwise seen from the front, as in the usual left-handed engines.
-/// Every change bumps <see cref="version"/>, so the backend uploads the mesh again.
+/// Every change bumps <see cref="version"/>; vertices written in place only widen <see cref="dirtyRange"/>, so the
+/// backend uploads just those, and the whole mesh only after a change of <see cref="layoutVersion"/>.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
@@ -18,12 +19,22 @@ public sealed class Mesh : EngineObject
     int icount;
     (int start, int count)[] subs = { (0, 0) };
     Bounds box;
+    int rangeStart = -1, rangeEnd;
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") { this.name = name; }
 
-    /// <summary>Bumped on every change of geometry; the backend re-uploads when it moves.</summary>
+    /// <summary>Bumped on every change (geometry or bounds); renderers look again when it moves.</summary>
     public int version { get; private set; }
+
+    /// <summary>The version of the last change that needs a whole upload (anything but bounds and in-place vertex writes).</summary>
+    public int layoutVersion { get; private set; }
+
+    /// <summary>Vertices written in place (SetVertices/SetColors with a start) since the backend last took them; count 0 when none.</summary>
+    public (int start, int count) dirtyRange => rangeStart < 0 ? (0, 0) : (rangeStart, rangeEnd - rangeStart);
+
+    /// <summary>Forgets the dirty range (the backend calls it once it has uploaded the range).</summary>
+    public void ClearDirtyRange() => rangeStart = -1;
 
     /// <summary>True after MarkDynamic: the backend keeps the buffers writable for frequent updates.</summary>
     public bool isDynamic { get; private set; }
@@ -64,7 +75,7 @@ public sealed class Mesh : EngineObject
             Array.Resize(ref subs, value);
             for (int i = old.Length; i < value; i++) subs[i] = (icount, 0);
             if (value < old.Length) icount = subs[value - 1].start + subs[value - 1].count;
-            version++;
+            LayoutChanged();
         }
     }
 
@@ -72,22 +83,22 @@ public sealed class Mesh : EngineObject
     public Bounds bounds { get => box; set { box = value; version++; } }
 
     /// <summary>Sets the positions from a span (no garbage when the size does not grow).</summary>
-    public void SetVertices(ReadOnlySpan<Vector3> data) { Copy(data, ref verts, out vcount); version++; }
+    public void SetVertices(ReadOnlySpan<Vector3> data) { Copy(data, ref verts, out vcount); LayoutChanged(); }
 
     /// <summary>Overwrites the positions from index start on, in place (the count stays); no garbage.</summary>
-    public void SetVertices(int start, ReadOnlySpan<Vector3> data) { data.CopyTo(verts.AsSpan(start, vcount - start)); version++; }
+    public void SetVertices(int start, ReadOnlySpan<Vector3> data) { data.CopyTo(verts.AsSpan(start, vcount - start)); WroteInPlace(start, data.Length); }
 
     /// <summary>Overwrites the vertex colours from index start on, in place (the count stays); no garbage.</summary>
-    public void SetColors(int start, ReadOnlySpan<Color> data) { data.CopyTo(cols.AsSpan(start, ccount - start)); version++; }
+    public void SetColors(int start, ReadOnlySpan<Color> data) { data.CopyTo(cols.AsSpan(start, ccount - start)); WroteInPlace(start, data.Length); }
 
     /// <summary>Sets the normals from a span.</summary>
-    public void SetNormals(ReadOnlySpan<Vector3> data) { Copy(data, ref norms, out ncount); version++; }
+    public void SetNormals(ReadOnlySpan<Vector3> data) { Copy(data, ref norms, out ncount); LayoutChanged(); }
 
     /// <summary>Sets the texture coordinates from a span.</summary>
-    public void SetUVs(ReadOnlySpan<Vector2> data) { Copy(data, ref uvs, out uvcount); version++; }
+    public void SetUVs(ReadOnlySpan<Vector2> data) { Copy(data, ref uvs, out uvcount); LayoutChanged(); }
 
     /// <summary>Sets the vertex colours from a span.</summary>
-    public void SetColors(ReadOnlySpan<Color> data) { Copy(data, ref cols, out ccount); version++; }
+    public void SetColors(ReadOnlySpan<Color> data) { Copy(data, ref cols, out ccount); LayoutChanged(); }
 
     /// <summary>Sets the triangles of one sub-mesh; every index must name an existing vertex.</summary>
     public void SetTriangles(ReadOnlySpan<int> tris, int subMesh)
@@ -107,7 +118,7 @@ public sealed class Mesh : EngineObject
         subs[subMesh] = (start, tris.Length);
         for (int s = subMesh + 1; s < subs.Length; s++) subs[s] = (subs[s].start + shift, subs[s].count);
         icount = newTotal;
-        version++;
+        LayoutChanged();
     }
 
     /// <summary>Sets the triangles of one sub-mesh from an array.</summary>
@@ -127,7 +138,7 @@ public sealed class Mesh : EngineObject
         if (subs.Length == 1) subs[0] = (0, 0);
         else subs = new[] { (0, 0) };
         box = default;
-        version++;
+        LayoutChanged();
     }
 
     /// <summary>Recomputes the bounding box from the vertices.</summary>
@@ -155,7 +166,7 @@ public sealed class Mesh : EngineObject
         }
         for (int i = 0; i < vcount; i++) norms[i] = Vec.Normalize(norms[i]);
         ncount = vcount;
-        version++;
+        LayoutChanged();
     }
 
     /// <summary>A deep copy (a renderer's own unshared mesh).</summary>
@@ -186,6 +197,22 @@ public sealed class Mesh : EngineObject
     public ReadOnlySpan<int> IndexSpan => indices.AsSpan(0, icount);
     /// <summary>Where a sub-mesh's indices sit in IndexSpan.</summary>
     public (int start, int count) SubMeshRange(int subMesh) => subs[subMesh];
+
+    void LayoutChanged()
+    {
+        version++;
+        layoutVersion = version;
+        rangeStart = -1;
+    }
+
+    void WroteInPlace(int start, int count)
+    {
+        version++;
+        if (count == 0) return;
+        if (rangeStart < 0) { rangeStart = start; rangeEnd = start + count; return; }
+        rangeStart = Math.Min(rangeStart, start);
+        rangeEnd = Math.Max(rangeEnd, start + count);
+    }
 
     static void Copy<T>(ReadOnlySpan<T> data, ref T[] store, out int count)
     {

@@ -7,8 +7,34 @@ namespace Tarvo.Engine;
 // moment leaves the old store or the new one, whole. Writes of either kind go one at a time, oldest state first.
 public static partial class PlayerPrefs
 {
-    // The values as they were at one moment, numbered in the order they were taken (on the game thread).
-    sealed record Snapshot(long Number, string Folder, string Text);
+    // The values as they were at one moment, numbered in the order they were taken (on the game thread). The text sits
+    // in a kept buffer that goes back once written or dropped, so a save at every pickup leaves no garbage behind.
+    sealed record Snapshot(long Number, string Folder, char[] Text, int Length)
+    {
+        public void Release()
+        {
+            lock (freeTexts) freeTexts.Push(Text);
+        }
+    }
+
+    // The store's text is made here, then copied into a snapshot's buffer; it keeps its room from one save to the next.
+    static char[] serialText = new char[4096];
+    static int serialLength;
+    static readonly object serialGate = new();
+    // Text buffers of written snapshots: at most the one being written and the one waiting are out at a time.
+    static readonly Stack<char[]> freeTexts = new();
+
+    static char[] TextBuffer(int length)
+    {
+        lock (freeTexts)
+            while (freeTexts.Count > 0)
+            {
+                var kept = freeTexts.Pop();
+                if (kept.Length >= length) return kept;
+            }
+        // Room to spare, so a store that grows by a key does not need a new buffer at once.
+        return new char[length + length / 4];
+    }
 
     // Held for every touch of the file and its temporary file, so two writes never interleave.
     static readonly object writeGate = new();
@@ -27,7 +53,9 @@ public static partial class PlayerPrefs
     {
         EnsureLoaded();
         if (guardUnreadFile) return;
-        Write(TakeSnapshot());
+        var snapshot = TakeSnapshot();
+        Write(snapshot);
+        snapshot.Release();
     }
 
     /// <summary>
@@ -41,6 +69,8 @@ public static partial class PlayerPrefs
         var snapshot = TakeSnapshot();
         lock (pendingGate)
         {
+            // The older state waiting is never written now.
+            pending?.Release();
             pending = snapshot;
             if (writerRunning) return;
             writerRunning = true;
@@ -57,7 +87,16 @@ public static partial class PlayerPrefs
         }
     }
 
-    static Snapshot TakeSnapshot() => new(Interlocked.Increment(ref lastTaken), DataFolder, Serialize());
+    static Snapshot TakeSnapshot()
+    {
+        lock (serialGate)
+        {
+            Serialize();
+            var text = TextBuffer(serialLength);
+            serialText.AsSpan(0, serialLength).CopyTo(text);
+            return new(Interlocked.Increment(ref lastTaken), DataFolder, text, serialLength);
+        }
+    }
 
     static void WritePending()
     {
@@ -76,6 +115,7 @@ public static partial class PlayerPrefs
                 pending = null;
             }
             Write(next);
+            next.Release();
         }
     }
 
@@ -109,7 +149,7 @@ public static partial class PlayerPrefs
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
         {
-            w.Write(snapshot.Text);
+            w.Write(snapshot.Text.AsSpan(0, snapshot.Length));
             w.Flush();
             fs.Flush(flushToDisk: true);
         }
@@ -146,18 +186,39 @@ public static partial class PlayerPrefs
         }
     }
 
-    static string Serialize()
+    static void Serialize()
     {
-        var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
+        serialLength = 0;
+        Put(Header);
+        Put("\n");
         foreach (var (key, v) in values)
         {
-            sb.Append(v.IsFloat ? 'f' : 'i').Append('\t').Append(Escape(key)).Append('\t');
-            sb.Append(v.IsFloat ? v.F.ToString("R", CultureInfo.InvariantCulture) : v.I.ToString(CultureInfo.InvariantCulture));
-            sb.Append('\n');
+            Put(v.IsFloat ? "f\t" : "i\t");
+            Put(Escape(key));
+            Put("\t");
+            if (v.IsFloat) PutNumber(v.F, "R");
+            else PutNumber(v.I, null);
+            Put("\n");
         }
-        sb.Append("end ").Append(values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return sb.ToString();
+        Put("end ");
+        PutNumber(values.Count, null);
+        Put("\n");
+    }
+
+    static void Put(ReadOnlySpan<char> text)
+    {
+        if (serialLength + text.Length > serialText.Length) Array.Resize(ref serialText, Math.Max(serialText.Length * 2, serialLength + text.Length));
+        text.CopyTo(serialText.AsSpan(serialLength));
+        serialLength += text.Length;
+    }
+
+    // Formatted straight into the text: no string per number.
+    static void PutNumber<T>(T value, string? format) where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(serialText.AsSpan(serialLength), out written, format, CultureInfo.InvariantCulture))
+            Array.Resize(ref serialText, serialText.Length * 2);
+        serialLength += written;
     }
 
     static void TryDelete(string path)
@@ -168,7 +229,8 @@ public static partial class PlayerPrefs
 
     static string Escape(string key)
     {
-        if (key.IndexOfAny(['\\', '\t', '\n', '\r']) < 0) return key;
+        // A span search: the array form would make an array for every key of every save.
+        if (key.AsSpan().IndexOfAny("\\\t\n\r") < 0) return key;
         return key.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
     }
 }

@@ -12,8 +12,42 @@ public sealed class Text : Graphic
     /// <summary>Texts do not catch pointers unless asked.</summary>
     public override bool raycastTarget { get; set; }
 
-    /// <summary>The string shown.</summary>
-    public string text { get; set; } = "";
+    string? shown = "";
+    char[] chars = Array.Empty<char>();
+    int charCount;
+    bool fromChars;
+
+    /// <summary>The string shown (text set as characters becomes a string only when read).</summary>
+    public string text
+    {
+        get => shown ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (!fromChars && value == shown) return;
+            shown = value;
+            fromChars = false;
+            version++;
+        }
+    }
+
+    /// <summary>Shows these characters: a readout that changes every frame makes no string unless text is read.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(characters)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        fromChars = true;
+        shown = null;
+        version++;
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> characters => fromChars ? chars.AsSpan(0, charCount) : shown.AsSpan();
+
+    /// <summary>Bumped whenever what is shown changes (renderers rebuild their copy then).</summary>
+    public int version { get; private set; }
 
     /// <summary>Letter height in canvas units.</summary>
     public int fontSize { get; set; } = 14;

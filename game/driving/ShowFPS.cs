@@ -19,6 +19,10 @@ public sealed class ShowFPS : Behaviour
     int shownNumber = int.MinValue;
     int shownKind = -1;
 
+    // Every readout up to this number is made once and kept, so a changing number allocates nothing while driving.
+    const int KeptNumbers = 512;
+    readonly string?[][] kept = { new string?[KeptNumbers], new string?[KeptNumbers], new string?[KeptNumbers] };
+
     protected override void Start()
     {
         // Real time: the frame rate is shown while the settings panel has the game clock stopped.
@@ -26,6 +30,9 @@ public sealed class ShowFPS : Behaviour
         iFPSText = GameObject.Find("GameUI/Canvas/ShowFPS")?.GetComponent<Text>();
         if (iFPSText != null) iFPSText.enabled = true;
         if (Application.systemLanguage == SystemLanguage.English) kph = false;
+        // The speed readouts now, with the scene; frame rates are few and made as they come.
+        int speedKind = kph ? 1 : 2;
+        for (int n = 0; n < KeptNumbers; n++) kept[speedKind][n] = Readout(speedKind, n);
     }
 
     protected override void Update()
@@ -53,11 +60,14 @@ public sealed class ShowFPS : Behaviour
         if (kind == shownKind && number == shownNumber) return;
         shownKind = kind;
         shownNumber = number;
-        cFPS = kind switch
-        {
-            0 => "[ " + number + " fps ]",
-            1 => number + " kph",
-            _ => number + " mph",
-        };
+        if ((uint)number >= KeptNumbers) { cFPS = Readout(kind, number); return; }
+        cFPS = kept[kind][number] ??= Readout(kind, number);
     }
+
+    static string Readout(int kind, int number) => kind switch
+    {
+        0 => "[ " + number + " fps ]",
+        1 => number + " kph",
+        _ => number + " mph",
+    };
 }

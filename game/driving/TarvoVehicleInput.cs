@@ -105,7 +105,10 @@ public sealed partial class TarvoVehicleInput : Behaviour
 
     // The gold text is rebuilt only when its number changes, so a rolling counter costs one string per step.
     int shownGoldNumber = int.MinValue;
-    string shownGoldText = "";
+    // The readout is written as characters while the counter climbs; its string mirror is made once it has landed.
+    readonly char[] goldChars = new char[32];
+    int goldLength;
+    int mirroredGoldNumber = int.MinValue;
     readonly GoldCountUp goldCountUp = new();
     readonly KeySteering keySteering = new();
 
@@ -512,16 +515,26 @@ public sealed partial class TarvoVehicleInput : Behaviour
         ShowGoldText(GlobalScript.nGoldScore);
     }
 
+    const string GoldSuffix = " TarvoGold";
+
     void ShowGoldText(int number)
     {
         if (number != shownGoldNumber)
         {
             shownGoldNumber = number;
-            shownGoldText = number + " TarvoGold";
+            number.TryFormat(goldChars, out int digits);
+            GoldSuffix.CopyTo(goldChars.AsSpan(digits));
+            goldLength = digits + GoldSuffix.Length;
         }
-        GlobalScript.sGoldText = shownGoldText;
-        if (iShowGoldText != null) iShowGoldText.text = GlobalScript.sGoldText;
-        if (iShowGoldShadowText != null) iShowGoldShadowText.text = GlobalScript.sGoldText;
+        var readout = goldChars.AsSpan(0, goldLength);
+        // A climb shows a new number every frame: one string a pickup, not one a frame.
+        if (number == GlobalScript.iHighScore && number != mirroredGoldNumber)
+        {
+            mirroredGoldNumber = number;
+            GlobalScript.sGoldText = new string(readout);
+        }
+        if (iShowGoldText != null) iShowGoldText.SetText(readout);
+        if (iShowGoldShadowText != null) iShowGoldShadowText.SetText(readout);
         SetText(iShowGoldText, true);
         SetText(iShowGoldShadowText, true);
     }

@@ -19,6 +19,10 @@ public class TarvoTime : Behaviour
     int shownSeconds = -1;
     string shownText = "";
 
+    // The first ten minutes of clock texts, made with the scene, so the running clock allocates nothing.
+    const int KeptSeconds = 600;
+    readonly string[] keptTexts = new string[KeptSeconds];
+
     /// <summary>Whole minutes and seconds of a time, rounded up; hours are dropped (3725 s gives "2:05").</summary>
     public static string TimeToText(float fTime)
     {
@@ -56,6 +60,7 @@ public class TarvoTime : Behaviour
             case e.GameMods.RivalRacing: ShowMessage("RIVAL RACING"); break;
         }
         fStartTime = Time.time;
+        for (int t = 0; t < KeptSeconds; t++) keptTexts[t] = TimeToText(t);
     }
 
     protected override void Update()
@@ -98,7 +103,7 @@ public class TarvoTime : Behaviour
         if (whole != shownSeconds)
         {
             shownSeconds = whole;
-            shownText = TimeToText(seconds);
+            shownText = whole < KeptSeconds ? keptTexts[whole] : TimeToText(seconds);
         }
         return shownText;
     }

@@ -42,6 +42,9 @@ public class StaticResetTests
         ["Tarvo.Engine.PhysicsWorld.rayMask"] = "the ray query being run",
         ["Tarvo.Engine.PhysicsWorld.rayTriggers"] = "the ray query being run",
         ["Tarvo.Engine.PhysicsWorld.raySkip"] = "the ray query being run",
+        ["Tarvo.Engine.PlayerPrefs.serialText"] = "the store's text being made",
+        ["Tarvo.Engine.PlayerPrefs.serialLength"] = "the store's text being made",
+        ["Tarvo.Engine.PlayerPrefs.freeTexts"] = "text buffers kept for the next saves",
         ["Tarvo.Game.SkidMarksAI.plainSkid"] = "one skid-mark material, made on first use and shared by every scene",
     };
 

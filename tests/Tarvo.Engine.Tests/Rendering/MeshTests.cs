@@ -22,6 +22,40 @@ public class MeshTests
         Assert.Equal(new Vector3(-0.5f, -0.5f, -1f), m.bounds.min);
     }
 
+    public static TheoryData<string, int, int> DirtyRanges => new()
+    {
+        // What was written in place since the backend last took the range, and the range it should see.
+        { "one write", 4, 4 },
+        { "two writes apart: the span over both", 4, 12 },
+        { "a write, then a whole new vertex array: a whole upload, no range", 0, 0 },
+        { "a write, then new bounds: the range stays", 4, 4 },
+        { "a write, then the range taken", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DirtyRanges))]
+    public void InPlaceWritesWidenTheDirtyRangeAndOtherChangesNeedAWholeUpload(string writes, int start, int count)
+    {
+        var m = new Mesh();
+        m.SetVertices(new Vector3[16]);
+        m.SetColors(new Color[16]);
+        m.SetTriangles(new[] { 0, 1, 2 }, 0);
+        int layout = m.layoutVersion;
+        Assert.Equal((0, 0), m.dirtyRange);
+        m.SetVertices(4, new Vector3[4]);
+        switch (writes)
+        {
+            case "two writes apart: the span over both": m.SetColors(12, new Color[4]); break;
+            case "a write, then a whole new vertex array: a whole upload, no range": m.SetVertices(new Vector3[16]); break;
+            case "a write, then new bounds: the range stays": m.RecalculateBounds(); break;
+            case "a write, then the range taken": m.ClearDirtyRange(); break;
+        }
+        Assert.Equal((start, count), m.dirtyRange);
+        bool whole = writes.Contains("whole");
+        Assert.Equal(whole, m.layoutVersion != layout);
+        Assert.True(m.version > layout);
+    }
+
     [Fact]
     public void A_range_write_changes_only_its_vertices_keeps_the_count_and_moves_the_version()
     {
