@@ -27,8 +27,8 @@ public static class HillChapel
         var roof = ProceduralAssets.Material("ChapelRoof", Color.white, doubleSided: true);
         go.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh("Chapel", walls, roofs);
         go.AddComponent<MeshRenderer>().sharedMaterials = new[] { stone, roof };
-        Solid(go.transform, "ChapelNave", new Vector3(0, 2f, 0), new Vector3(8f, 10f, 14f));
-        Solid(go.transform, "ChapelTower", new Vector3(6.5f, 7f, -4.5f), new Vector3(5f, 20f, 5f));
+        Solid(go, new Vector3(0, 3.5f, 0), new Vector3(8f, 13f, 14f));
+        Solid(go, new Vector3(6.5f, 8f, -4.5f), new Vector3(5f, 22f, 5f));
         foreach (var props in g.Props.Values)
             props.RemoveAll(p => Vector2.DistanceSquared(at, new Vector2(p.Position.X, p.Position.Z)) < 20f * 20f);
     }
@@ -43,12 +43,11 @@ public static class HillChapel
         return low;
     }
 
-    static void Solid(Transform parent, string name, Vector3 centre, Vector3 size)
+    static void Solid(GameObject go, Vector3 centre, Vector3 size)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = centre;
-        go.AddComponent<BoxCollider>().size = size;
+        var box = go.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
     }
 
     /// <summary>The chapel in its own space (door towards -z): textured walls, and the untextured roofs, door and openings.</summary>

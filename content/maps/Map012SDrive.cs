@@ -19,9 +19,10 @@ public static class Map012SDrive
 
     // The loop's frame: two sides HalfSide metres either way of the middle, joined by half circles of EndRadius.
     const float HalfSide = 220f, EndRadius = 120f;
-    // The S-bends: a sideways wave on the frame, Wave metres long and Swing metres to either side, starting after the
-    // straight the start stands on.
-    const float Wave = 230f, Swing = 26f, StraightEnd = 150f;
+    // The S-bends: a sideways wave on the frame, straight runs across it joined by tight bends at its crests, Swing
+    // metres to either side and about HalfWave metres from crest to crest, starting after the straight the start
+    // stands on; Crest sets how tight the crests are (towards 1, the runs straighter and the bends sharper).
+    const float HalfWave = 220f, Swing = 40f, StraightEnd = 150f, Crest = 0.98f;
 
     static readonly Vector2 ChapelAt = new(-92f, -82f);
 
@@ -36,7 +37,9 @@ public static class Map012SDrive
     static MapDescription Create()
     {
         var plan = Plan();
-        var heights = RoadHeights.Smoothed(RoadHeights.Smoothed(plan.Select(p => Natural(p.X, p.Y)).ToArray(), -100f, loop: true), -100f, loop: true);
+        var heights = plan.Select(p => Natural(p.X, p.Y)).ToArray();
+        // Evened out over about a hundred metres, so the lane rides the swells without a steep pitch.
+        for (int pass = 0; pass < 8; pass++) heights = RoadHeights.Smoothed(heights, -100f, loop: true);
         var road = plan.Select((p, i) => new Vector3(p.X, heights[i], p.Y)).ToArray();
         var path = new RoadPath(road, loop: true);
         float length = path.Length;
@@ -66,7 +69,7 @@ public static class Map012SDrive
         };
         var spots = new List<PropSpot>();
         spots.AddRange(Settlements.Farm(path.Nearest(380, 0, 80).Along - 30f, -22f, 0));
-        var world1 = new MapWorld(1, RunningTime: 110f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
+        var world1 = new MapWorld(1, RunningTime: 86f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
             new[] { new MapVersion("WVA", afternoon, props, spots.ToArray()) });
 
         var plots = Plots(path, length);
@@ -93,13 +96,19 @@ public static class Map012SDrive
     static Vector2[] Plan()
     {
         float side = 2 * HalfSide, end = MathF.PI * EndRadius, total = 2 * side + 2 * end;
+        float wavy = total - StraightEnd - 60f;
+        int halves = Math.Max(1, (int)MathF.Round(wavy / HalfWave));
+        float half = wavy / halves;
         var points = new List<Vector2>();
-        for (float s = 0; s < total - 8f; s += 16f)
+        for (float s = 0; s < total - 8f; s += 12f)
         {
             var (p, t) = Frame(s, side, end);
             var left = new Vector2(-t.Y, t.X);
-            float swing = Swing * Mathf.SmoothRamp(StraightEnd, StraightEnd + 80f, s) * (1f - Mathf.SmoothRamp(total - 120f, total - 20f, s));
-            points.Add(p + left * (swing * MathF.Sin(MathF.Tau * (s - StraightEnd) / Wave)));
+            float x = Math.Clamp((s - StraightEnd) / half, 0f, halves) * MathF.PI;
+            // A rounded triangle wave: the first and last half waves grow in and out of the straight.
+            float wave = MathF.Asin(Crest * MathF.Sin(x)) / MathF.Asin(Crest);
+            float grow = Mathf.SmoothRamp(StraightEnd, StraightEnd + half, s) * (1f - Mathf.SmoothRamp(StraightEnd + wavy - half, StraightEnd + wavy, s));
+            points.Add(p + left * (Swing * wave * grow));
         }
         return points.ToArray();
     }
@@ -185,7 +194,8 @@ public static class Map012SDrive
     {
         var signs = new List<RoadSign>
         {
-            new(Start + 35f, Width / 2 + 1.4f, "BENDS FOR 2 KM", SignArrow.Ahead, SignBoard.White),
+            // Beyond the wall, its board high enough to be read over it.
+            new(Start + 25f, -(Width / 2 + 6.2f), "S BENDS", SignArrow.Ahead, SignBoard.White),
         };
         signs.AddRange(BendSigns.Before(path, Width, 42f, 1.4f));
         return signs.ToArray();
@@ -201,7 +211,7 @@ public static class Map012SDrive
     /// <summary>Rolling hills with a rise for the chapel above the start.</summary>
     static float Natural(float x, float z)
     {
-        float big = (ProceduralNoise.Fractal(x / 240f, z / 240f, 2, 1211) - 0.5f) * 36f;
+        float big = (ProceduralNoise.Fractal(x / 240f, z / 240f, 2, 1211) - 0.5f) * 26f;
         float small = (ProceduralNoise.Fractal(x / 80f, z / 80f, 2, 1213) - 0.5f) * 7f;
         float d2 = Vector2.DistanceSquared(new Vector2(x, z), ChapelAt);
         return big + small + 9f * MathF.Exp(-d2 / (2f * 32f * 32f));

@@ -21,7 +21,7 @@ public sealed class Vineyard
     public const float RowSpacing = 2.6f;
 
     /// <summary>Nearest a row comes to the road's centre line, beyond the road's half width.</summary>
-    public const float RoadClearance = 4f;
+    public const float RoadClearance = 4.6f;
 
     const float Sample = 2f, Bottom = 0.35f, Top = 1.5f, HalfThick = 0.3f, LeafTile = 1.5f, PostEvery = 3;
 
