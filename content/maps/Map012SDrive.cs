@@ -24,7 +24,7 @@ public static class Map012SDrive
     // stands on; Crest sets how tight the crests are (towards 1, the runs straighter and the bends sharper).
     const float HalfWave = 220f, Swing = 40f, StraightEnd = 150f, Crest = 0.98f;
 
-    static readonly Vector2 ChapelAt = new(-92f, -82f);
+    static readonly Vector2 ChapelAt = new(-98f, -88f);
 
     static MapDescription? description;
 
@@ -88,7 +88,7 @@ public static class Map012SDrive
                 StoneWalls.Build(g, walls, StoneWallStyle.DryStone, new Color(0.74f, 0.66f, 0.55f), parent);
                 vineyard.Build(g, parent);
                 Cypresses.Build(g, trees, parent);
-                HillChapel.Build(g, ChapelAt, 200f, parent);
+                HillChapel.Build(g, ChapelAt, 160f, parent);
             });
     }
 
