@@ -18,6 +18,7 @@ public static class MapCatalogue
         Map010Curves.Description,
         Map011LongDrive.Description,
         Map012SDrive.Description,
+        Map018SWay.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -48,7 +48,7 @@ public sealed record MapWorld(
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
-/// grass by place (fields, meadows).
+/// grass by place (fields, meadows); Snow, when given, is how thickly snow covers the ground by place (0 to 1).
 /// </summary>
 public sealed record TerrainStyle(
     Func<float, float, float> NaturalHeight,
@@ -59,7 +59,8 @@ public sealed record TerrainStyle(
     Color GrassTint,
     Color RockTint,
     int Seed,
-    Func<float, float, Color>? Tint = null);
+    Func<float, float, Color>? Tint = null,
+    Func<float, float, float>? Snow = null);
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
