@@ -17,16 +17,16 @@ public static class Map018SWay
     public const string SceneName = "Map_018_SWay";
 
     const float Width = 8f;
-    const float Start = 190f;
+    const float Start = 140f;
 
     // The valley road and the pass road run HalfSpan metres either way of the middle; the serpentines' hairpins (of
     // Hairpin metres radius) turn at both ends of their legs, Leg metres apart end to end.
-    const float HalfSpan = 280f, Leg = 90f, Hairpin = 65f;
+    const float HalfSpan = 210f, Leg = 80f, Hairpin = 70f;
     const float Valley = -240f, PassHeight = 48f, Summit = 6f;
     // The pass road lies three hairpins' widths above the valley road.
     const float PassZ = Valley + 6 * Hairpin;
 
-    static readonly Vector2 HornAt = new(-30f, -190f);
+    static readonly Vector2 HornAt = new(0f, -198f);
 
     static MapDescription? description;
 
@@ -66,11 +66,11 @@ public static class Map018SWay
             new PropScatter(PropKind.Rock, 70, 8f, 45f, -200f, 200f, 8f, 1802, 0.5f, 1.5f),
             new PropScatter(PropKind.Bush, 60, 8f, 40f, -200f, 100f + TreeLine, 6f, 1803, 0.7f, 1f),
         };
-        var world1 = new MapWorld(1, RunningTime: 130f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
+        var world1 = new MapWorld(1, RunningTime: 124f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,
             new[] { new MapVersion("WVA", morning, props, RockFaces(path).ToArray()) });
 
         var walls = Parapets(path);
-        var terrain = new TerrainStyle(Natural, CellSize: 3f, SandTop: -100f, RockSlope: 0.62f,
+        var terrain = new TerrainStyle(Natural, CellSize: 4f, SandTop: -100f, RockSlope: 0.62f,
             SandTint: new Color(0.82f, 0.82f, 0.84f), GrassTint: Color.white, RockTint: new Color(0.95f, 0.97f, 1.02f), Seed: 18,
             Tint: Meadow, Snow: Snow);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 90f, WaterLevel: -100f,
