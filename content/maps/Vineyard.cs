@@ -23,7 +23,8 @@ public sealed class Vineyard
     /// <summary>Nearest a row comes to the road's centre line, beyond the road's half width.</summary>
     public const float RoadClearance = 4.6f;
 
-    const float Sample = 2f, Bottom = 0.35f, Top = 1.5f, HalfThick = 0.3f, LeafTile = 1.5f, PostEvery = 3;
+    const float Sample = 2f, Bottom = 0.3f, Top = 1.5f, HalfThick = 0.3f, LeafTile = 1.5f;
+    const int PostEvery = 3;
 
     readonly VinePlot[] plots;
     readonly Color earth, rowGrass;
@@ -40,9 +41,6 @@ public sealed class Vineyard
         this.rowGrass = rowGrass;
         this.outside = outside;
     }
-
-    /// <summary>The plots.</summary>
-    public IReadOnlyList<VinePlot> Plots => plots;
 
     /// <summary>A plot whose rows run at angleDegrees to the road's right-hand direction, its near edge near metres from the centre line at a distance along it (side: +1 right, -1 left).</summary>
     public static VinePlot Beside(RoadPath road, float along, float side, float near, float halfLength, float halfWidth, float angleDegrees)
@@ -137,7 +135,7 @@ public sealed class Vineyard
         return (rows, posts);
     }
 
-    // One unbroken row: a hedge of leaves with upright sides and a flat top, closed at both ends, on posts.
+    // One unbroken row: a hedge of leaves with upright sides and a flat top, closed at both ends, between posts.
     static void Row(ProceduralMesh rows, ProceduralMesh posts, List<Vector3> run, Vector3 across)
     {
         var side = across * HalfThick;
@@ -163,13 +161,11 @@ public sealed class Vineyard
         foreach (var (p, outward) in new[] { (first, -along), (last, along) })
             StoneWalls.Face(rows, p + Vector3.UnitY * Bottom - side, p + Vector3.UnitY * Bottom + side, p + Vector3.UnitY * Top + side,
                 p + Vector3.UnitY * Top - side, outward, new(0, 0), new(0.4f, 0), new(0.4f, 1), new(0, 1), Color.white);
-        // Posts at both ends and along the row; the trunks under the leaves are darker.
+        // Posts along the row and at its end, standing a little above the leaves.
         var post = new Color(0.42f, 0.36f, 0.28f);
-        for (int k = 0; k < run.Count; k += (int)PostEvery)
+        for (int k = 0; k < run.Count; k += PostEvery)
             Post(posts, run[k], along, across, 0.06f, Top + 0.2f, post);
         Post(posts, last, along, across, 0.06f, Top + 0.2f, post);
-        for (int k = 1; k < run.Count; k++)
-            Post(posts, (run[k] + run[k - 1]) / 2, along, across, 0.05f, Bottom + 0.05f, new Color(0.3f, 0.22f, 0.15f));
     }
 
     static void Post(ProceduralMesh m, Vector3 foot, Vector3 along, Vector3 across, float half, float height, Color color)

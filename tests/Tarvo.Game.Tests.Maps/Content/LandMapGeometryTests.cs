@@ -5,7 +5,7 @@ namespace Tarvo.Game.Tests.Content;
 
 public class LandMapGeometryTests
 {
-    public static TheoryData<string> Maps() => new() { Map004RedSky.SceneName, Map006Vegetation.SceneName, Map011LongDrive.SceneName };
+    public static TheoryData<string> Maps() => new() { Map004RedSky.SceneName, Map006Vegetation.SceneName, Map011LongDrive.SceneName, Map012SDrive.SceneName, Map018SWay.SceneName };
 
     // Mesas, buildings and logs are wide: a prop placed by its centre can still reach the road with its sides.
     [Theory, MemberData(nameof(Maps))]
