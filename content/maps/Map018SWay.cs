@@ -8,8 +8,8 @@ namespace Tarvo.Content.Maps;
 /// S-Way: an alpine pass on a cold clear morning. From the valley meadow the road climbs the mountain face in a
 /// serpentine of hairpins stacked one above the other, crosses the pass under the snowfields and comes down the same
 /// way on the far side: dark asphalt with a double yellow line, snow-capped stone parapets on the drop side, rock
-/// faces and pines on the other, and a snow-capped rock horn standing over the valley. Drive on the right, clockwise
-/// seen from above.
+/// faces and pines on the other, amber lamps that light at each hairpin as a car comes, and a snow-capped rock horn
+/// standing over the valley. Drive on the right, anticlockwise seen from above.
 /// </summary>
 public static class Map018SWay
 {
@@ -81,6 +81,7 @@ public static class Map018SWay
             {
                 StoneWalls.Build(g, walls, StoneWallStyle.Parapet, new Color(0.62f, 0.62f, 0.64f), parent);
                 RockHorn.Build(g, HornAt, 17f, 58f, parent);
+                HairpinBeacons.Build(g, parent);
             });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Content.Art;
 using Tarvo.Engine;
+using Tarvo.Game;
 
 namespace Tarvo.Content.Maps;
 
@@ -72,7 +73,7 @@ public sealed class Vineyard
         return outside(x, z);
     }
 
-    /// <summary>Adds a "Vineyard" object under the parent with each plot's rows, and clears scattered props out of the plots.</summary>
+    /// <summary>Adds a "Vineyard" object under the parent with each plot's rows and posts, and clears scattered props out of the plots.</summary>
     public void Build(MapGeometry g, Transform parent)
     {
         var root = new GameObject("Vineyard");
@@ -85,10 +86,18 @@ public sealed class Vineyard
             if (rows.TriangleCount == 0) continue;
             var go = new GameObject($"VinePlot_{i:00}") { layer = MapBuilder.RoadsideLayer };
             go.transform.SetParent(root.transform, false);
-            go.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(go.name, rows, posts);
-            go.AddComponent<MeshRenderer>().sharedMaterials = new[] { leaves, wood };
+            go.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(go.name, rows);
+            go.AddComponent<MeshRenderer>().sharedMaterials = new[] { leaves };
             var collider = go.AddComponent<MeshCollider>();
             collider.SetMesh(rows.vertices.ToArray(), rows.triangles.ToArray());
+            // The posts are fine detail, many thin faces for few pixels: drawn only in the two best qualities.
+            var postsGo = new GameObject($"VinePosts_{i:00}");
+            postsGo.transform.SetParent(go.transform, false);
+            postsGo.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(postsGo.name, posts);
+            postsGo.AddComponent<MeshRenderer>().sharedMaterials = new[] { wood };
+            var enabler = go.AddComponent<ObjectEnabler>();
+            enabler.Object = postsGo;
+            (enabler.Low, enabler.Medium, enabler.High, enabler.Max) = (false, false, true, true);
         }
         foreach (var props in g.Props.Values) props.RemoveAll(p => Inside(p.Position, 2f));
     }

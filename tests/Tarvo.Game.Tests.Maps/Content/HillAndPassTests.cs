@@ -112,6 +112,51 @@ public class HillAndPassTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void A_hairpin_lamp_is_dark_until_the_car_comes_then_lit_for_a_while()
+    {
+        var (host, scene) = Load(Map018SWay.SceneName);
+        using var _ = host;
+        var switchers = GameObject.FindObjectsOfType<ELPAEMSwitcher>();
+        Assert.NotEmpty(switchers);
+        Assert.All(switchers, s => Assert.False(s.Object!.activeSelf));
+
+        // The car rolls over the first lamp's line.
+        var first = switchers[0];
+        var car = scene.Vehicles[1];
+        var body = car.GetComponent<Rigidbody>()!;
+        var road = scene.Geometry.Road;
+        var line = first.transform.position;
+        float along = road.Nearest(line.X, line.Z, 20f).Along;
+        car.transform.position = road.RightLaneAt(along - 6f, scene.Geometry.Map.RoadWidth) + Vector3.UnitY * 0.4f;
+        car.transform.rotation = Quat.LookRotation(road.TangentAt(along), Vector3.UnitY);
+        body.velocity = road.TangentAt(along) * 10f;
+        host.StepSeconds(1f);
+        Assert.True(first.Object!.activeSelf, "the lamp lights as the car passes its line");
+        Assert.All(switchers.Skip(1), s => Assert.False(s.Object!.activeSelf));
+
+        host.StepSeconds(HairpinBeacons.LitSeconds - 3f);
+        Assert.True(first.Object.activeSelf, "the lamp stays lit a while");
+        host.StepSeconds(4f);
+        // No camera draws it here, so nothing keeps it on once its time is up.
+        Assert.False(first.Object.activeSelf, "the lamp goes dark again");
+    }
+
+    [Fact]
+    public void The_vine_posts_are_drawn_only_in_the_two_best_qualities()
+    {
+        var (host, _) = Load(Map012SDrive.SceneName);
+        using var _h = host;
+        var enablers = GameObject.FindObjectsOfType<ObjectEnabler>();
+        Assert.NotEmpty(enablers);
+        foreach (var (quality, shown) in new[] { (1, false), (2, false), (3, true), (4, true), (1, false) })
+        {
+            GlobalScript.iQualityMode = quality;
+            host.Step();
+            Assert.All(enablers, en => Assert.Equal(shown, en.Object!.activeSelf));
+        }
+    }
+
     // Metres right of the centre line the car's centre stands.
     static float Side(RoadPath road, GameObject car)
     {
