@@ -20,6 +20,8 @@ public static class MapCatalogue
         Map022SandBox.Description,
         Map020FirstLook.Description,
         Map021GreenRock.Description,
+        Map012SDrive.Description,
+        Map018SWay.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -53,7 +53,7 @@ public sealed record MapWorld(
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
-/// grass by place (fields, meadows).
+/// grass by place (fields, meadows); Snow, when given, is how thickly snow covers the ground by place (0 to 1).
 /// </summary>
 public sealed record TerrainStyle(
     Func<float, float, float> NaturalHeight,
@@ -64,12 +64,14 @@ public sealed record TerrainStyle(
     Color GrassTint,
     Color RockTint,
     int Seed,
-    Func<float, float, Color>? Tint = null);
+    Func<float, float, Color>? Tint = null,
+    Func<float, float, float>? Snow = null);
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
-/// Water its bridges, jetties and boathouses.
+/// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own walls and buildings under
+/// the ground object (and may clear scattered props out of their way).
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -83,7 +85,8 @@ public sealed record MapDescription(
     MapWorld?[] Worlds,
     RoadStyle? Surface = null,
     RoadsideDetail? Roadside = null,
-    WaterDetail? Water = null)
+    WaterDetail? Water = null,
+    Action<MapGeometry, Transform>? Structures = null)
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;

@@ -4,11 +4,12 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste, Kerbed, Chipseal }
+public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste, Kerbed, Chipseal, Setts, Mountain }
 
 /// <summary>
-/// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many lanes are painted across it (asphalt only;
-/// half of them each way) and the width of a central median between the two directions (0: none).
+/// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many
+/// lanes are painted across it (asphalt only; half of them each way) and the width of a central median between the two
+/// directions (0: none).
 /// </summary>
 public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
 {
@@ -21,6 +22,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Dirt or RoadKind.ForestTrack => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
         RoadKind.Sand => new PhysicsMaterial("SandTrack") { friction = 0.76f, surface = SurfaceKind.Soft },
         RoadKind.Piste => DesertPiste.Physics(),
+        RoadKind.Setts => new PhysicsMaterial("Setts") { friction = 0.94f, surface = SurfaceKind.Hard },
         _ => MapBuilder.RoadSurface(),
     };
 
@@ -34,6 +36,8 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Piste => DesertPiste.Picture(roadWidth),
         RoadKind.Kerbed => RoadPictures.Kerbed(roadWidth),
         RoadKind.Chipseal => RoadPictures.Chipseal(roadWidth),
+        RoadKind.Setts => StonePictures.Setts(roadWidth, 41),
+        RoadKind.Mountain => StonePictures.MountainAsphalt(roadWidth, 43),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

@@ -62,6 +62,7 @@ public sealed class TerrainPainter
         if (style.Tint != null) g *= style.Tint(wx, wz);
         var c = Color.Lerp(g, s, sandW);
         c = Color.Lerp(c, r, rockW);
+        if (style.Snow != null) c = Color.Lerp(c, new Color(0.9f, 0.93f, 0.98f) * (0.93f + 0.07f * fine), style.Snow(wx, wz));
         var gravel = Color.Lerp(s, r, 0.35f) * 0.95f;
         c = Color.Lerp(c, gravel, shoulderW);
         c = Color.Lerp(c, s * 0.72f, wetW);

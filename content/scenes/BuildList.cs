@@ -28,6 +28,8 @@ public static class BuildList
         SceneManager.Register(Maps.Map022SandBox.SceneName, Maps.Map022SandBox.Build);
         SceneManager.Register(Maps.Map020FirstLook.SceneName, Maps.Map020FirstLook.Build);
         SceneManager.Register(Maps.Map021GreenRock.SceneName, Maps.Map021GreenRock.Build);
+        SceneManager.Register(Maps.Map012SDrive.SceneName, Maps.Map012SDrive.Build);
+        SceneManager.Register(Maps.Map018SWay.SceneName, Maps.Map018SWay.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

@@ -44,6 +44,9 @@ public class LevelDriveTests
         { 41, 24f, 11f, 3, false, false }, { 20, 26f, 13f, 3, false, false },
         { 17, 24f, 11f, 3, false, false }, { 30, 26f, 13f, 3, false, false },
         { 21, 24f, 11f, 3, false, false }, { 36, 26f, 13f, 3, false, false },
+        // S-Drive and S-Way.
+        { 12, 26f, 13f, 3, false, false }, { 39, 24f, 11f, 3, false, false },
+        { 18, 26f, 13f, 3, false, false }, { 29, 24f, 11f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };

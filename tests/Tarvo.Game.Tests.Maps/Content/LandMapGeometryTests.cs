@@ -6,7 +6,7 @@ namespace Tarvo.Game.Tests.Content;
 public class LandMapGeometryTests
 {
     public static TheoryData<string> Maps() => new() { Map004RedSky.SceneName, Map006Vegetation.SceneName, Map011LongDrive.SceneName,
-        Map022SandBox.SceneName };
+        Map012SDrive.SceneName, Map018SWay.SceneName, Map022SandBox.SceneName };
 
     // Nearest the road any corner of a hull comes, turned and sized as placed.
     static float HullClearance(RoadPath road, PropPlacement p, PropShape shape)

@@ -57,14 +57,14 @@ public class MainMenuLevelTests
     {
         using var host = MenuHost.Create();
         PlayerPrefs.SetInt("v240101", 1);
-        PlayerPrefs.SetInt("Level_011", 1);
-        PlayerPrefs.SetFloat("Menu_fScrollX", -33f);
+        PlayerPrefs.SetInt("Level_012", 1);
+        PlayerPrefs.SetFloat("Menu_fScrollX", -38f);
         host.StartMenu();
         host.StepSeconds(2.5f);
         int before = AudioMixer.activeVoiceCount;
 
-        // Level 12 is open but its map is not built.
-        host.Tap(MenuHost.Find("Level_012"));
+        // Level 13 is open but its map is not built.
+        host.Tap(MenuHost.Find("Level_013"));
 
         Assert.Equal(before + 1, AudioMixer.activeVoiceCount);
     }
@@ -106,29 +106,29 @@ public class MainMenuLevelTests
     {
         using var host = MenuHost.Create(e.GameMaps.Map_001_PalmBeach);
         PlayerPrefs.SetInt("v240101", 1);
-        PlayerPrefs.SetInt("Level_011", 1);
-        PlayerPrefs.SetFloat("Menu_fScrollX", -33f);
+        PlayerPrefs.SetInt("Level_012", 1);
+        PlayerPrefs.SetFloat("Menu_fScrollX", -38f);
         GlobalScript.ALL_LEVEL_AVAILABLE = allLevels;
         var menu = host.StartMenu();
         menu.failbuzzSounds = Array.Empty<AudioClip>();
         host.StepSeconds(2.5f); // the loading overlay has gone
 
-        host.Tap(MenuHost.Find("Level_012"));
+        host.Tap(MenuHost.Find("Level_013"));
         host.StepSeconds(1f);
 
         Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
         Assert.Equal("Level_001", GlobalScript.LoadingLevel);
-        Assert.NotEqual(e.GameMaps.Map_012_SDrive, GlobalScript.LoadingMap);
-        Assert.Equal(-33f, PlayerPrefs.GetFloat("Menu_fScrollX"));
-        Assert.False(PlayerPrefs.HasKey("Level_012"));
-        Assert.False(PlayerPrefs.HasKey("fTimeLevel_012"));
+        Assert.NotEqual(e.GameMaps.Map_013_MovingBridge, GlobalScript.LoadingMap);
+        Assert.Equal(-38f, PlayerPrefs.GetFloat("Menu_fScrollX"));
+        Assert.False(PlayerPrefs.HasKey("Level_013"));
+        Assert.False(PlayerPrefs.HasKey("fTimeLevel_013"));
         Assert.False(MenuHost.Shown("xLoadingGrass"));
         Assert.Contains("There is no fail buzz sound...", host.LogLines);
         Assert.True(MenuHost.Shown("LevelNotice"));
-        Assert.Equal("Level 12 is not available yet", MenuHost.Find("LevelNotice").GetComponent<Text>()!.text);
+        Assert.Equal("Level 13 is not available yet", MenuHost.Find("LevelNotice").GetComponent<Text>()!.text);
         // Its tile is greyed out; a playable one is not.
         static Color PictureTint(string tile) => MenuHost.Find(tile).transform.Find("Picture")!.GetComponent<SpriteRenderer>()!.color;
-        Assert.True(PictureTint("Level_012").r < 0.5f);
+        Assert.True(PictureTint("Level_013").r < 0.5f);
         Assert.Equal(Color.white, PictureTint("Level_001"));
 
         host.StepSeconds(3f);
