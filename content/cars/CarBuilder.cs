@@ -114,6 +114,7 @@ public static class CarBuilder
         var nodes = Nodes(root, model, trim);
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
+        ContactPatch(root, model);
         var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
         var (controller, input) = CarDriving.Add(root, model, wheels);
         var poses = root.AddComponent<CarWheelMeshes>();
@@ -225,6 +226,25 @@ public static class CarBuilder
     /// Wheel objects at the top of their suspension travel, placed so that at rest on level ground the tyres just touch
     /// y = 0; each holds its wheel mesh as a child at the rest position.
     /// </summary>
+    /// <summary>The soft dark patch on the ground under the car, between and a little past its wheels.</summary>
+    static void ContactPatch(GameObject root, CarModel model)
+    {
+        var ch = model.Chassis;
+        var size = new Vector2(ch.TrackHalf * 2f + ch.WheelWidth + 0.7f, ch.FrontAxleZ - ch.RearAxleZ + ch.WheelRadius * 2f + 0.9f);
+        var patch = new ProceduralMesh();
+        float x = size.X / 2, z = size.Y / 2;
+        int a = patch.AddVertex(new(-x, 0, -z), Vector3.UnitY, new(0, 0), Color.white);
+        int b = patch.AddVertex(new(-x, 0, z), Vector3.UnitY, new(0, 1), Color.white);
+        int c = patch.AddVertex(new(x, 0, z), Vector3.UnitY, new(1, 1), Color.white);
+        int d = patch.AddVertex(new(x, 0, -z), Vector3.UnitY, new(1, 0), Color.white);
+        patch.AddQuad(a, b, c, d);
+        var material = ProceduralAssets.Material("CarContactPatch", new Color(0f, 0f, 0f, 0.6f),
+            ProceduralAssets.ToTexture(ProceduralPictures.ContactPatch(), TextureWrapMode.Clamp, FilterMode.Bilinear), BlendMode.Transparent, unlit: true);
+        var go = Part(root, "ContactPatch", ProceduralAssets.ToMesh("CarContactPatch", patch), material).gameObject;
+        // Just off the ground the car stands on, between the axles.
+        go.transform.localPosition = new Vector3(0, 0.05f, (ch.FrontAxleZ + ch.RearAxleZ) / 2);
+    }
+
     static (GameObject[], Transform[]) Wheels(GameObject root, CarModel model, Material material)
     {
         var ch = model.Chassis;

@@ -146,7 +146,7 @@ public static class MapBuilder
             var go = Child(root.transform, $"TerrainChunk_{c.X}_{c.Z}", GroundLayer);
             go.transform.position = c.Corner;
             var tex = ProceduralAssets.ToTexture(c.Texture, TextureWrapMode.Clamp);
-            Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), ProceduralAssets.Material(go.name, Color.white, tex));
+            Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), GroundMaterial(go.name, tex, g.Map.Terrain));
             if (c.Lods.Count > 0)
             {
                 var lods = new MeshLod[c.Lods.Count];
@@ -156,6 +156,23 @@ public static class MapBuilder
             Collide(go, c.Collision, surface);
         }
     }
+
+    /// <summary>A ground chunk's material: its painted texture, with the fine detail of the terrain style over it near the eye.</summary>
+    static Material GroundMaterial(string name, Texture2D painted, TerrainStyle style)
+    {
+        var m = ProceduralAssets.Material(name, Color.white, painted);
+        if (style.DetailStrength <= 0f) return m;
+        m.detailTexture = GroundDetailPicture;
+        m.SetFloat(Material.DetailStrengthProperty, style.DetailStrength);
+        m.SetFloat(Material.DetailFadeProperty, style.DetailFade);
+        m.SetFloat(Material.DetailTileProperty, style.DetailTile);
+        return m;
+    }
+
+    static Texture2D? groundDetail;
+
+    // Made once and shared by every map: the detail is grey around the middle, each map's painted ground gives the colour.
+    static Texture2D GroundDetailPicture => groundDetail ??= ProceduralAssets.ToTexture(ProceduralPictures.GroundDetail());
 
     static void BuildRoad(MapGeometry g, Transform parent)
     {
@@ -239,6 +256,7 @@ public static class MapBuilder
                 look.Theme = v.Theme;
                 look.Sun = sun;
                 BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
+                ContactPatches.Build(g.Field, g.Props[(world.Number, v.Name)], vgo.transform);
                 vgo.SetActive(i == 0);
             }
             Race.RaceWorld.Populate(go.transform, g.Road, g.Map.RoadWidth, world);
