@@ -270,16 +270,21 @@ public static class MapBuilder
     {
         var solid = ProceduralAssets.Material("Prop", Color.white);
         var thin = ProceduralAssets.Material("PropThin", Color.white, doubleSided: true);
-        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape)>();
+        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape, Material[] materials)>();
         foreach (var p in places)
         {
             if (!meshes.TryGetValue((p.Kind, p.Variant), out var entry))
             {
                 var shape = PropMeshes.Shape(p.Kind, p.Variant);
-                var mesh = shape.Thin != null
-                    ? ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid, shape.Thin)
-                    : ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid);
-                meshes[(p.Kind, p.Variant)] = entry = (mesh, shape);
+                string name = $"{p.Kind}{p.Variant}";
+                if (Building(p.Kind) is StructureKind kind)
+                {
+                    var (parts, materials) = StructureSurfaces.Dress(shape.Solid, kind);
+                    entry = (ProceduralAssets.ToMesh(name, parts), shape, materials);
+                }
+                else if (shape.Thin != null) entry = (ProceduralAssets.ToMesh(name, shape.Solid, shape.Thin), shape, new[] { solid, thin });
+                else entry = (ProceduralAssets.ToMesh(name, shape.Solid), shape, new[] { solid });
+                meshes[(p.Kind, p.Variant)] = entry;
             }
             var go = Child(parent, p.Kind.ToString());
             go.transform.position = p.Position;
@@ -287,13 +292,21 @@ public static class MapBuilder
             go.transform.localScale = new Vector3(p.Scale);
             // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
             var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
-            if (entry.shape.Thin != null) Draw(drawn, entry.mesh, solid, thin);
-            else Draw(drawn, entry.mesh, solid);
+            Draw(drawn, entry.mesh, entry.materials);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
             AddPropCollider(go, entry.shape);
             if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);
         }
     }
+
+    /// <summary>What a building prop is made of; null for plants, rocks and the rest.</summary>
+    static StructureKind? Building(PropKind kind) => kind switch
+    {
+        PropKind.House => StructureKind.House,
+        PropKind.Barn => StructureKind.Barn,
+        PropKind.Silo => StructureKind.Roadside,
+        _ => null,
+    };
 
     static void AddPropCollider(GameObject go, PropShape shape)
     {
