@@ -115,7 +115,7 @@ public static class StructureSurfaces
         var level = new Vector3(-n.Z, 0f, n.X);
         if (level.LengthSquared() < 0.01f) return (Vector3.UnitX, Vector3.UnitZ);
         level = Vector3.Normalize(level);
-        return (level, Vector3.Normalize(Vector3.Cross(n, level)) * (n.Y >= 0f ? 1f : -1f));
+        return (level, Vector3.Normalize(Vector3.Cross(level, n)));
     }
 
     static float Noise(float u, float v, int period, int octaves, int seed) => ProceduralNoise.FractalTiled(u * period, v * period, period, octaves, seed);
@@ -128,7 +128,7 @@ public static class StructureSurfaces
         float mottle = Noise(u, v, 8, 3, 41);
         float ju = (u * 2f) % 1f, jv = (v * 2f) % 1f;
         bool joint = ju < 0.012f || jv < 0.012f;
-        float stain = Noise(u, 0f, 24, 2, 42) * (1f - jv) * 0.22f;
+        float stain = Noise(u, 0f, 24, 2, 42) * jv * jv * 0.22f;
         float k = 0.98f + (mottle - 0.5f) * 0.16f - stain - (joint ? 0.3f : 0f);
         return Grey(k);
     }

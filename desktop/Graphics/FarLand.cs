@@ -82,10 +82,12 @@ internal sealed unsafe class FarLand
         };
     }
 
-    /// <summary>1 where the land stands, falling to 0 over 10 degrees into the open stretch of horizon.</summary>
-    static float Open(float bearing)
+    float Open(float bearing) => Open(bearing, RenderSettings.farLandOpenFrom, RenderSettings.farLandOpenTo);
+
+    /// <summary>1 where the land stands at a bearing, falling to 0 over 10 degrees into the open stretch from one
+    /// bearing clockwise to the other (which may pass north); no open stretch when the two are equal.</summary>
+    public static float Open(float bearing, float from, float to)
     {
-        float from = RenderSettings.farLandOpenFrom, to = RenderSettings.farLandOpenTo;
         if (from == to) return 1f;
         float span = ((to - from) % 360f + 360f) % 360f;
         float into = ((bearing - from) % 360f + 360f) % 360f;

@@ -17,8 +17,8 @@ internal readonly record struct QualityPreset(float smallObjectDistance, float p
     /// <summary>The preset of a level; out-of-range levels are clamped.</summary>
     public static QualityPreset For(int level) => Math.Clamp(level, 0, 4) switch
     {
-        0 => new QualityPreset(30f, 0.25f, false, false, 6f, 0.6f, 0f),
-        1 => new QualityPreset(45f, 0.5f, true, false, 4f, 0.75f, 0f),
+        0 => new QualityPreset(30f, 0.25f, false, false, 6f, 0.4f, 0f),
+        1 => new QualityPreset(45f, 0.5f, true, false, 4f, 0.5f, 0f),
         2 => new QualityPreset(70f, 0.75f, true, false, 3f, 1f, 0.7f),
         3 => new QualityPreset(float.MaxValue, 1f, true, false, 2f, 1f, 1f),
         _ => new QualityPreset(float.MaxValue, 1f, true, true, 1f, 1f, 1.5f),

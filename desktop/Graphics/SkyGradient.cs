@@ -71,7 +71,8 @@ internal sealed unsafe class SkyGradient
         float ty = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), tx = ty * aspect;
         var top = RenderSettings.skyColorTop;
         var horizon = RenderSettings.skyColorHorizon;
-        var band = RenderSettings.skyColorBand;
+        var band = RenderSettings.skyColorBand ?? horizon;
+        float glowAmount = RenderSettings.sunDiscSize > 0f ? 0.3f : 0f;
         var glow = RenderSettings.sunDiscColor;
         var sunPlace = SunPlace();
         if (mirrored) sunPlace.Y = -sunPlace.Y;
@@ -92,7 +93,8 @@ internal sealed unsafe class SkyGradient
                 c = Tarvo.Engine.Color.Lerp(c, band, Mathf.SmoothRamp(0f, 0.04f, h) * MathF.Exp(-h * 10f) * 0.85f);
                 float toSun = MathF.Max(Vector3.Dot(dir, sunPlace), 0f);
                 float g = toSun * toSun; g *= g; g *= g;
-                c = new Tarvo.Engine.Color(c.r + glow.r * g * 0.3f, c.g + glow.g * g * 0.3f, c.b + glow.b * g * 0.3f);
+                g *= glowAmount;
+                c = new Tarvo.Engine.Color(c.r + glow.r * g, c.g + glow.g * g, c.b + glow.b * g);
                 int i = y * (Cells + 1) + x;
                 height[i] = dir.Y;
                 colour[i] = GpuVertex.Pack(c);

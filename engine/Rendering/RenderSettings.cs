@@ -31,8 +31,8 @@ public static class RenderSettings
     public static Color skyColorHorizon { get; set; }
     /// <summary>The sun; when null the first active light is used.</summary>
     public static Light? sun { get; set; }
-    /// <summary>Colour of the hazy band just above the horizon.</summary>
-    public static Color skyColorBand { get; set; }
+    /// <summary>Colour of the hazy band just above the horizon; null for none (the gradient runs straight up from the horizon colour).</summary>
+    public static Color? skyColorBand { get; set; }
     /// <summary>Share of the sky under cloud, 0 (clear) to 1 (overcast).</summary>
     public static float cloudCover { get; set; }
     /// <summary>Tiling cloud picture (red: density) laid over the sky; null for a clear sky.</summary>
@@ -47,7 +47,7 @@ public static class RenderSettings
     public static FarLandShape farLand { get; set; }
     /// <summary>Height of the far land's highest tops, in degrees above the horizon.</summary>
     public static float farLandHeight { get; set; }
-    /// <summary>Colour of the far land's tops; its foot is the fog's colour.</summary>
+    /// <summary>Colour of the far land's tops (its foot is the fog's colour).</summary>
     public static Color farLandColor { get; set; }
     /// <summary>Compass bearings in degrees (0 north = +z, 90 east = +x) between which the horizon stays open (sea, plain); equal for none.</summary>
     public static float farLandOpenFrom { get; set; }
@@ -69,7 +69,7 @@ public static class RenderSettings
         skyColorTop = new(0.25f, 0.48f, 0.85f);
         skyColorHorizon = new(0.72f, 0.84f, 0.95f);
         sun = null;
-        skyColorBand = skyColorHorizon;
+        skyColorBand = null;
         cloudCover = 0f;
         cloudTexture = null;
         cloudColor = Color.white;
