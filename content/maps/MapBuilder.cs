@@ -202,8 +202,10 @@ public static class MapBuilder
         var f = g.Field;
         const float tile = 64f;
         var root = Child(parent, "Sea");
-        var water = ProceduralAssets.Material("Sea", new Color(0.16f, 0.46f, 0.62f, 0.86f),
-            ProceduralAssets.ToTexture(ProceduralPictures.Water()), BlendMode.Transparent);
+        // Opaque, drawn before the ground: the sea floor under it is never shaded, where a see-through sheet this large
+        // would shade every pixel twice. The colour is the see-through one over a sandy floor.
+        var water = ProceduralAssets.Material("Sea", new Color(0.2f, 0.47f, 0.6f),
+            ProceduralAssets.ToTexture(ProceduralPictures.Water()));
         water.mainTextureScale = new Vector2(8, 8);
         var quad = new ProceduralMesh();
         int a = quad.AddVertex(new(0, 0, 0), Vector3.UnitY, new(0, 0), Color.white);
