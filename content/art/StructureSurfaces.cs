@@ -29,7 +29,7 @@ public static class StructureSurfaces
         _ => 1f,
     };
 
-    static Material?[] materials = new Material?[7];
+    static readonly Material?[] materials = new Material?[Enum.GetValues<StructureSurface>().Length];
 
     /// <summary>The shared material of a surface (made on first use); Plain is white and untextured.</summary>
     public static Material For(StructureSurface s) => materials[(int)s] ??= Make(s);
