@@ -124,6 +124,7 @@ public static class CarBuilder
             poses.meshes[i] = wheelMeshes[i];
         }
 
+        Shadow(companion, root, model.Name, body.Paint, body.Trim);
         var damage = Damage(root, bodyRenderer, trimRenderer, collider, nodes);
         damage.viewEye = HoodEye(model);
         var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
@@ -243,6 +244,29 @@ public static class CarBuilder
         var go = Part(root, "ContactPatch", ProceduralAssets.ToMesh("CarContactPatch", patch), material).gameObject;
         // Just off the ground the car stands on, between the axles.
         go.transform.localPosition = new Vector3(0, 0.05f, (ch.FrontAxleZ + ch.RearAxleZ) / 2);
+    }
+
+    static Material? shadowMaterial;
+
+    /// <summary>The car's shadow (see CarShadow): on the companion, so the car's own tilt never tips it.</summary>
+    static void Shadow(GameObject companion, GameObject root, string name, ProceduralMesh paint, ProceduralMesh trim)
+    {
+        // Paint and trim (the glass is trim) in one mesh: one shape, blended once over.
+        var shape = new ProceduralMesh();
+        shape.Append(paint);
+        shape.Append(trim);
+        if (shadowMaterial == null)
+        {
+            shadowMaterial = ProceduralAssets.Material("CarShadow", new Color(0f, 0f, 0f, 0.32f), null, BlendMode.Transparent, unlit: true);
+            // The flattened body lies over itself (roof over bonnet, sides over sills).
+            shadowMaterial.SetFloat(Material.SingleLayerProperty, 1f);
+        }
+        var renderer = Part(companion, "CarShadow", ProceduralAssets.ToMesh(name + " Shadow", shape), shadowMaterial);
+        var shadow = renderer.gameObject.AddComponent<CarShadow>();
+        shadow.Car = root.GetComponent<Rigidbody>();
+        shadow.Shape = renderer;
+        // Terrain and road, and the works on the default layer (bridges, jetties).
+        shadow.GroundMask = 1 << 0 | 1 << Maps.MapBuilder.GroundLayer;
     }
 
     static (GameObject[], Transform[]) Wheels(GameObject root, CarModel model, Material material)

@@ -422,7 +422,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (it.reflective != reflectionBound) BindReflection(it.reflective);
             shading.SetTransform(it.model, viewProj);
             Rlgl.EnableVertexArray(it.part.vao);
-            Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+            if (it.material.transparent && it.material.GetFloat(Material.SingleLayerProperty) > 0f && GlState.SingleLayerAvailable) DrawSingleLayer(it);
+            else Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
             LastDrawCalls++;
             int tris = it.part.subCount[it.sub] / 3;
             LastTriangles += tris;
@@ -442,6 +443,22 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         if (reflectionBound) BindReflection(false);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// A blended surface that lies over itself, drawn once per pixel: first its depth alone, then its colour only where
+    /// it is that nearest depth. Blended twice, the overlaps would show darker.
+    /// </summary>
+    static void DrawSingleLayer(in MeshItem it)
+    {
+        GlState.ColorWrites(false);
+        Rlgl.EnableDepthMask();
+        Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+        GlState.ColorWrites(true);
+        Rlgl.DisableDepthMask();
+        GlState.DepthEqual(true);
+        Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+        GlState.DepthEqual(false);
     }
 
     void ApplyMaterial(Material mat)

@@ -17,6 +17,12 @@ public sealed class Material : EngineObject
     /// <summary>The float property that makes a material glow ("_Intensity"; 0 = no glow).</summary>
     public const string IntensityProperty = "_Intensity";
 
+    /// <summary>
+    /// The float property that, set above 0 on a blended material, blends it once per pixel even where its mesh lies
+    /// over itself (a shape pressed flat into a shadow).
+    /// </summary>
+    public const string SingleLayerProperty = "_SingleLayer";
+
     /// <summary>The float property for how strongly the detail texture shows near the eye (0 = none).</summary>
     public const string DetailStrengthProperty = "_DetailStrength";
 
