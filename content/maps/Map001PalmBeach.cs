@@ -51,7 +51,7 @@ public static class Map001PalmBeach
             Ambient: new Color(0.55f, 0.58f, 0.63f),
             SunColor: new Color(1f, 0.95f, 0.84f),
             SunIntensity: 1.1f,
-            // An afternoon sun over the sea, low enough to be seen on the drive east.
+            // An afternoon sun over the sea: its glow warms the southern sky and the car's shadow falls inland.
             SunAngles: new Vector3(32, -35, 0),
             // Fair-weather clouds; green hills inland, the sea's horizon to the south left open.
             Sky: new SkyStyle(CloudCover: 0.4f, SunDisc: 1.8f, FarLand: FarLandShape.Hills, FarLandHeight: 2.6f,
