@@ -13,7 +13,7 @@ internal sealed class DesktopOptions
     public int afterFrames = 60;
     /// <summary>Frames to time with the frame cap off; prints one "MEASURE" line, then exits.</summary>
     public int measureFrames;
-    /// <summary>Quality level to start with (0..4), or -1 to keep the default.</summary>
+    /// <summary>Quality level to play at (0..4), kept as the chosen quality mode; -1 keeps the stored one.</summary>
     public int quality = -1;
     /// <summary>World point the player's car is moved to at frame placeFrame (a test's push off the road), or null.</summary>
     public System.Numerics.Vector3? placeCar;

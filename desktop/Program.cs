@@ -69,7 +69,13 @@ public static class Program
         // Escape presses the on-screen settings instead of closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
-        if (options.quality >= 0) QualitySettings.SetQualityLevel(options.quality);
+        if (options.quality >= 0)
+        {
+            QualitySettings.SetQualityLevel(options.quality);
+            // A drive applies the stored quality mode as it starts: store this one, so it holds there too.
+            GlobalScript.iQualityMode = options.quality;
+            PlayerPrefs.SetInt("iQualityMode", options.quality);
+        }
 
         DesktopAudio.Init();
         SceneRenderer? scene = null;

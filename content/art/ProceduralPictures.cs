@@ -142,6 +142,42 @@ public static partial class ProceduralPictures
         return new Color(k, k, k, 1);
     });
 
+    /// <summary>Tiling cloud density for the sky's cloud layer (grey: thin 0 to thick 1, mostly around the middle).</summary>
+    public static ProceduralImage Clouds(int seed = 29) => Tile(128, (u, v) =>
+    {
+        float n = ProceduralNoise.FractalTiled(u * 4, v * 4, 4, 5, seed);
+        // Stretched a little along u, as wind draws clouds out.
+        float streak = ProceduralNoise.FractalTiled(u * 2, v * 6, 2, 2, seed + 1);
+        float k = Mathf.Clamp01((n - 0.5f) * 1.8f + (streak - 0.5f) * 0.5f + 0.5f);
+        return new Color(k, k, k, 1);
+    });
+
+    /// <summary>
+    /// Tiling ground detail around mid-grey: red is the grain of flat ground seen from above (clods, pebbles, tufts),
+    /// green the layers of rock or earth seen from the side on steep faces (bands along u, one repeat is 12 layers).
+    /// </summary>
+    public static ProceduralImage GroundDetail(int seed = 31) => Tile(128, (u, v) =>
+    {
+        float grain = ProceduralNoise.FractalTiled(u * 16, v * 16, 16, 3, seed);
+        float speck = ProceduralNoise.Hash((int)(u * 128), (int)(v * 128), seed + 1);
+        float clod = ProceduralNoise.FractalTiled(u * 6, v * 6, 6, 2, seed + 2);
+        float flat = 0.5f + (grain - 0.5f) * 0.55f + (speck - 0.5f) * 0.25f + (clod - 0.5f) * 0.3f;
+        float wobble = ProceduralNoise.FractalTiled(u * 4, v * 4, 4, 2, seed + 3) - 0.5f;
+        float layer = (v * 12f + wobble * 1.6f) % 1f;
+        float band = ProceduralNoise.Tiled(v * 12f + wobble * 1.6f, 0.5f, 12, seed + 4);
+        float crack = ProceduralNoise.FractalTiled(u * 24, v * 8, 24, 2, seed + 5);
+        float side = 0.5f + (band - 0.5f) * 0.5f - (layer < 0.1f ? 0.16f : 0f) + (crack - 0.5f) * 0.25f;
+        return new Color(Mathf.Clamp01(flat), Mathf.Clamp01(side), 0.5f, 1);
+    });
+
+    /// <summary>A soft dark patch for the ground under things: black, its alpha falling smoothly to nothing at the rim.</summary>
+    public static ProceduralImage ContactPatch(int size = 32) => new ProceduralImage(size, size).Fill((u, v) =>
+    {
+        float d2 = Mathf.Clamp01(4 * ((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)));
+        float a = (1 - d2) * (1 - d2);
+        return new Color(0, 0, 0, a);
+    });
+
     static ProceduralImage Tile(int size, Func<float, float, Color> colorAt) => new ProceduralImage(size, size).Fill(colorAt);
 }
 

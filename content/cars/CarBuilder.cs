@@ -114,6 +114,7 @@ public static class CarBuilder
         var nodes = Nodes(root, model, trim);
         var (wheels, wheelMeshes) = Wheels(root, model, trim);
         var (front, back, stopL, stopR) = Lights(root, model);
+        ContactPatch(root, model);
         var collider = CarPhysics.Add(root, model, com, bodyRenderer.GetComponent<MeshFilter>()!.sharedMesh!, wheels);
         var (controller, input) = CarDriving.Add(root, model, wheels);
         var poses = root.AddComponent<CarWheelMeshes>();
@@ -123,6 +124,7 @@ public static class CarBuilder
             poses.meshes[i] = wheelMeshes[i];
         }
 
+        Shadow(companion, root, model.Name, body.Paint, body.Trim);
         var damage = Damage(root, bodyRenderer, trimRenderer, collider, nodes);
         damage.viewEye = HoodEye(model);
         var paintTable = new CarPaintTable(bodyRenderer, 0, paints, 1);
@@ -225,6 +227,48 @@ public static class CarBuilder
     /// Wheel objects at the top of their suspension travel, placed so that at rest on level ground the tyres just touch
     /// y = 0; each holds its wheel mesh as a child at the rest position.
     /// </summary>
+    /// <summary>The soft dark patch on the ground under the car, between and a little past its wheels.</summary>
+    static void ContactPatch(GameObject root, CarModel model)
+    {
+        var ch = model.Chassis;
+        var size = new Vector2(ch.TrackHalf * 2f + ch.WheelWidth + 0.7f, ch.FrontAxleZ - ch.RearAxleZ + ch.WheelRadius * 2f + 0.9f);
+        var patch = new ProceduralMesh();
+        float x = size.X / 2, z = size.Y / 2;
+        int a = patch.AddVertex(new(-x, 0, -z), Vector3.UnitY, new(0, 0), Color.white);
+        int b = patch.AddVertex(new(-x, 0, z), Vector3.UnitY, new(0, 1), Color.white);
+        int c = patch.AddVertex(new(x, 0, z), Vector3.UnitY, new(1, 1), Color.white);
+        int d = patch.AddVertex(new(x, 0, -z), Vector3.UnitY, new(1, 0), Color.white);
+        patch.AddQuad(a, b, c, d);
+        var material = ProceduralAssets.Material("CarContactPatch", new Color(0f, 0f, 0f, 0.6f),
+            ProceduralAssets.ToTexture(ProceduralPictures.ContactPatch(), TextureWrapMode.Clamp, FilterMode.Bilinear), BlendMode.Transparent, unlit: true);
+        var go = Part(root, "ContactPatch", ProceduralAssets.ToMesh("CarContactPatch", patch), material).gameObject;
+        // Just off the ground the car stands on, between the axles.
+        go.transform.localPosition = new Vector3(0, 0.05f, (ch.FrontAxleZ + ch.RearAxleZ) / 2);
+    }
+
+    static Material? shadowMaterial;
+
+    /// <summary>The car's shadow (see CarShadow): on the companion, so the car's own tilt never tips it.</summary>
+    static void Shadow(GameObject companion, GameObject root, string name, ProceduralMesh paint, ProceduralMesh trim)
+    {
+        // Paint and trim (the glass is trim) in one mesh: one shape, blended once over.
+        var shape = new ProceduralMesh();
+        shape.Append(paint);
+        shape.Append(trim);
+        if (shadowMaterial == null)
+        {
+            shadowMaterial = ProceduralAssets.Material("CarShadow", new Color(0f, 0f, 0f, 0.32f), null, BlendMode.Transparent, unlit: true);
+            // The flattened body lies over itself (roof over bonnet, sides over sills).
+            shadowMaterial.SetFloat(Material.SingleLayerProperty, 1f);
+        }
+        var renderer = Part(companion, "CarShadow", ProceduralAssets.ToMesh(name + " Shadow", shape), shadowMaterial);
+        var shadow = renderer.gameObject.AddComponent<CarShadow>();
+        shadow.Car = root.GetComponent<Rigidbody>();
+        shadow.Shape = renderer;
+        // Terrain and road, and the works on the default layer (bridges, jetties).
+        shadow.GroundMask = 1 << 0 | 1 << Maps.MapBuilder.GroundLayer;
+    }
+
     static (GameObject[], Transform[]) Wheels(GameObject root, CarModel model, Material material)
     {
         var ch = model.Chassis;

@@ -48,10 +48,14 @@ public static class Map001PalmBeach
             Fog: new Color(0.78f, 0.88f, 0.96f),
             FogStart: 40f,
             FogEnd: 94f,
-            Ambient: new Color(0.52f, 0.55f, 0.60f),
+            Ambient: new Color(0.55f, 0.58f, 0.63f),
             SunColor: new Color(1f, 0.95f, 0.84f),
-            SunIntensity: 1.0f,
-            SunAngles: new Vector3(50, -35, 0));
+            SunIntensity: 1.1f,
+            // An afternoon sun over the sea: its glow warms the southern sky and the car's shadow falls inland.
+            SunAngles: new Vector3(32, -35, 0),
+            // Fair-weather clouds; green hills inland, the sea's horizon to the south left open.
+            Sky: new SkyStyle(CloudCover: 0.4f, SunDisc: 1.8f, FarLand: FarLandShape.Hills, FarLandHeight: 2.6f,
+                FarLandColor: new Color(0.56f, 0.7f, 0.72f), OpenFrom: 95f, OpenTo: 265f, Seed: 1));
         var props = new[]
         {
             // Palms line the beach and the road's sea side; a few stand inland.

@@ -154,7 +154,7 @@ public static class MapBuilder
             var go = Child(root.transform, $"TerrainChunk_{c.X}_{c.Z}", GroundLayer);
             go.transform.position = c.Corner;
             var tex = ProceduralAssets.ToTexture(c.Texture, TextureWrapMode.Clamp);
-            Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), ProceduralAssets.Material(go.name, Color.white, tex));
+            Draw(go, ProceduralAssets.ToMesh(go.name, c.Mesh), GroundMaterial(go.name, tex, g.Map.Terrain));
             if (c.Lods.Count > 0)
             {
                 var lods = new MeshLod[c.Lods.Count];
@@ -164,6 +164,23 @@ public static class MapBuilder
             Collide(go, c.Collision, surface);
         }
     }
+
+    /// <summary>A ground chunk's material: its painted texture, with the fine detail of the terrain style over it near the eye.</summary>
+    static Material GroundMaterial(string name, Texture2D painted, TerrainStyle style)
+    {
+        var m = ProceduralAssets.Material(name, Color.white, painted);
+        if (style.DetailStrength <= 0f) return m;
+        m.detailTexture = GroundDetailPicture;
+        m.SetFloat(Material.DetailStrengthProperty, style.DetailStrength);
+        m.SetFloat(Material.DetailFadeProperty, style.DetailFade);
+        m.SetFloat(Material.DetailTileProperty, style.DetailTile);
+        return m;
+    }
+
+    static Texture2D? groundDetail;
+
+    // Made once and shared by every map: the detail is grey around the middle, each map's painted ground gives the colour.
+    static Texture2D GroundDetailPicture => groundDetail ??= ProceduralAssets.ToTexture(ProceduralPictures.GroundDetail());
 
     static void BuildRoad(MapGeometry g, Transform parent)
     {
@@ -193,8 +210,10 @@ public static class MapBuilder
         var f = g.Field;
         const float tile = 64f;
         var root = Child(parent, "Sea");
-        var water = ProceduralAssets.Material("Sea", new Color(0.16f, 0.46f, 0.62f, 0.86f),
-            ProceduralAssets.ToTexture(ProceduralPictures.Water()), BlendMode.Transparent);
+        // Opaque, drawn before the ground: the sea floor under it is never shaded, where a see-through sheet this large
+        // would shade every pixel twice. The colour is the see-through one over a sandy floor.
+        var water = ProceduralAssets.Material("Sea", new Color(0.2f, 0.47f, 0.6f),
+            ProceduralAssets.ToTexture(ProceduralPictures.Water()));
         water.mainTextureScale = new Vector2(8, 8);
         var quad = new ProceduralMesh();
         int a = quad.AddVertex(new(0, 0, 0), Vector3.UnitY, new(0, 0), Color.white);
@@ -247,6 +266,7 @@ public static class MapBuilder
                 look.Theme = v.Theme;
                 look.Sun = sun;
                 BuildProps(g.Props[(world.Number, v.Name)], vgo.transform);
+                ContactPatches.Build(g.Field, g.Props[(world.Number, v.Name)], vgo.transform);
                 vgo.SetActive(i == 0);
             }
             var raced = g.ForWorld(number);
@@ -261,16 +281,21 @@ public static class MapBuilder
     {
         var solid = ProceduralAssets.Material("Prop", Color.white);
         var thin = ProceduralAssets.Material("PropThin", Color.white, doubleSided: true);
-        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape)>();
+        var meshes = new Dictionary<(PropKind, int), (Mesh mesh, PropShape shape, Material[] materials)>();
         foreach (var p in places)
         {
             if (!meshes.TryGetValue((p.Kind, p.Variant), out var entry))
             {
                 var shape = PropMeshes.Shape(p.Kind, p.Variant);
-                var mesh = shape.Thin != null
-                    ? ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid, shape.Thin)
-                    : ProceduralAssets.ToMesh($"{p.Kind}{p.Variant}", shape.Solid);
-                meshes[(p.Kind, p.Variant)] = entry = (mesh, shape);
+                string name = $"{p.Kind}{p.Variant}";
+                if (Building(p.Kind) is StructureKind kind)
+                {
+                    var (parts, materials) = StructureSurfaces.Dress(shape.Solid, kind);
+                    entry = (ProceduralAssets.ToMesh(name, parts), shape, materials);
+                }
+                else if (shape.Thin != null) entry = (ProceduralAssets.ToMesh(name, shape.Solid, shape.Thin), shape, new[] { solid, thin });
+                else entry = (ProceduralAssets.ToMesh(name, shape.Solid), shape, new[] { solid });
+                meshes[(p.Kind, p.Variant)] = entry;
             }
             var go = Child(parent, p.Kind.ToString());
             go.transform.position = p.Position;
@@ -278,13 +303,21 @@ public static class MapBuilder
             go.transform.localScale = new Vector3(p.Scale);
             // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
             var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
-            if (entry.shape.Thin != null) Draw(drawn, entry.mesh, solid, thin);
-            else Draw(drawn, entry.mesh, solid);
+            Draw(drawn, entry.mesh, entry.materials);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
             AddPropCollider(go, entry.shape);
             if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);
         }
     }
+
+    /// <summary>What a building prop is made of; null for plants, rocks and the rest.</summary>
+    static StructureKind? Building(PropKind kind) => kind switch
+    {
+        PropKind.House => StructureKind.House,
+        PropKind.Barn => StructureKind.Barn,
+        PropKind.Silo => StructureKind.Roadside,
+        _ => null,
+    };
 
     static void AddPropCollider(GameObject go, PropShape shape)
     {

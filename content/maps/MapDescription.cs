@@ -22,9 +22,31 @@ public enum PropKind
 public sealed record PropScatter(PropKind Kind, int Count, float MinRoadDistance, float MaxRoadDistance,
     float MinHeight, float MaxHeight, float Spacing, int Seed, float MinScale = 0.8f, float MaxScale = 1.25f);
 
-/// <summary>Light and air of one world version: sky, fog, ambient light and the sun.</summary>
+/// <summary>
+/// Light and air of one world version: sky, fog, ambient light and the sun; Sky, when given, tunes the clouds, the
+/// sun disc, the horizon band and the far land (the defaults suit a fair day).
+/// </summary>
 public sealed record MapTheme(Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd,
-    Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles);
+    Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles, SkyStyle? Sky = null)
+{
+    /// <summary>The sky's details, the defaults when none are given.</summary>
+    public SkyStyle SkyDetail => Sky ?? SkyStyle.Fair;
+}
+
+/// <summary>
+/// The sky's details: CloudCover 0 (clear) to 1 (overcast), the sun or moon disc's angular radius in degrees (0: none)
+/// at the sun's place, the hazy band above the horizon, and the far land round it: its outline, the height of its
+/// tops in degrees and their colour, an open stretch of horizon between two compass bearings (0 north = +z, 90 east
+/// = +x; equal for none), and a seed for the outline. Unset colours follow the theme: clouds and disc from the sun's
+/// colour, the band from the horizon and the sun, the far land the fog's colour shaded towards the sky's.
+/// </summary>
+public sealed record SkyStyle(float CloudCover = 0.35f, Color? CloudColor = null, float SunDisc = 1.6f, Color? SunDiscColor = null,
+    Color? Band = null, FarLandShape FarLand = FarLandShape.Hills, float FarLandHeight = 2.2f, Color? FarLandColor = null,
+    float OpenFrom = 0f, float OpenTo = 0f, int Seed = 0)
+{
+    /// <summary>A fair day: some cloud, the sun's disc, low hills on the horizon.</summary>
+    public static readonly SkyStyle Fair = new();
+}
 
 /// <summary>
 /// One prop put by hand: at a distance along the road, Side metres to its right (negative: left), its front (+z)
@@ -53,7 +75,9 @@ public sealed record MapWorld(
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
-/// grass by place (fields, meadows); Snow, when given, is how thickly snow covers the ground by place (0 to 1).
+/// grass by place (fields, meadows); Snow, when given, is how thickly snow covers the ground by place (0 to 1). Near the
+/// eye a fine detail texture lies over the ground (grain on flat ground, layers on steep faces): DetailStrength how
+/// strongly (0: none), fading out by DetailFade metres, one repeat every DetailTile metres.
 /// </summary>
 public sealed record TerrainStyle(
     Func<float, float, float> NaturalHeight,
@@ -65,7 +89,10 @@ public sealed record TerrainStyle(
     Color RockTint,
     int Seed,
     Func<float, float, Color>? Tint = null,
-    Func<float, float, float>? Snow = null);
+    Func<float, float, float>? Snow = null,
+    float DetailStrength = 0.7f,
+    float DetailFade = 36f,
+    float DetailTile = 4f);
 
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the

@@ -11,7 +11,6 @@ public static class RoadsideBuilder
     {
         var root = new GameObject("Roadside");
         root.transform.SetParent(parent, false);
-        var solid = ProceduralAssets.Material("Roadside", Color.white);
         var hard = new PhysicsMaterial("Roadside") { friction = 0.5f, surface = SurfaceKind.Hard };
         // Slippery, so a car that meets a rail or barrier at an angle slides along it instead of hooking on.
         var glancing = new PhysicsMaterial("RoadsideRun") { friction = 0.2f, surface = SurfaceKind.Hard };
@@ -19,7 +18,7 @@ public static class RoadsideBuilder
         {
             var run = detail.Runs[i];
             var pieces = RoadsideMeshes.Run(run, g.Field);
-            for (int k = 0; k < pieces.Count; k++) Piece(root.transform, $"{run.Kind}_{i}_{k}", pieces[k], glancing, solid).layer = MapBuilder.RoadsideLayer;
+            for (int k = 0; k < pieces.Count; k++) Piece(root.transform, $"{run.Kind}_{i}_{k}", pieces[k], glancing).layer = MapBuilder.RoadsideLayer;
         }
         var signs = detail.Signs ?? Array.Empty<RoadSign>();
         for (int i = 0; i < signs.Length; i++)
@@ -27,7 +26,7 @@ public static class RoadsideBuilder
             var shape = RoadsideMeshes.Sign(signs[i], g.Field);
             var face = ProceduralAssets.Material("SignFace", Color.white,
                 ProceduralAssets.ToTexture(shape.Picture, TextureWrapMode.Clamp, FilterMode.Bilinear));
-            var go = Piece(root.transform, "RoadSign_" + i, shape.Frame, hard, solid);
+            var go = Piece(root.transform, "RoadSign_" + i, shape.Frame, hard);
             go.layer = MapBuilder.RoadsideLayer;
             var faceGo = new GameObject("Face");
             faceGo.transform.SetParent(go.transform, false);
@@ -36,15 +35,17 @@ public static class RoadsideBuilder
         }
         var overpasses = detail.Overpasses ?? Array.Empty<float>();
         for (int i = 0; i < overpasses.Length; i++)
-            Piece(root.transform, "Overpass_" + i, RoadsideMeshes.Overpass(g.Field, overpasses[i]), hard, solid);
+            Piece(root.transform, "Overpass_" + i, RoadsideMeshes.Overpass(g.Field, overpasses[i]), hard);
     }
 
-    internal static GameObject Piece(Transform parent, string name, ProceduralMesh mesh, PhysicsMaterial surface, Material material)
+    /// <summary>A solid piece of a structure, drawn in the materials its faces are made of (see StructureSurfaces).</summary>
+    internal static GameObject Piece(Transform parent, string name, ProceduralMesh mesh, PhysicsMaterial surface, StructureKind kind = StructureKind.Roadside)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(name, mesh);
-        go.AddComponent<MeshRenderer>().sharedMaterials = new[] { material };
+        var (parts, materials) = StructureSurfaces.Dress(mesh, kind);
+        go.AddComponent<MeshFilter>().sharedMesh = ProceduralAssets.ToMesh(name, parts);
+        go.AddComponent<MeshRenderer>().sharedMaterials = materials;
         var c = go.AddComponent<MeshCollider>();
         c.SetMesh(mesh.vertices.ToArray(), mesh.triangles.ToArray());
         c.material = surface;

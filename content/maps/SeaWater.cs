@@ -22,7 +22,7 @@ static class SeaWater
         reflective.transform.position = new Vector3(0f, level, 0f);
         reflective.AddComponent<ReflectiveWater>();
         // Less of the water's own colour lets the mirrored world through.
-        var mirror = new Material(plainWater) { name = "SeaReflective" };
+        var mirror = new Material(plainWater) { name = "SeaReflective", blendMode = BlendMode.Transparent };
         mirror.color = new Color(0.10f, 0.34f, 0.48f, 0.9f);
         foreach (var c in corners)
         {

@@ -4,19 +4,23 @@ using Tarvo.Engine;
 
 namespace Tarvo.Desktop.Graphics;
 
-/// <summary>The one lit shader (sun, ambient, fog) and its uniform slots.</summary>
+/// <summary>The lit shader (sun, ambient, fog) and its uniform slots; the detailed form also lays a detail texture over near ground.</summary>
 internal sealed unsafe class LitShader
 {
     public readonly Shader shader;
-    readonly int mvp, model, normal, uvScale, colDiffuse, sunDir, sunColor, ambient, cameraPos, fogColor, fogParams, flags, texture0, reflection, reflectParams, clipPlane;
+    readonly int mvp, model, normal, uvScale, colDiffuse, sunDir, sunColor, ambient, cameraPos, fogColor, fogParams, flags, texture0, reflection, reflectParams, clipPlane, detail, detailTexture;
 
-    public LitShader()
+    /// <summary>The plain shader, or with detailed true the one that adds the detail texture (unit 2).</summary>
+    public LitShader(bool detailed = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        shader = detailed
+            ? Raylib.LoadShaderFromMemory(Shaders.WithDefine(Shaders.LitVertex, "DETAIL"), Shaders.WithDefine(Shaders.LitFragment, "DETAIL"))
+            : Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         mvp = Loc("mvp"); model = Loc("matModel"); normal = Loc("matNormal"); uvScale = Loc("uvScale");
         colDiffuse = Loc("colDiffuse"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor"); ambient = Loc("ambient");
         cameraPos = Loc("cameraPos"); fogColor = Loc("fogColor"); fogParams = Loc("fogParams"); flags = Loc("flags");
         texture0 = Loc("texture0"); reflection = Loc("reflection"); reflectParams = Loc("reflectParams"); clipPlane = Loc("clipPlane");
+        detail = Loc("detail"); detailTexture = Loc("detailTexture");
     }
 
     float farClip = float.MaxValue;
@@ -31,6 +35,11 @@ internal sealed unsafe class LitShader
         int unit = 0, reflectionUnit = 1;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(reflection, &reflectionUnit, (int)ShaderUniformDataType.Int, 1);
+        if (detailTexture >= 0)
+        {
+            int detailUnit = 2;
+            Rlgl.SetUniform(detailTexture, &detailUnit, (int)ShaderUniformDataType.Int, 1);
+        }
         SetReflection(0f, 1, 1);
         SetClipHeight(null);
         var sun = Light.sun;
@@ -68,6 +77,14 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniform(uvScale, &textureScale, (int)ShaderUniformDataType.Vec2, 1);
         var f = new Vector4(unlit ? 1f : 0f, glow, twoSided ? 1f : 0f, textured ? 1f : 0f);
         Rlgl.SetUniform(flags, &f, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>How strongly the detail texture shows at the eye, where it has faded out (metres) and metres per repeat.</summary>
+    public void SetDetail(float strength, float fadeDistance, float tile)
+    {
+        if (detail < 0) return;
+        var p = new Vector4(strength, 1f / MathF.Max(fadeDistance, 0.01f), 1f / MathF.Max(tile, 0.01f), 0f);
+        Rlgl.SetUniform(detail, &p, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>Sets the object's matrices.</summary>

@@ -52,13 +52,16 @@ public sealed unsafe partial class SceneRenderer
         Raylib.BeginTextureMode(reflection);
         Raylib.ClearBackground(GlFrame.ToRl(RenderSettings.skyColorHorizon));
         Rlgl.DrawRenderBatchActive();
+        detailAllowed = false;
         Collect(cam, mirroredEye, t.rotation, error * 2f);
+        detailAllowed = true;
         if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, t.rotation, aspect, mirrored: true);
         batch.Upload();
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         lit.Begin(mirroredEye, quality.fog);
+        shading = lit;
         lit.SetClipHeight(h);
         lastMaterial = null;
         Rlgl.DisableColorBlend();
@@ -67,7 +70,7 @@ public sealed unsafe partial class SceneRenderer
         DrawMeshes(opaque, opaqueCount, viewProj);
         GlState.ClipPlane(false);
         GlState.MirroredWinding(false);
-        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Draw(batch);
+        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Draw(batch, CloudTexture());
         // The sky leaves depth writes off, and the main view's clear would then keep this frame's depths.
         Rlgl.EnableDepthMask();
         Rlgl.EnableShader(lit.shader.Id);
@@ -75,6 +78,7 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
+        ResumeScaledView();
 
         reflecting = water;
         screenWidth = width;

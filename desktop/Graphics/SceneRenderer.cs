@@ -26,6 +26,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         public float order;
         /// <summary>A reflective water surface: drawn with this frame's reflection.</summary>
         public bool reflective;
+        /// <summary>Near enough to the eye for the material's detail texture to show.</summary>
+        public bool detail;
     }
 
     struct DynItem
@@ -43,7 +45,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     static readonly Comparison<DynItem> DynFarFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     readonly LitShader lit = new();
+    readonly LitShader litDetail = new(detailed: true);
     readonly SkyGradient sky = new();
+    readonly FarLand farLand = new();
     readonly GpuMeshCache meshes = new();
     readonly StaticBatcher statics = new();
     readonly GpuTextureCache textures = new();
@@ -56,6 +60,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     DynItem[] dyn = new DynItem[64];
     int opaqueCount, transparentCount, overlayCount, dynCount, unflushed;
     Material? lastMaterial;
+    // The lit shader bound for the draws of the opaque and transparent passes (the detailed one for near ground).
+    LitShader shading = null!;
+    // Off while drawing a reflection, which binds only the plain shader's clip plane.
+    bool detailAllowed = true;
+    // The smaller picture the 3D view is drawn into when the quality's render scale is below 1.
+    RenderTexture2D scaledView;
+    bool drawingScaled;
     Scene? scene;
     int frame;
     QualityPreset quality;
@@ -90,12 +101,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (frame % ScanFrames == 0) ScanStatics();
         int n = SortCameras();
         if (n == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var (viewWidth, viewHeight) = BeginScaledView(width, height, n > 0 ? quality.renderScale : 1f);
         for (int i = 0; i < n; i++)
         {
-            RenderCamera(cameras[i], width, height);
+            RenderCamera(cameras[i], viewWidth, viewHeight);
             cameras[i] = null!;
         }
         RestoreState();
+        EndScaledView(width, height);
         if (frame % 120 == 0)
         {
             // Things not drawn for half a minute (or destroyed) give their GPU memory back.
@@ -104,6 +117,50 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             statics.Sweep();
             SweepTerrains();
         }
+    }
+
+    /// <summary>Starts drawing into the smaller picture when the scale is below 1; returns the size the views are drawn at.</summary>
+    (int, int) BeginScaledView(int width, int height, float scale)
+    {
+        drawingScaled = scale < 0.999f;
+        if (!drawingScaled) return (width, height);
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (scaledView.Id == 0 || scaledView.Texture.Width != w || scaledView.Texture.Height != h)
+        {
+            UnloadScaledView();
+            scaledView = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(scaledView.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(scaledView.Texture, TextureWrap.Clamp);
+        }
+        Raylib.BeginTextureMode(scaledView);
+        return (w, h);
+    }
+
+    /// <summary>Back on the window after a pass into another render target (the reflection).</summary>
+    void ResumeScaledView()
+    {
+        if (drawingScaled) Raylib.BeginTextureMode(scaledView);
+    }
+
+    /// <summary>Stretches the smaller picture over the window, replacing what is there.</summary>
+    void EndScaledView(int width, int height)
+    {
+        if (!drawingScaled) return;
+        drawingScaled = false;
+        Raylib.EndTextureMode();
+        var t = scaledView.Texture;
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down, hence the negative height.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void UnloadScaledView()
+    {
+        if (scaledView.Id == 0) return;
+        Raylib.UnloadRenderTexture(scaledView);
+        scaledView = default;
     }
 
     int SortCameras()
@@ -139,12 +196,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var viewProj = GlFrame.View(cam) * projection;
         Clear(cam);
         Collect(cam, eye, rot, error);
-        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Write(batch, cam, rot, aspect);
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Write(batch, cam, rot, aspect);
+            farLand.Write(batch, eye);
+        }
         batch.Upload();
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        litDetail.Begin(eye, quality.fog, cam.farClipPlane);
         lit.Begin(eye, quality.fog, cam.farClipPlane);
+        shading = lit;
         lastMaterial = null;
         Rlgl.DisableColorBlend();
         unflushed = 0;
@@ -153,7 +216,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         GlFlush.Now();
         if (cam.clearFlags == CameraClearFlags.Skybox)
         {
-            sky.Draw(batch);
+            farLand.Draw(batch, viewProj);
+            sky.Draw(batch, CloudTexture());
             Rlgl.EnableShader(lit.shader.Id);
             lastMaterial = null;
         }
@@ -170,6 +234,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         reflecting = null;
     }
+
+    uint CloudTexture() => RenderSettings.cloudTexture is { } t ? textures.Get(t, frame).Id : textures.WhiteId;
 
     static void Clear(Camera cam)
     {
@@ -225,7 +291,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var gpu = meshes.Get(terrain.ChunkMesh(k, terrain.ChunkLevel(k, dist, errorPerMetre)), frame);
             var model = Matrix4x4.CreateTranslation(terrain.transform.position);
             var mat = terrain.materialTemplate ?? terrainMaterial;
-            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight);
+            bool detail = ShowsDetail(mat, dist);
+            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, mat, model, GroundOrder + dist + box.extents.Y * ReliefWeight, detail: detail);
         }
         opaque.AsSpan(0, opaqueCount).Sort(NearFirst);
         transparent.AsSpan(0, transparentCount).Sort(FarFirst);
@@ -279,9 +346,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void AddMesh(MeshRenderer r, float dist, int slot = -1)
     {
         var b = r.bounds;
-        // Levels of detail are judged at the nearest point of the bounds, as terrain chunks are.
+        // Levels of detail and the detail texture are judged at the nearest point of the bounds, as terrain chunks are.
+        float nearest = Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye);
         bool detailed = r.meshFilter?.lods != null;
-        var mesh = detailed ? r.LodMesh(Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye) * errorPerMetre) : r.DrawnMesh;
+        var mesh = detailed ? r.LodMesh(nearest * errorPerMetre) : r.DrawnMesh;
         if (mesh == null || mesh.vertexCount == 0) return;
         var gpu = meshes.Get(mesh, frame);
         var model = r.transform.localToWorldMatrix;
@@ -295,7 +363,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 if (mat.overlay) Push(ref overlay, ref overlayCount, part, s, mat, model, dist);
                 else if (mat.transparent) Push(ref transparent, ref transparentCount, part, s, mat, model, dist, Reflects(r));
                 else if (slots == 0 || detailed || !statics.Claim(r, s, mesh, mat, frame))
-                    Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist));
+                    Push(ref opaque, ref opaqueCount, part, s, mat, model, OpaqueOrder(r.bounds, dist), detail: ShowsDetail(mat, nearest));
             }
     }
 
@@ -316,7 +384,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var g = groups[i];
             var gpu = meshes.Get(g.Mesh, frame);
             float dist = Vector3.Distance(g.Bounds.center, eye);
-            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, g.Material, Matrix4x4.Identity, OpaqueOrder(g.Bounds, dist));
+            bool detail = ShowsDetail(g.Material, Vector3.Distance(Vector3.Clamp(eye, g.Bounds.min, g.Bounds.max), eye));
+            foreach (var part in gpu.parts) Push(ref opaque, ref opaqueCount, part, 0, g.Material, Matrix4x4.Identity, OpaqueOrder(g.Bounds, dist), detail: detail);
         }
     }
 
@@ -342,11 +411,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return ground ? GroundOrder + dist + e.Y * ReliefWeight : dist;
     }
 
-    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float order, bool reflective = false)
+    static void Push(ref MeshItem[] items, ref int count, GpuMesh.Part part, int sub, Material mat, in Matrix4x4 model, float order,
+        bool reflective = false, bool detail = false)
     {
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, order = order, reflective = reflective };
+        items[count++] = new MeshItem { part = part, sub = sub, material = mat, model = model, order = order, reflective = reflective, detail = detail };
     }
+
+    /// <summary>True when the material's detail texture reaches a thing this near: pieces beyond take the plain shader.</summary>
+    bool ShowsDetail(Material mat, float nearest) =>
+        detailAllowed && mat.detailTexture != null && quality.detailReach > 0f
+        && nearest < mat.GetFloat(Material.DetailFadeProperty) * quality.detailReach;
 
     void PushDyn(int offset, int count, Tarvo.Engine.Texture2D? tex, Material? mat, Tarvo.Engine.Color tint, bool additive, bool opaquePass, float dist)
     {
@@ -360,11 +435,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             ref readonly var it = ref items[i];
+            var want = it.detail ? litDetail : lit;
+            if (!ReferenceEquals(want, shading))
+            {
+                shading = want;
+                Rlgl.EnableShader(want.shader.Id);
+                lastMaterial = null;
+            }
             ApplyMaterial(it.material);
             if (it.reflective != reflectionBound) BindReflection(it.reflective);
-            lit.SetTransform(it.model, viewProj);
+            shading.SetTransform(it.model, viewProj);
             Rlgl.EnableVertexArray(it.part.vao);
-            Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+            if (it.material.transparent && it.material.GetFloat(Material.SingleLayerProperty) > 0f && GlState.SingleLayerAvailable) DrawSingleLayer(it);
+            else Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
             LastDrawCalls++;
             int tris = it.part.subCount[it.sub] / 3;
             LastTriangles += tris;
@@ -375,8 +458,31 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 unflushed = 0;
             }
         }
+        if (!ReferenceEquals(shading, lit))
+        {
+            // What follows (reflection state, dynamic draws) sets the plain shader's uniforms.
+            shading = lit;
+            Rlgl.EnableShader(lit.shader.Id);
+            lastMaterial = null;
+        }
         if (reflectionBound) BindReflection(false);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// A blended surface that lies over itself, drawn once per pixel: first its depth alone, then its colour only where
+    /// it is that nearest depth. Blended twice, the overlaps would show darker.
+    /// </summary>
+    static void DrawSingleLayer(in MeshItem it)
+    {
+        GlState.ColorWrites(false);
+        Rlgl.EnableDepthMask();
+        Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+        GlState.ColorWrites(true);
+        Rlgl.DisableDepthMask();
+        GlState.DepthEqual(true);
+        Rlgl.DrawVertexArrayElements(it.part.subStart[it.sub], it.part.subCount[it.sub], null);
+        GlState.DepthEqual(false);
     }
 
     void ApplyMaterial(Material mat)
@@ -386,8 +492,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (mat.transparent) SetBlend(mat.blendMode == Tarvo.Engine.BlendMode.Additive);
         BindTexture(mat.mainTexture);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-        lit.SetFog(quality.fog, darken: mat.blendMode == Tarvo.Engine.BlendMode.Additive);
-        lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
+        shading.SetFog(quality.fog, darken: mat.blendMode == Tarvo.Engine.BlendMode.Additive);
+        shading.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
+        if (ReferenceEquals(shading, litDetail) && mat.detailTexture != null)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(textures.Get(mat.detailTexture, frame).Id);
+            Rlgl.ActiveTextureSlot(0);
+            shading.SetDetail(mat.GetFloat(Material.DetailStrengthProperty), mat.GetFloat(Material.DetailFadeProperty) * quality.detailReach,
+                mat.GetFloat(Material.DetailTileProperty));
+        }
     }
 
     void SweepTerrains()
@@ -477,8 +591,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         textures.Clear();
         batch.Unload();
         UnloadReflection();
+        UnloadScaledView();
         lit.Unload();
+        litDetail.Unload();
         sky.Unload();
+        farLand.Unload();
     }
 
     /// <summary>The texture cache (the UI draws pictures through it too).</summary>

@@ -3,6 +3,10 @@ namespace Tarvo.Desktop.Graphics;
 /// <summary>GLSL 330 sources. Matrices arrive in row-vector form, hence `v * M`.</summary>
 internal static class Shaders
 {
+    /// <summary>A source with a #define after its #version line.</summary>
+    public static string WithDefine(string source, string name) =>
+        source.Replace("#version 330\n", "#version 330\n#define " + name + "\n");
+
     // Sun (Lambert) plus ambient and fog, worked out per vertex and folded into one colour: software OpenGL pays per
     // pixel for every interpolated value and every instruction, and directional light on flat faces or two-metre
     // terrain cells looks the same either way.
@@ -28,6 +32,12 @@ internal static class Shaders
         out vec2 uv;
         out vec4 shade;
         out float fog;
+        #ifdef DETAIL
+        // x: strength, y: 1 / fade distance, z: 1 / metres per repeat.
+        uniform vec4 detail;
+        out vec2 duv;
+        out vec2 dmix;
+        #endif
         void main()
         {
             vec3 worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
@@ -45,6 +55,14 @@ internal static class Shaders
             else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
             fog = f;
             uv = vertexTexCoord * uvScale;
+        #ifdef DETAIL
+            // Flat ground takes the grain from above; steep faces take their layers from the side, so a slope shows
+            // strata instead of the top view stretched down it. The choice is per vertex: one sample per pixel.
+            float steep = clamp((0.85 - n.y) * 4.0, 0.0, 1.0);
+            vec2 across = length(n.xz) > 0.001 ? normalize(vec2(-n.z, n.x)) : vec2(1.0, 0.0);
+            duv = (steep > 0.5 ? vec2(dot(worldPos.xz, across), worldPos.y) : worldPos.xz) * detail.z;
+            dmix = vec2(detail.x * clamp(1.0 - dist * detail.y, 0.0, 1.0), steep);
+        #endif
             // Used only while the reflection pass switches the clip plane on.
             gl_ClipDistance[0] = dot(vec4(worldPos, 1.0), clipPlane);
             gl_Position = vec4(vertexPosition, 1.0) * mvp;
@@ -56,6 +74,11 @@ internal static class Shaders
         in vec2 uv;
         in vec4 shade;
         in float fog;
+        #ifdef DETAIL
+        in vec2 duv;
+        in vec2 dmix;
+        uniform sampler2D detailTexture;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D reflection;
         uniform vec3 fogColor;
@@ -69,6 +92,10 @@ internal static class Shaders
             // Untextured surfaces skip the sample: software OpenGL pays for every one.
             vec4 tex = vec4(1.0);
             if (flags.w > 0.5) { tex = texture(texture0, uv); c *= tex; }
+        #ifdef DETAIL
+            vec2 d = texture(detailTexture, duv).rg;
+            c.rgb *= 1.0 + (mix(d.r, d.g, dmix.y) - 0.5) * 2.0 * dmix.x * (1.0 + dmix.y);
+        #endif
             if (reflectParams.x > 0.0)
             {
                 // The surface's own ripples shift the mirrored picture a little.
@@ -81,20 +108,65 @@ internal static class Shaders
         """;
 
     // The sky: colours come with the grid's corners (SkyGradient), on the far plane so that drawn after opaque things
-    // it only shades pixels nothing covered.
+    // it only shades pixels nothing covered. The normal carries where the sun disc is (xy, in disc radii, linear on
+    // screen so it interpolates exactly) and how much cloud may show (z); the texture coordinates say where the
+    // cloud picture lies. One texture sample per sky pixel.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         out vec3 colour;
+        out vec2 cloudUv;
+        out vec3 sun;
         void main()
         {
             colour = vertexColor.rgb;
+            cloudUv = vertexTexCoord;
+            sun = vertexNormal;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
+        #version 330
+        in vec3 colour;
+        in vec2 cloudUv;
+        in vec3 sun;
+        uniform sampler2D clouds;
+        // x, y: the cloud picture's density where cloud begins and where it is thick.
+        uniform vec4 cloudParams;
+        uniform vec3 cloudColour;
+        uniform vec3 discColour;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = mix(colour, discColour, clamp((1.0 - dot(sun.xy, sun.xy)) * 6.0, 0.0, 1.0));
+            float k = texture(clouds, cloudUv).r;
+            float a = smoothstep(cloudParams.x, cloudParams.y, k) * sun.z;
+            finalColor = vec4(mix(c, cloudColour * (0.78 + 0.3 * k), a), 1.0);
+        }
+        """;
+
+    // The far land: a ring round the eye just inside the far plane, so it covers only sky (nothing drawn lies
+    // beyond it) and the sky then skips its pixels. Colours come with the vertices.
+    public const string FarLandVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 colour;
+        void main()
+        {
+            colour = vertexColor.rgb;
+            vec4 p = vec4(vertexPosition, 1.0) * mvp;
+            p.z = p.w * 0.99999;
+            gl_Position = p;
+        }
+        """;
+
+    public const string FlatFragment = """
         #version 330
         in vec3 colour;
         out vec4 finalColor;

@@ -17,10 +17,25 @@ public sealed class Material : EngineObject
     /// <summary>The float property that makes a material glow ("_Intensity"; 0 = no glow).</summary>
     public const string IntensityProperty = "_Intensity";
 
+    /// <summary>
+    /// The float property that, set above 0 on a blended material, blends it once per pixel even where its mesh lies
+    /// over itself (a shape pressed flat into a shadow).
+    /// </summary>
+    public const string SingleLayerProperty = "_SingleLayer";
+
+    /// <summary>The float property for how strongly the detail texture shows near the eye (0 = none).</summary>
+    public const string DetailStrengthProperty = "_DetailStrength";
+
+    /// <summary>The float property for the distance in metres at which the detail texture has faded out.</summary>
+    public const string DetailFadeProperty = "_DetailFade";
+
+    /// <summary>The float property for metres of ground one repeat of the detail texture covers.</summary>
+    public const string DetailTileProperty = "_DetailTile";
+
     Dictionary<string, float>? floats;
     Dictionary<string, Color>? colors;
     Color mainColor = Color.white;
-    Texture2D? texture;
+    Texture2D? texture, detail;
     System.Numerics.Vector2 textureScale = System.Numerics.Vector2.One;
     BlendMode blend = BlendMode.Opaque;
     bool twoSided, noLight, onTop;
@@ -35,6 +50,7 @@ public sealed class Material : EngineObject
         mainColor = source.mainColor;
         mainTexture = source.mainTexture;
         mainTextureScale = source.mainTextureScale;
+        detailTexture = source.detailTexture;
         blendMode = source.blendMode;
         doubleSided = source.doubleSided;
         unlit = source.unlit;
@@ -48,6 +64,12 @@ public sealed class Material : EngineObject
 
     /// <summary>Main texture, multiplied with the colour; null for none.</summary>
     public Texture2D? mainTexture { get => texture; set { texture = value; version++; } }
+
+    /// <summary>
+    /// Fine detail laid over the surface in world space near the eye (red: flat ground grain, green: layers seen on
+    /// steep faces); null for none. See the detail properties.
+    /// </summary>
+    public Texture2D? detailTexture { get => detail; set { detail = value; version++; } }
 
     /// <summary>Texture repeats across the mesh's 0..1 coordinates (u, v).</summary>
     public System.Numerics.Vector2 mainTextureScale { get => textureScale; set { textureScale = value; version++; } }

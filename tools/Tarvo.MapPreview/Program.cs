@@ -65,6 +65,8 @@ public static class Program
             // The views place the camera themselves.
             var chase = camera.GetComponent<VehicleCameraController>();
             if (chase != null) chase.enabled = false;
+            // The drive switches the game-over flame off a moment after the start; these views never run that long.
+            GameObject.Find("Flame")?.SetActive(false);
             foreach (var view in lineup ? Views.LineUp(map) : Views.For(map, extra, world))
             {
                 camera.transform.position = view.Eye;
