@@ -17,6 +17,7 @@ public static class MapCatalogue
         Map009CrissCross.Description,
         Map010Curves.Description,
         Map011LongDrive.Description,
+        Map013MovingBridge.Description,
         Map016Pit.Description,
     };
 

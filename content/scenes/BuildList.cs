@@ -25,6 +25,7 @@ public static class BuildList
         SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
+        SceneManager.Register(Maps.Map013MovingBridge.SceneName, Maps.Map013MovingBridge.Build);
         SceneManager.Register(Maps.Map016Pit.SceneName, Maps.Map016Pit.Build);
     }
 

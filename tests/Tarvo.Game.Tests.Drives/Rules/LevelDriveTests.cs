@@ -38,6 +38,7 @@ public class LevelDriveTests
         { 7, 24f, 11f, 3, false, false }, { 38, 26f, 13f, 3, false, false },
         { 9, 24f, 11f, 3, false, false }, { 28, 26f, 13f, 3, false, false },
         // Moving Bridge and Pit.
+        { 13, 24f, 11f, 3, false, false }, { 42, 26f, 13f, 3, false, false },
         { 43, 24f, 11f, 3, false, false }, { 16, 26f, 13f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
