@@ -20,6 +20,9 @@ public static class Map013MovingBridge
     const float Plateau = 20f;
     const float GorgeHalf = 24f;
 
+    // Checkpoints keep this far from the bridges, so the cones and sign set out after each stay off the decks.
+    const float ClearOfBridges = 70f;
+
     static MapDescription? description;
 
     /// <summary>The map's description.</summary>
@@ -56,7 +59,7 @@ public static class Map013MovingBridge
             new MapBridge(southFrom, southTo, BridgeKind.Steel),
         });
 
-        var checkpoints = Enumerable.Range(1, 10).Select(k => water.Clear(start + length * k / 10f - (k == 10 ? 8f : 0f), 20f)).ToArray();
+        var checkpoints = Enumerable.Range(1, 10).Select(k => water.Clear(start + length * k / 10f - (k == 10 ? 8f : 0f), ClearOfBridges)).ToArray();
         var pickups = Enumerable.Range(0, 12)
             .Select(k => new Vector2(water.Clear(start + 70 + k * length / 12f, 25f), k % 2 == 0 ? (k % 4 == 0 ? 1.8f : -1.8f) : 7f)).ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => start + k * 25f).ToArray();

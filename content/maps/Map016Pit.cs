@@ -73,7 +73,7 @@ public static class Map016Pit
             new PropScatter(PropKind.Bush, 90, 8f, 70f, RimTop, 200f, 6f, 1602, 0.6f, 1f),
             new PropScatter(PropKind.Pine, 70, 14f, 90f, RimTop + 1.5f, 200f, 9f, 1603, 0.8f, 1.2f),
         };
-        var world1 = new MapWorld(1, RunningTime: 120f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
+        var world1 = new MapWorld(1, RunningTime: 116f, checkpoints, pickups, rivalRoute, RivalLane: 2.2f,
             new[] { new MapVersion("WVA", haze, props) });
 
         var pieces = Pieces(start, descent, floor, climbEnd, hairpin);

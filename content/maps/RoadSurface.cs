@@ -20,7 +20,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
     {
         RoadKind.Dirt => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
         RoadKind.Sand => new PhysicsMaterial("SandTrack") { friction = 0.76f, surface = SurfaceKind.Soft },
-        RoadKind.Gravel => new PhysicsMaterial("Gravel") { friction = 0.84f, surface = SurfaceKind.Soft },
+        RoadKind.Gravel => new PhysicsMaterial("Gravel") { friction = 0.9f, surface = SurfaceKind.Hard },
         _ => MapBuilder.RoadSurface(),
     };
 
