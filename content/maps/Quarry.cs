@@ -39,7 +39,7 @@ public static class Quarry
             var go = MapBuilder.Child(root.transform, $"{p.Kind}_{i}");
             go.transform.position = position;
             go.transform.eulerAngles = new Vector3(0f, yaw, 0f);
-            if (p.Kind == QuarryKind.Crates) { Crates(go, material, i); continue; }
+            if (p.Kind == QuarryKind.Crates) { Crates(g, go, material, i); continue; }
             var (mesh, boxes) = Shape(p.Kind);
             MapBuilder.Draw(go, ProceduralAssets.ToMesh($"Quarry{p.Kind}", mesh), material);
             foreach (var (centre, size) in boxes)
@@ -176,9 +176,10 @@ public static class Quarry
     /// <summary>Edge of one crate, metres.</summary>
     public const float CrateSize = 1.1f;
 
-    // Three crates below and two on top, each its own body that sleeps until hit.
-    static void Crates(GameObject stack, Material material, int index)
+    // Three crates below and two on top on a level pallet, each its own body that sleeps until hit.
+    static void Crates(MapGeometry g, GameObject stack, Material material, int index)
     {
+        Pallet(g, stack, material);
         var w = Welder();
         w.Box(new Vector3(0f, CrateSize / 2f, 0f), new Vector3(CrateSize), 0f, Crate);
         w.Box(new Vector3(0f, CrateSize / 2f, -CrateSize / 2f - 0.01f), new Vector3(CrateSize * 0.9f, 0.14f, 0.02f), 0f, Rust);
@@ -193,7 +194,7 @@ public static class Quarry
         for (int k = 0; k < places.Length; k++)
         {
             var crate = MapBuilder.Child(stack.transform, $"Crate_{index}_{k}");
-            crate.transform.localPosition = places[k] + new Vector3(0f, 0.02f, 0f);
+            crate.transform.localPosition = places[k] + new Vector3(0f, 0.005f, 0f);
             MapBuilder.Draw(crate, mesh, material);
             var body = crate.AddComponent<Rigidbody>();
             body.mass = 25f;
@@ -204,5 +205,32 @@ public static class Quarry
             bodies[k] = crate;
         }
         stack.AddComponent<ObjectSleeper>().Objects = bodies;
+    }
+
+    // The ground under a stack is never quite level, so the stack stands on a pallet whose top is level with the
+    // highest ground under it; the stack's object is raised to that top.
+    static void Pallet(MapGeometry g, GameObject stack, Material material)
+    {
+        const float halfX = 1.85f, halfZ = 0.7f, thick = 0.14f;
+        var t = stack.transform;
+        float top = float.MinValue, low = float.MaxValue;
+        foreach (float x in new[] { -halfX, halfX })
+            foreach (float z in new[] { -halfZ, halfZ })
+            {
+                var p = t.position + Vector3.Transform(new Vector3(x, 0f, z), t.rotation);
+                float h = g.Field.HeightAt(p.X, p.Z);
+                top = MathF.Max(top, h);
+                low = MathF.Min(low, h);
+            }
+        top += thick;
+        t.position = new Vector3(t.position.X, top, t.position.Z);
+        float depth = top - low + 0.2f;
+        var w = Welder();
+        w.Box(new Vector3(0f, -depth / 2f, 0f), new Vector3(halfX * 2f, depth, halfZ * 2f), 0f, new Color(0.5f, 0.38f, 0.24f));
+        var pallet = MapBuilder.Child(t, "Pallet");
+        MapBuilder.Draw(pallet, ProceduralAssets.ToMesh("QuarryPallet", w.Build()), material);
+        var box = pallet.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, -depth / 2f, 0f);
+        box.size = new Vector3(halfX * 2f, depth, halfZ * 2f);
     }
 }
