@@ -92,8 +92,8 @@ public static class Quarry
         // The belt climbs from the ground behind the tower to the hopper's top at 30 degrees.
         float run = 24f, rise = 15f;
         float len = MathF.Sqrt(run * run + rise * rise), pitch = MathF.Atan2(rise, run) * Mathf.Rad2Deg;
-        w.Box(new Vector3(0f, rise / 2f + 1f, 3.2f + run / 2f), new Vector3(1.4f, 0.5f, len), -pitch, Dark);
-        w.Box(new Vector3(0f, rise / 2f + 1.3f, 3.2f + run / 2f), new Vector3(1.1f, 0.1f, len), -pitch, new Color(0.3f, 0.3f, 0.3f));
+        w.Box(new Vector3(0f, rise / 2f + 1f, 3.2f + run / 2f), new Vector3(1.4f, 0.5f, len), pitch, Dark);
+        w.Box(new Vector3(0f, rise / 2f + 1.3f, 3.2f + run / 2f), new Vector3(1.1f, 0.1f, len), pitch, new Color(0.3f, 0.3f, 0.3f));
         for (float t = 0.25f; t < 1f; t += 0.25f)
             w.Box(new Vector3(0f, (rise * t + 1f) / 2f, 3.2f + run * (1f - t)), new Vector3(0.3f, rise * t + 1f, 0.3f), 0f, Steel);
         AddHeap(w, new Vector3(-7f, 0f, -4f), 5.5f, 4.5f, new Color(0.62f, 0.6f, 0.56f));
