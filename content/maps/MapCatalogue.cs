@@ -22,6 +22,8 @@ public static class MapCatalogue
         Map021GreenRock.Description,
         Map012SDrive.Description,
         Map018SWay.Description,
+        Map013MovingBridge.Description,
+        Map016Pit.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -97,8 +97,8 @@ public sealed record TerrainStyle(
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
-/// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own walls and buildings under
-/// the ground object (and may clear scattered props out of their way).
+/// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own works (walls, buildings,
+/// bridges, machines) under the ground object (and may clear scattered props out of their way).
 /// </summary>
 public sealed record MapDescription(
     string SceneName,

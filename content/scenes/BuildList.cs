@@ -30,6 +30,8 @@ public static class BuildList
         SceneManager.Register(Maps.Map021GreenRock.SceneName, Maps.Map021GreenRock.Build);
         SceneManager.Register(Maps.Map012SDrive.SceneName, Maps.Map012SDrive.Build);
         SceneManager.Register(Maps.Map018SWay.SceneName, Maps.Map018SWay.Build);
+        SceneManager.Register(Maps.Map013MovingBridge.SceneName, Maps.Map013MovingBridge.Build);
+        SceneManager.Register(Maps.Map016Pit.SceneName, Maps.Map016Pit.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

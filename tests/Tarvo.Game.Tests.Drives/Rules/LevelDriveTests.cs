@@ -47,6 +47,9 @@ public class LevelDriveTests
         // S-Drive and S-Way.
         { 12, 26f, 13f, 3, false, false }, { 39, 24f, 11f, 3, false, false },
         { 18, 26f, 13f, 3, false, false }, { 29, 24f, 11f, 3, false, false },
+        // Moving Bridge and Pit.
+        { 13, 24f, 11f, 3, false, false }, { 42, 26f, 13f, 3, false, false },
+        { 43, 24f, 11f, 3, false, false }, { 16, 26f, 13f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };
