@@ -79,6 +79,7 @@ public static class MapBuilder
         BuildRoad(geometry, ground.transform);
         if (map.Roadside != null) RoadsideBuilder.Build(geometry, map.Roadside, ground.transform);
         if (map.Water != null) WatersideBuilder.Build(geometry, map.Water, ground.transform);
+        map.Structures?.Invoke(geometry, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
 

@@ -17,6 +17,7 @@ public static class MapCatalogue
         Map009CrissCross.Description,
         Map010Curves.Description,
         Map011LongDrive.Description,
+        Map014Ruins.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

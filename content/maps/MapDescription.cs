@@ -64,7 +64,8 @@ public sealed record TerrainStyle(
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
-/// Water its bridges, jetties and boathouses.
+/// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own works (ruins, decks) under
+/// the ground object once ground, road and roadside are in place.
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -78,7 +79,8 @@ public sealed record MapDescription(
     MapWorld?[] Worlds,
     RoadStyle? Surface = null,
     RoadsideDetail? Roadside = null,
-    WaterDetail? Water = null)
+    WaterDetail? Water = null,
+    Action<MapGeometry, Transform>? Structures = null)
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;

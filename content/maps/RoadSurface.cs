@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand }
+public enum RoadKind { Asphalt, Dirt, Sand, Flagstone }
 
 /// <summary>
 /// A road's surface: its kind, how many lanes are painted across it (asphalt only; half of them each way) and the
@@ -20,6 +20,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
     {
         RoadKind.Dirt => new PhysicsMaterial("Dirt") { friction = 0.88f, surface = SurfaceKind.Soft },
         RoadKind.Sand => new PhysicsMaterial("SandTrack") { friction = 0.76f, surface = SurfaceKind.Soft },
+        RoadKind.Flagstone => new PhysicsMaterial("Flagstone") { friction = 0.92f, surface = SurfaceKind.Hard },
         _ => MapBuilder.RoadSurface(),
     };
 
@@ -28,6 +29,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
     {
         RoadKind.Dirt => ProceduralPictures.Track(roadWidth, new Color(0.47f, 0.36f, 0.25f), 0.07f, 31),
         RoadKind.Sand => ProceduralPictures.Track(roadWidth, new Color(0.80f, 0.68f, 0.47f), 0.05f, 37),
+        RoadKind.Flagstone => RuinsArt.Paving(roadWidth, 41),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

@@ -25,6 +25,7 @@ public static class BuildList
         SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
+        SceneManager.Register(Maps.Map014Ruins.SceneName, Maps.Map014Ruins.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>
