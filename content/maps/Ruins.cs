@@ -51,8 +51,7 @@ public static class Ruins
     public static void Build(MapGeometry g, RuinsDetail d, Transform parent)
     {
         var kit = new Kit(MapBuilder.Child(parent, RootName).transform);
-        for (int i = 0; i < d.Walls.Length; i++) Wall(g, d.Walls[i], i, kit);
-        for (int i = 0; i < d.Colonnades.Length; i++) Columns(g, d.Colonnades[i], i, kit);
+        // The pieces that stand alone first; colonnades and then walls leave out whatever would run into them.
         for (int i = 0; i < d.Arches.Length; i++) Arch(g, d.Arches[i], i, kit);
         for (int i = 0; i < d.Temples.Length; i++)
         {
@@ -62,6 +61,10 @@ public static class Ruins
         }
         for (int i = 0; i < d.Stacks.Length; i++) Stack(g, d.Stacks[i], i, kit);
         for (int i = 0; i < d.Teetering.Length; i++) Teetering(g, d.Teetering[i], i, kit);
+        kit.Settled = kit.Clear.Count;
+        for (int i = 0; i < d.Colonnades.Length; i++) Columns(g, d.Colonnades[i], i, kit);
+        kit.Settled = kit.Clear.Count;
+        for (int i = 0; i < d.Walls.Length; i++) Wall(g, d.Walls[i], i, kit);
         ClearProps(g, kit.Clear);
     }
 
@@ -76,6 +79,8 @@ public static class Ruins
         public readonly PhysicsMaterial Wall = new("StoneWall") { friction = 0.2f, surface = SurfaceKind.Hard };
         public readonly Mesh[] Stones = new Mesh[3];
         public readonly List<(Vector2 At, float Radius)> Clear = new();
+        // How many of the clear places are built already: a new piece must keep out of those.
+        public int Settled;
 
         public Kit(Transform root)
         {
@@ -84,6 +89,17 @@ public static class Ruins
                 Stones[i] = RaceArt.Boxes("Stone" + i,
                     (Vector3.Zero, StoneSize, RuinsArt.Block(i * 7 + 1)),
                     (new Vector3(0f, StoneSize.Y / 2 + 0.005f, 0f), StoneSize * new Vector3(0.9f, 0.02f, 0.9f), (RuinsArt.Block(i * 7 + 2) * 1.08f) with { a = 1f }));
+        }
+
+        /// <summary>True when a piece of the given radius at a place would run into one already built.</summary>
+        public bool Taken(Vector3 at, float radius)
+        {
+            for (int i = 0; i < Settled; i++)
+            {
+                var (c, r) = Clear[i];
+                if (Vector2.Distance(c, new Vector2(at.X, at.Z)) < r + radius) return true;
+            }
+            return false;
         }
 
         /// <summary>A solid piece of stonework: a wall to a car's body, drawn where it collides.</summary>
@@ -138,6 +154,7 @@ public static class Ruins
                 if (rough < 0.22f && s > wall.From + 4f && s < wall.To - 6f) continue;
                 float height = wall.Height * (0.35f + 0.65f * rough) * (0.85f + ProceduralNoise.Hash(n, index, wall.Seed) * 0.3f);
                 var c = Beside(road, s + block / 2, wall.Side);
+                if (kit.Taken(c, block / 2)) continue;
                 var z = Level(road.TangentAt(s + block / 2));
                 var x = road.RightAt(s + block / 2);
                 float ground = Lowest(g.Field, c, x, z, thickness / 2, block / 2) - 0.3f;
@@ -207,6 +224,7 @@ public static class Ruins
             for (float s = row.From + MathF.Ceiling((a - row.From) / row.Spacing) * row.Spacing; s < b; s += row.Spacing, n++)
             {
                 var c = Beside(road, s, row.Side);
+                if (kit.Taken(c, 0.7f)) continue;
                 float low = Lowest(g.Field, c, Vector3.UnitX, Vector3.UnitZ, 0.7f, 0.7f) - 0.3f;
                 float high = Highest(g.Field, c, Vector3.UnitX, Vector3.UnitZ, 0.7f, 0.7f);
                 float luck = ProceduralNoise.Hash(n, index, row.Seed);
@@ -319,6 +337,11 @@ public static class Ruins
         return go;
     }
 
+    // The sleeper wakes after the stones it lists: a body is only made when its object is switched on, so a sleeper on
+    // their parent would find none yet and leave them to settle by themselves.
+    static void Sleeper(Transform group, GameObject[] stones) =>
+        MapBuilder.Child(group, "Sleeper").AddComponent<ObjectSleeper>().Objects = stones;
+
     /// <summary>Stones stacked three, two and one on a flat plinth, all asleep until the car (or a stone) hits them.</summary>
     static void Stack(MapGeometry g, RoadPlace place, int index, Kit kit)
     {
@@ -345,7 +368,7 @@ public static class Ruins
                 var centre = (at with { Y = top + StoneSize.Y / 2 + r * (StoneSize.Y + 0.004f) + 0.002f }) - z * offset;
                 stones.Add(Stone(kit, stack.transform, $"Stone_{index}_{stones.Count}", centre, rotation, stones.Count + index));
             }
-        stack.AddComponent<ObjectSleeper>().Objects = stones.ToArray();
+        Sleeper(stack.transform, stones.ToArray());
         kit.Clear.Add((new Vector2(at.X, at.Z), 3f));
     }
 
@@ -374,7 +397,7 @@ public static class Ruins
             var centre = (at with { Y = top + StoneSize.Y / 2 + 0.002f }) + z * ((i - 1) * (StoneSize.Z + 0.05f) * 1.5f);
             stones[i] = Stone(kit, group.transform, $"TeeterStone_{index}_{i}", centre, rotation, i + index);
         }
-        group.AddComponent<ObjectSleeper>().Objects = stones;
+        Sleeper(group.transform, stones);
         var forcer = Trigger(kit.Root, "Toppler_" + index, road, place.Along - TopplingTriggerBefore, g.Map.RoadWidth + 2f).AddComponent<ObjectForcer>();
         forcer.Objects = stones;
         float away = MathF.Sign(place.Side);
