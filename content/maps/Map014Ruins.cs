@@ -46,7 +46,7 @@ public static class Map014Ruins
         var path = new RoadPath(road, loop: true);
         float length = path.Length;
         float At(float x, float z) => path.Nearest(x, z, 40f).Along;
-        float start = At(-150, -173);
+        float start = At(-10, -172);
 
         var checkpoints = Enumerable.Range(1, 12).Select(k => start + length * k / 12f - (k == 12 ? 8f : 0f)).ToArray();
         // Most gold on the racing line; every third piece out by the walls, where only a careful detour takes it.
@@ -77,7 +77,7 @@ public static class Map014Ruins
 
         var ruins = Layout(At, length);
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -200f, RockSlope: 0.32f,
-            SandTint: new Color(1f, 0.92f, 0.78f), GrassTint: new Color(1.45f, 1.0f, 0.42f), RockTint: new Color(1.15f, 1.08f, 0.95f), Seed: 14,
+            SandTint: new Color(1f, 0.92f, 0.78f), GrassTint: new Color(1.6f, 1.02f, 0.36f), RockTint: new Color(1.15f, 1.08f, 0.95f), Seed: 14,
             Tint: Parched);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 90f, WaterLevel: Water,
             StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Flagstone),
@@ -149,8 +149,8 @@ public static class Map014Ruins
     static Color Parched(float x, float z)
     {
         float dry = ProceduralNoise.Fractal(x / 60f, z / 60f, 3, 1405);
-        float k = 0.9f + dry * 0.25f;
-        return new Color(k * (1f + dry * 0.1f), k, k * (1f - dry * 0.35f));
+        float k = 0.9f + dry * 0.2f;
+        return new Color(k * (1f + dry * 0.15f), k * (1f - dry * 0.1f), k * (1f - dry * 0.45f));
     }
 
     /// <summary>The plateau: long low swells of limestone, the temple's knoll, the edges rising into stony hills.</summary>
