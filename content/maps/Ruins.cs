@@ -20,8 +20,9 @@ public sealed record RoadPlace(float Along, float Side);
 public sealed record Temple(Vector2 Centre, float Heading, float Width = 26f, float Depth = 14f, float ColumnHeight = 9f);
 
 /// <summary>
-/// A map's ruins: arches over the road (each lit by fire bowls as a car comes), broken walls, colonnades, stacks of
-/// loose stones that sleep until hit, stones balanced on a wall that topple as a car goes by, and temples.
+/// A map's ruins: arches over the road (each lit by fire bowls as a car comes), broken walls with rubble at their feet,
+/// colonnades, stacks of loose stones that sleep until hit, stones balanced on a wall that topple as a car goes by,
+/// and temples.
 /// </summary>
 public sealed record RuinsDetail(float[] Arches, RuinWall[] Walls, Colonnade[] Colonnades, RoadPlace[] Stacks,
     RoadPlace[] Teetering, Temple[] Temples);
@@ -143,6 +144,7 @@ public static class Ruins
         var road = g.Road;
         int pieces = Math.Max(1, (int)MathF.Round((wall.To - wall.From) / PieceLength));
         int n = 0;
+        var rubble = new Welder();
         for (int p = 0; p < pieces; p++)
         {
             float a = wall.From + (wall.To - wall.From) * p / pieces, b = wall.From + (wall.To - wall.From) * (p + 1) / pieces;
@@ -163,9 +165,38 @@ public static class Ruins
                 w.Box(c with { Y = (ground + lower) / 2 }, x, Vector3.UnitY, z, new Vector3(thickness / 2, (lower - ground) / 2, block / 2), RuinsArt.Block(n * 2));
                 w.Box(c with { Y = (lower + top) / 2 }, x, Vector3.UnitY, z, new Vector3(thickness / 2 - 0.04f, (top - lower) / 2, block / 2 - 0.05f), RuinsArt.Block(n * 2 + 1));
                 kit.Clear.Add((new Vector2(c.X, c.Z), 2f));
+                Chips(rubble, g.Field, c, x, n * 7 + wall.Seed * 131);
             }
             kit.Solid($"Wall_{index}_{p}", w.Build());
         }
+        Rubble(kit, "Rubble_" + index, rubble.Build());
+    }
+
+    // Fallen chips of stone either side of a wall block: only looked at, never driven into.
+    static void Chips(Welder w, TerrainField f, Vector3 block, Vector3 across, int seed)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            float h = ProceduralNoise.Hash(seed, k, 61), size = 0.12f + ProceduralNoise.Hash(seed, k, 67) * 0.2f;
+            float side = (k % 2 == 0 ? 1f : -1f) * (0.7f + h * 0.9f);
+            var along = Vector3.Cross(across, Vector3.UnitY);
+            var at = block + across * side + along * ((ProceduralNoise.Hash(seed, k, 73) - 0.5f) * 1.8f);
+            float yaw = h * MathF.Tau;
+            var x = across * MathF.Cos(yaw) + along * MathF.Sin(yaw);
+            var z = Vector3.Cross(x, Vector3.UnitY);
+            w.Box(at with { Y = f.HeightAt(at.X, at.Z) + size * 0.25f }, x, Vector3.UnitY, z, new Vector3(size, size * 0.55f, size * 0.8f), RuinsArt.Block(seed + k));
+        }
+    }
+
+    // Rubble is fine detail: drawn only in the higher quality modes, switched by an enabler beside it.
+    static void Rubble(Kit kit, string name, ProceduralMesh mesh)
+    {
+        var go = MapBuilder.Child(kit.Root, name);
+        MapBuilder.Draw(go, ProceduralAssets.ToMesh(name, mesh), kit.Stonework);
+        var enabler = MapBuilder.Child(kit.Root, name + "_Enabler").AddComponent<ObjectEnabler>();
+        enabler.Object = go;
+        enabler.High = true;
+        enabler.Max = true;
     }
 
     /// <summary>A column of drums on a square plinth with a square capital; a broken one ends in a shorter drum.</summary>

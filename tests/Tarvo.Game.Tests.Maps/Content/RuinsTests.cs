@@ -111,6 +111,17 @@ public class RuinsTests
         host.StepSeconds(1f);
         Assert.All(stones, s => Assert.True(s.IsSleeping(), s.name + " does not wait for the car"));
 
+        // Through the first fire trigger: its flame is up within a frame or two.
+        var fire = fires.OrderBy(f => f.name).First();
+        var fireAt = road.Nearest(fire.transform.position.X, fire.transform.position.Z, 10f);
+        Launch(scene, fireAt.Along, 20f, 2f, 15f);
+        Carry(host, scene, 2.5f);
+        var end = scene.Vehicles[Car].transform.position;
+        var endHit = road.Nearest(end.X, end.Z, 30f);
+        Assert.True(fire.bStarted, $"the car reached the fire's trigger at {fireAt.Along:0}: it is at {endHit.Along:0}, {endHit.Side * endHit.Distance:0.0} m right");
+        host.Step(2);
+        Assert.True(fire.Object!.activeSelf, "the flame is lit");
+
         // Past the trigger in the near lane at a driving pace.
         var trigger = road.Nearest(forcer.transform.position.X, forcer.transform.position.Z, 10f);
         Launch(scene, trigger.Along, 25f, 2f * MathF.Sign(wall.Side), 15f);
@@ -124,13 +135,5 @@ public class RuinsTests
             Assert.True(now.Side == wall.Side && now.Distance > wall.Distance, $"{s.name} fell towards the road: {now.Distance:0.0} m from its centre, the wall {wall.Distance:0.0} m");
         }
 
-        // Through the first fire trigger: its flame is up within a frame or two.
-        var fire = fires.OrderBy(f => f.name).First();
-        var fireAt = road.Nearest(fire.transform.position.X, fire.transform.position.Z, 10f);
-        Launch(scene, fireAt.Along, 20f, 2f, 15f);
-        Carry(host, scene, 2.5f);
-        Assert.True(fire.bStarted, "the car reached the fire's trigger");
-        host.Step(2);
-        Assert.True(fire.Object!.activeSelf, "the flame is lit");
     }
 }
