@@ -18,6 +18,7 @@ public static class MapCatalogue
         Map010Curves.Description,
         Map011LongDrive.Description,
         Map014Ruins.Description,
+        Map015HighWay.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

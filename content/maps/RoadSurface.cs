@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Flagstone }
+public enum RoadKind { Asphalt, Dirt, Sand, Flagstone, Deck }
 
 /// <summary>
 /// A road's surface: its kind, how many lanes are painted across it (asphalt only; half of them each way) and the
@@ -30,6 +30,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Dirt => ProceduralPictures.Track(roadWidth, new Color(0.47f, 0.36f, 0.25f), 0.07f, 31),
         RoadKind.Sand => ProceduralPictures.Track(roadWidth, new Color(0.80f, 0.68f, 0.47f), 0.05f, 37),
         RoadKind.Flagstone => RuinsArt.Paving(roadWidth, 41),
+        RoadKind.Deck => HighwayArt.Deck(roadWidth, Lanes),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

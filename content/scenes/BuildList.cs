@@ -26,6 +26,7 @@ public static class BuildList
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
         SceneManager.Register(Maps.Map014Ruins.SceneName, Maps.Map014Ruins.Build);
+        SceneManager.Register(Maps.Map015HighWay.SceneName, Maps.Map015HighWay.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

@@ -37,8 +37,9 @@ public class LevelDriveTests
         { 5, 24f, 11f, 3, false, false }, { 24, 26f, 13f, 3, false, false },
         { 7, 24f, 11f, 3, false, false }, { 38, 26f, 13f, 3, false, false },
         { 9, 24f, 11f, 3, false, false }, { 28, 26f, 13f, 3, false, false },
-        // Ruins.
+        // Ruins and High Way.
         { 27, 24f, 11f, 3, false, false }, { 14, 26f, 13f, 3, false, false },
+        { 15, 24f, 11f, 3, false, false }, { 44, 26f, 13f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };
