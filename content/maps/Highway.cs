@@ -194,22 +194,47 @@ public static class Highway
                     float w = lot / count;
                     var min = new Vector2(x + 6f + k * w + 1f, z + 6f + ProceduralNoise.Hash(gx, gz * 7 + k, d.Seed + 1) * 6f);
                     var max = new Vector2(x + 6f + (k + 1) * w - 1f, z + 6f + lot - ProceduralNoise.Hash(gx * 5 + k, gz, d.Seed + 2) * 6f);
-                    if (NearRoad(g, min, max) || Overlaps(keepClear, min, max)) continue;
-                    float centrality = 1f - Math.Clamp(Vector2.Distance((min + max) / 2, middle) / reach, 0f, 1f);
-                    float height = 10f + ProceduralNoise.Hash(gx * 3 + k, gz * 3, d.Seed + 3) * (14f + 40f * centrality * centrality);
-                    Building(root, "Building_" + n, g.Field, min, max, height, offices[n % offices.Length], concrete, n);
-                    keepClear.Add((min, max));
-                    n++;
+                    // A lot the road runs past is built up in quarters, so the buildings still come close to it.
+                    var pieces = NearRoad(g, min, max) ? Quarters(min, max) : new[] { (min, max) };
+                    for (int q = 0; q < pieces.Length; q++)
+                    {
+                        var (a, b) = pieces[q];
+                        if (NearRoad(g, a, b) || Overlaps(keepClear, a, b)) continue;
+                        float centrality = 1f - Math.Clamp(Vector2.Distance((a + b) / 2, middle) / reach, 0f, 1f);
+                        float height = 10f + ProceduralNoise.Hash(gx * 3 + k, gz * 3 + q, d.Seed + 3) * (14f + 40f * centrality * centrality);
+                        Building(root, "Building_" + n, g.Field, a, b, height, offices[n % offices.Length], concrete, n);
+                        keepClear.Add((a, b));
+                        n++;
+                    }
                 }
             }
     }
 
-    static bool NearRoad(MapGeometry g, Vector2 min, Vector2 max)
+    static (Vector2, Vector2)[] Quarters(Vector2 min, Vector2 max)
     {
         var c = (min + max) / 2;
-        float diag = Vector2.Distance(min, max) / 2;
-        float clear = g.Field.RoadHalf + 7f + diag;
-        return g.Road.Nearest(c.X, c.Y, clear).Distance < clear;
+        const float gap = 1f;
+        return new[]
+        {
+            (min, c - new Vector2(gap)), (new Vector2(c.X + gap, min.Y), new Vector2(max.X, c.Y - gap)),
+            (new Vector2(min.X, c.Y + gap), new Vector2(c.X - gap, max.Y)), (c + new Vector2(gap), max),
+        };
+    }
+
+    // Points round the footprint every few metres and its middle: the road is too wide to pass between them unseen.
+    static bool NearRoad(MapGeometry g, Vector2 min, Vector2 max)
+    {
+        float clear = g.Field.RoadHalf + TerrainField.DeckOverhang + 5f;
+        const float step = 4f;
+        var c = (min + max) / 2;
+        if (g.Road.Nearest(c.X, c.Y, clear).Distance < clear) return true;
+        for (float x = min.X; x <= max.X + 0.01f; x += step)
+            foreach (float z in new[] { min.Y, max.Y })
+                if (g.Road.Nearest(x, z, clear).Distance < clear) return true;
+        for (float z = min.Y; z <= max.Y + 0.01f; z += step)
+            foreach (float x in new[] { min.X, max.X })
+                if (g.Road.Nearest(x, z, clear).Distance < clear) return true;
+        return false;
     }
 
     static bool Overlaps(List<(Vector2 Min, Vector2 Max)> taken, Vector2 min, Vector2 max)

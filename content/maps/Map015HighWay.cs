@@ -32,7 +32,7 @@ public static class Map015HighWay
     /// <summary>Builds the scene.</summary>
     public static void Build() => MapBuilder.Build(Description);
 
-    static readonly Vector2 TowerAt = new(-130f, -150f);
+    static readonly Vector2 TowerAt = new(-245f, -170f);
 
     static MapDescription Create()
     {
