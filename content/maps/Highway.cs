@@ -98,7 +98,10 @@ public static class Highway
             w.Box(head, right, Vector3.UnitY, forward, new Vector3(reach / 2 + 0.1f, 0.08f, 0.08f), HighwayArt.Steel);
             var lamp = foot + Vector3.UnitY * (height - 0.15f) - right * (sign * reach);
             w.Box(lamp, right, Vector3.UnitY, forward, new Vector3(0.4f, 0.1f, 0.2f), HighwayArt.Lamp);
-            Glow(root, $"LampGlow_{index}_{n}", lamp - Vector3.UnitY * 0.3f, 2.2f, glow);
+            // A lamp's glow is light, not shape: the lowest quality mode goes without it.
+            var switcher = MapBuilder.Child(root, $"LampSwitch_{index}_{n}").AddComponent<ELPAEMSwitcher>();
+            switcher.Object = Glow(root, $"LampGlow_{index}_{n}", lamp - Vector3.UnitY * 0.3f, 2.2f, glow);
+            switcher.Medium = true;
         }
         if (n == 0) return;
         // Poles stand on the rail, out of a car's reach: they are drawn only.
@@ -106,7 +109,7 @@ public static class Highway
         MapBuilder.Draw(go, ProceduralAssets.ToMesh(go.name, w.Build()), material);
     }
 
-    static void Glow(Transform root, string name, Vector3 at, float size, Material glow)
+    static GameObject Glow(Transform root, string name, Vector3 at, float size, Material glow)
     {
         var go = MapBuilder.Child(root, name);
         go.transform.position = at;
@@ -120,6 +123,7 @@ public static class Highway
         MapBuilder.Draw(go, ProceduralAssets.ToMesh(name, quad), glow);
         // Always turned to the viewer, and hidden beyond the far clip like the rest of the small detail.
         go.AddComponent<DistanceWithBillboard>();
+        return go;
     }
 
     /// <summary>A slender concrete tower with a lit pod near the top and a mast with a red beacon.</summary>

@@ -79,7 +79,7 @@ public static class Map015HighWay
             new PropScatter(PropKind.Bush, 80, 12f, 80f, -200f, 200f, 9f, 1502, 0.6f, 0.9f),
         };
         var world1 = new MapWorld(1, RunningTime: 108f, checkpoints, pickups, rivalRoute, RivalLane: 3.4f,
-            new[] { new MapVersion("WVA", dusk, props) });
+            new[] { new MapVersion("WVA", dusk, props) }, SignSide: Width / 2 - 0.9f);
 
         var city = new HighwayDetail(TowerAt, Ground);
         var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -200f, RockSlope: -1f,

@@ -35,7 +35,8 @@ public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props
 /// <summary>
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
 /// right of the centre line), the rival's route (distances along the road, driven RivalLane metres right of the
-/// centre), and its versions.
+/// centre), and its versions. SignSide, when given, is how far from the centre line the scoring signs stand (a road
+/// on decks keeps them inside its parapets); else they stand just off the road.
 /// </summary>
 public sealed record MapWorld(
     int Number,
@@ -44,7 +45,8 @@ public sealed record MapWorld(
     Vector2[] Pickups,
     float[] RivalRoute,
     float RivalLane,
-    MapVersion[] Versions);
+    MapVersion[] Versions,
+    float? SignSide = null);
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the

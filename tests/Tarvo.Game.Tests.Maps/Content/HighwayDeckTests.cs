@@ -19,11 +19,10 @@ public class HighwayDeckTests
         (-1f, 15f, 45f), (-1f, 30f, 38f), (-1f, 50f, 30f), (-1f, 80f, 22f),
     ];
 
-    [Fact]
-    public void A_car_driven_into_a_deck_s_parapet_stays_on_the_deck()
+    static (HeadlessHost, MapScene) Load()
     {
         var map = Map015HighWay.Description;
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         MapScene? scene = null;
         GlobalScript.ActiveWorldNumber = 1;
         GlobalScript.ActiveVehicleNumber = Car;
@@ -32,7 +31,35 @@ public class HighwayDeckTests
         SceneManager.Register(map.SceneName, () => scene = MapBuilder.Build(map));
         host.Load(map.SceneName);
         host.StepSeconds(0.5f);
-        var car = scene!.Vehicles[Car];
+        return (host, scene!);
+    }
+
+    [Fact]
+    public void The_scoring_signs_stand_on_the_deck_and_stay_there()
+    {
+        var (host, scene) = Load();
+        using var _ = host;
+        var road = scene.Geometry.Road;
+        float inside = scene.Geometry.Map.RoadWidth / 2;
+        var signs = GameObject.FindObjectsOfType<ObjectSleep>().Where(o => o.name.StartsWith("Sign_")).ToArray();
+        Assert.NotEmpty(signs);
+        host.StepSeconds(1f);
+        foreach (var sign in signs)
+        {
+            var p = sign.transform.position;
+            var hit = road.Nearest(p.X, p.Z, 30f);
+            Assert.True(hit.Distance < inside && MathF.Abs(p.Y - hit.Height) < 0.2f,
+                $"{sign.name} stands {hit.Distance:0.0} m from the centre line and {p.Y - hit.Height:0.0} m off the road");
+        }
+    }
+
+    [Fact]
+    public void A_car_driven_into_a_deck_s_parapet_stays_on_the_deck()
+    {
+        var (host, scene) = Load();
+        using var _ = host;
+        var map = scene.Geometry.Map;
+        var car = scene.Vehicles[Car];
         var body = car.GetComponent<Rigidbody>()!;
         var damage = car.GetComponent<VehicleDamage>()!;
         var road = scene.Geometry.Road;
