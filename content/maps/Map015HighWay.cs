@@ -82,7 +82,8 @@ public static class Map015HighWay
             new[] { new MapVersion("WVA", dusk, props) }, SignSide: Width / 2 - 0.9f);
 
         var city = new HighwayDetail(TowerAt, Ground);
-        var terrain = new TerrainStyle(Natural, CellSize: 2f, SandTop: -200f, RockSlope: -1f,
+        // The city is flat: a coarse grid holds it as well as a fine one, and loads faster.
+        var terrain = new TerrainStyle(Natural, CellSize: 4f, SandTop: -200f, RockSlope: -1f,
             SandTint: new Color(0.7f, 0.7f, 0.72f), GrassTint: new Color(0.8f, 0.85f, 0.8f), RockTint: new Color(0.82f, 0.82f, 0.86f), Seed: 15);
         return new MapDescription(SceneName, road, Loop: true, RoadWidth: Width, terrain, Margin: 90f, WaterLevel: Water,
             StartDistance: start, Worlds: new MapWorld?[] { null, world1 }, Surface: new RoadStyle(RoadKind.Deck, Lanes: 4),

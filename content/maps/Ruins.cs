@@ -39,8 +39,10 @@ public static class Ruins
     /// <summary>A loose stone's weight: a car shoves a stack over and feels it, without being stopped dead.</summary>
     public const float StoneMass = 40f;
 
-    /// <summary>Metres before an arch where a car lights its fire bowls, and seconds they burn.</summary>
+    /// <summary>Metres before an arch where a car lights its fire bowls.</summary>
     public const float FireTriggerBefore = 40f;
+
+    /// <summary>Seconds the fire bowls burn after a car has passed.</summary>
     public const int FireSeconds = 12;
 
     /// <summary>Metres before balanced stones where a passing car sets them toppling.</summary>
@@ -112,29 +114,19 @@ public static class Ruins
 
     static Vector3 Beside(RoadPath road, float along, float side) => road.PointAt(along) + road.RightAt(along) * side;
 
-    // The lowest ground under a footprint, so whatever stands there is sunk into it and never floats on a slope.
-    static float Lowest(TerrainField f, Vector3 centre, Vector3 x, Vector3 z, float hx, float hz)
+    // The lowest and highest ground under a footprint: what stands there is sunk to the one and tops the other, so it
+    // never floats on a slope.
+    static (float Low, float High) GroundUnder(TerrainField f, Vector3 centre, Vector3 x, Vector3 z, float hx, float hz)
     {
-        float low = float.MaxValue;
+        float low = float.MaxValue, high = float.MinValue;
         for (int i = -1; i <= 1; i++)
             for (int k = -1; k <= 1; k++)
             {
                 var p = centre + x * (i * hx) + z * (k * hz);
-                low = MathF.Min(low, f.HeightAt(p.X, p.Z));
+                float h = f.HeightAt(p.X, p.Z);
+                (low, high) = (MathF.Min(low, h), MathF.Max(high, h));
             }
-        return low;
-    }
-
-    static float Highest(TerrainField f, Vector3 centre, Vector3 x, Vector3 z, float hx, float hz)
-    {
-        float high = float.MinValue;
-        for (int i = -1; i <= 1; i++)
-            for (int k = -1; k <= 1; k++)
-            {
-                var p = centre + x * (i * hx) + z * (k * hz);
-                high = MathF.Max(high, f.HeightAt(p.X, p.Z));
-            }
-        return high;
+        return (low, high);
     }
 
     /// <summary>A wall of two-metre blocks in two courses, its top broken and now and then gone down to the ground.</summary>
@@ -159,17 +151,21 @@ public static class Ruins
                 if (kit.Taken(c, block / 2)) continue;
                 var z = Level(road.TangentAt(s + block / 2));
                 var x = road.RightAt(s + block / 2);
-                float ground = Lowest(g.Field, c, x, z, thickness / 2, block / 2) - 0.3f;
-                float top = MathF.Max(Highest(g.Field, c, x, z, thickness / 2, block / 2) + 0.5f, ground + 0.3f + height);
+                var under = GroundUnder(g.Field, c, x, z, thickness / 2, block / 2);
+                float ground = under.Low - 0.3f;
+                float top = MathF.Max(under.High + 0.5f, ground + 0.3f + height);
                 float lower = ground + (top - ground) * 0.55f;
                 w.Box(c with { Y = (ground + lower) / 2 }, x, Vector3.UnitY, z, new Vector3(thickness / 2, (lower - ground) / 2, block / 2), RuinsArt.Block(n * 2));
                 w.Box(c with { Y = (lower + top) / 2 }, x, Vector3.UnitY, z, new Vector3(thickness / 2 - 0.04f, (top - lower) / 2, block / 2 - 0.05f), RuinsArt.Block(n * 2 + 1));
                 kit.Clear.Add((new Vector2(c.X, c.Z), 2f));
                 Chips(rubble, g.Field, c, x, n * 7 + wall.Seed * 131);
             }
-            kit.Solid($"Wall_{index}_{p}", w.Build());
+            // A stretch whose every block gave way to something built before it leaves no piece.
+            var piece = w.Build();
+            if (piece.TriangleCount > 0) kit.Solid($"Wall_{index}_{p}", piece);
         }
-        Rubble(kit, "Rubble_" + index, rubble.Build());
+        var chips = rubble.Build();
+        if (chips.TriangleCount > 0) Rubble(kit, "Rubble_" + index, chips);
     }
 
     // Fallen chips of stone either side of a wall block: only looked at, never driven into.
@@ -256,8 +252,8 @@ public static class Ruins
             {
                 var c = Beside(road, s, row.Side);
                 if (kit.Taken(c, 0.7f)) continue;
-                float low = Lowest(g.Field, c, Vector3.UnitX, Vector3.UnitZ, 0.7f, 0.7f) - 0.3f;
-                float high = Highest(g.Field, c, Vector3.UnitX, Vector3.UnitZ, 0.7f, 0.7f);
+                var (low, high) = GroundUnder(g.Field, c, Vector3.UnitX, Vector3.UnitZ, 0.7f, 0.7f);
+                low -= 0.3f;
                 float luck = ProceduralNoise.Hash(n, index, row.Seed);
                 bool whole = luck > 0.35f;
                 float height = whole ? row.Height : row.Height * (0.25f + luck);
@@ -283,7 +279,7 @@ public static class Ruins
         foreach (float side in new[] { -1f, 1f })
         {
             var foot = centre + x * (side * span);
-            float low = Lowest(g.Field, foot, x, z, 0.8f, depth) - 0.4f;
+            float low = GroundUnder(g.Field, foot, x, z, 0.8f, depth).Low - 0.4f;
             w.Box(foot with { Y = (low + centre.Y + springing) / 2 }, x, Vector3.UnitY, z,
                 new Vector3(0.8f, (centre.Y + springing - low) / 2, depth), RuinsArt.Block(index * 5 + (int)side + 2));
             kit.Clear.Add((new Vector2(foot.X, foot.Z), 2.5f));
@@ -311,7 +307,7 @@ public static class Ruins
     {
         var road = g.Road;
         var at = Beside(road, along, side);
-        float low = Lowest(g.Field, at, Vector3.UnitX, Vector3.UnitZ, 0.4f, 0.4f) - 0.2f;
+        float low = GroundUnder(g.Field, at, Vector3.UnitX, Vector3.UnitZ, 0.4f, 0.4f).Low - 0.2f;
         float top = road.HeightAt(along) + 1.1f;
         var w = new Welder();
         w.Box(at with { Y = (low + top) / 2 }, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(0.3f, (top - low) / 2, 0.3f), RuinsArt.Shadowed);
@@ -380,8 +376,8 @@ public static class Ruins
         var at = Beside(road, place.Along, place.Side);
         var z = Level(road.TangentAt(place.Along));
         var x = road.RightAt(place.Along);
-        float low = Lowest(g.Field, at, x, z, 0.6f, 1.4f) - 0.3f;
-        float top = Highest(g.Field, at, x, z, 0.6f, 1.4f) + 0.15f;
+        var (low, top) = GroundUnder(g.Field, at, x, z, 0.6f, 1.4f);
+        (low, top) = (low - 0.3f, top + 0.15f);
         var w = new Welder();
         w.Box(at with { Y = (low + top) / 2 }, x, Vector3.UnitY, z, new Vector3(0.6f, (top - low) / 2, 1.4f), RuinsArt.Kerb);
         kit.Solid("StackPlinth_" + index, w.Build());
@@ -413,8 +409,8 @@ public static class Ruins
         var at = Beside(road, place.Along, place.Side);
         var z = Level(road.TangentAt(place.Along));
         var x = road.RightAt(place.Along);
-        float low = Lowest(g.Field, at, x, z, 0.5f, 1.5f) - 0.3f;
-        float top = Highest(g.Field, at, x, z, 0.5f, 1.5f) + 1.6f;
+        var (low, top) = GroundUnder(g.Field, at, x, z, 0.5f, 1.5f);
+        (low, top) = (low - 0.3f, top + 1.6f);
         var w = new Welder();
         w.Box(at with { Y = (low + top) / 2 }, x, Vector3.UnitY, z, new Vector3(0.5f, (top - low) / 2, 1.5f), RuinsArt.Weathered);
         kit.Solid("TeeterWall_" + index, w.Build());
@@ -444,8 +440,8 @@ public static class Ruins
         var z = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var x = new Vector3(z.Z, 0f, -z.X);
         var centre = new Vector3(t.Centre.X, 0f, t.Centre.Y);
-        float low = Lowest(f, centre, x, z, t.Width / 2 + 1.5f, t.Depth / 2 + 1.5f) - 0.5f;
-        float high = Highest(f, centre, x, z, t.Width / 2 + 1.5f, t.Depth / 2 + 1.5f);
+        var (low, high) = GroundUnder(f, centre, x, z, t.Width / 2 + 1.5f, t.Depth / 2 + 1.5f);
+        low -= 0.5f;
         var w = new Welder();
         float top = high;
         for (int step = 0; step < 3; step++)
