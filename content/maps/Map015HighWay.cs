@@ -36,7 +36,7 @@ public static class Map015HighWay
 
     static MapDescription Create()
     {
-        // Clockwise seen from above: east along the southern deck, a long sweeper north, west along the north, down
+        // Anticlockwise seen from above: east along the southern deck, a long sweeper north, west along the north, down
         // the ramp into the street, up again and round the west side.
         var road = new Vector3[]
         {
