@@ -205,7 +205,7 @@ public static class Highway
                         var (a, b) = pieces[q];
                         if (NearRoad(g, a, b) || Overlaps(keepClear, a, b)) continue;
                         float centrality = 1f - Math.Clamp(Vector2.Distance((a + b) / 2, middle) / reach, 0f, 1f);
-                        float height = 10f + ProceduralNoise.Hash(gx * 3 + k, gz * 3 + q, d.Seed + 3) * (14f + 40f * centrality * centrality);
+                        float height = 8f + ProceduralNoise.Hash(gx * 3 + k, gz * 3 + q, d.Seed + 3) * (8f + 20f * centrality * centrality);
                         Building(root, "Building_" + n, g.Field, a, b, height, offices[n % offices.Length], concrete, n);
                         keepClear.Add((a, b));
                         n++;

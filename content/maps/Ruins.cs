@@ -171,7 +171,7 @@ public static class Ruins
     // Fallen chips of stone either side of a wall block: only looked at, never driven into.
     static void Chips(Welder w, TerrainField f, Vector3 block, Vector3 across, int seed)
     {
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < 2; k++)
         {
             float h = ProceduralNoise.Hash(seed, k, 61), size = 0.12f + ProceduralNoise.Hash(seed, k, 67) * 0.2f;
             float side = (k % 2 == 0 ? 1f : -1f) * (0.7f + h * 0.9f);
@@ -225,6 +225,8 @@ public static class Ruins
                 var mid = (ring[i] + ring[j]) / 2 - (foot with { Y = ring[i].Y });
                 w.Quad(ring[i], ring[j], ring[sides + j], ring[sides + i], mid, group, color);
             }
+            // Only the last drum shows its top: a capital or the broken end covers or is it.
+            if (y1 < shaftTop) continue;
             var top = foot with { Y = y1 };
             int cap = w.NewGroups(1);
             for (int i = 0; i < sides; i++)
