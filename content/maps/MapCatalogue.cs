@@ -24,6 +24,8 @@ public static class MapCatalogue
         Map018SWay.Description,
         Map013MovingBridge.Description,
         Map016Pit.Description,
+        Map014Ruins.Description,
+        Map015HighWay.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

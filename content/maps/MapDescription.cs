@@ -61,7 +61,8 @@ public sealed record MapVersion(string Name, MapTheme Theme, PropScatter[] Props
 /// One world of a map: its race time, its checkpoints and gold pickups (distances along the road and metres to the
 /// right of the centre line), the rival's route (distances along the road, driven RivalLane metres right of the
 /// centre), and its versions. A reversed world races the road the other way round: its distances, sides and start
-/// are those of the road driven backwards.
+/// are those of the road driven backwards. SignSide, when given, is how far from the centre line the scoring signs
+/// stand (a road on decks keeps them inside its parapets); else they stand just off the road.
 /// </summary>
 public sealed record MapWorld(
     int Number,
@@ -71,7 +72,8 @@ public sealed record MapWorld(
     float[] RivalRoute,
     float RivalLane,
     MapVersion[] Versions,
-    bool Reversed = false);
+    bool Reversed = false,
+    float? SignSide = null);
 
 /// <summary>
 /// The natural ground before the road is cut into it, and where sand and rock show; Tint, when given, colours the
@@ -98,7 +100,8 @@ public sealed record TerrainStyle(
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
 /// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own works (walls, buildings,
-/// bridges, machines) under the ground object (and may clear scattered props out of their way).
+/// bridges, machines, ruins, decks) under the ground object once ground, road and roadside are in place (and may clear
+/// scattered props out of their way).
 /// </summary>
 public sealed record MapDescription(
     string SceneName,

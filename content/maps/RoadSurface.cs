@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace Tarvo.Content.Maps;
 
 /// <summary>What a road is made of.</summary>
-public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste, Kerbed, Chipseal, Setts, Mountain, Gravel, Concrete }
+public enum RoadKind { Asphalt, Dirt, Sand, Lane, ForestTrack, Piste, Kerbed, Chipseal, Setts, Mountain, Gravel, Concrete, Flagstone, Deck }
 
 /// <summary>
 /// A road's surface: its kind (a lane is old unmarked asphalt, a forest track earth with the grip of dirt), how many
@@ -24,6 +24,7 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Piste => DesertPiste.Physics(),
         RoadKind.Setts => new PhysicsMaterial("Setts") { friction = 0.94f, surface = SurfaceKind.Hard },
         RoadKind.Gravel => new PhysicsMaterial("Gravel") { friction = 0.9f, surface = SurfaceKind.Hard },
+        RoadKind.Flagstone => new PhysicsMaterial("Flagstone") { friction = 0.92f, surface = SurfaceKind.Hard },
         _ => MapBuilder.RoadSurface(),
     };
 
@@ -41,6 +42,8 @@ public sealed record RoadStyle(RoadKind Kind, int Lanes = 2, float Median = 0f)
         RoadKind.Mountain => StonePictures.MountainAsphalt(roadWidth, 43),
         RoadKind.Gravel => ProceduralPictures.Track(roadWidth, new Color(0.6f, 0.58f, 0.55f), 0.16f, 41),
         RoadKind.Concrete => ConcreteRoad.Picture(roadWidth),
+        RoadKind.Flagstone => RuinsArt.Paving(roadWidth, 41),
+        RoadKind.Deck => HighwayArt.Deck(roadWidth, Lanes),
         _ => ProceduralPictures.Asphalt(roadWidth, Lanes, Median),
     };
 }

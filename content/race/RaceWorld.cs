@@ -27,7 +27,7 @@ public static class RaceWorld
         {
             float along = world.Checkpoints[i];
             CheckpointGate.Build(root, "Checkpoint_" + Number(i + 1), road.PointAt(along), road.TangentAt(along), roadWidth);
-            AddProps(root, road, roadWidth, along, i);
+            AddProps(root, road, roadWidth, along, i, world.SignSide ?? roadWidth / 2f + 1.2f);
         }
         for (int i = 0; i < world.Pickups.Length; i++)
         {
@@ -36,8 +36,8 @@ public static class RaceWorld
         }
     }
 
-    // Three cones in a short row just inside one road edge, then a sign just outside the other edge, sides alternating.
-    static void AddProps(Transform root, RoadPath road, float roadWidth, float checkpoint, int index)
+    // Three cones in a short row just inside one road edge, then a sign by the other edge, sides alternating.
+    static void AddProps(Transform root, RoadPath road, float roadWidth, float checkpoint, int index, float signSide)
     {
         float side = index % 2 == 0 ? 1f : -1f;
         for (int k = 0; k < 3; k++)
@@ -47,7 +47,7 @@ public static class RaceWorld
             ScoringProps.Cone(root, "Cone_" + Number(index + 1) + "_" + (k + 1), at);
         }
         float signAt = checkpoint + SignAfterCheckpoint;
-        var signPoint = road.PointAt(signAt) - road.RightAt(signAt) * side * (roadWidth / 2f + 1.2f);
+        var signPoint = road.PointAt(signAt) - road.RightAt(signAt) * side * signSide;
         ScoringProps.Sign(root, "Sign_" + Number(index + 1), signPoint, -road.TangentAt(signAt));
     }
 

@@ -32,6 +32,8 @@ public static class BuildList
         SceneManager.Register(Maps.Map018SWay.SceneName, Maps.Map018SWay.Build);
         SceneManager.Register(Maps.Map013MovingBridge.SceneName, Maps.Map013MovingBridge.Build);
         SceneManager.Register(Maps.Map016Pit.SceneName, Maps.Map016Pit.Build);
+        SceneManager.Register(Maps.Map014Ruins.SceneName, Maps.Map014Ruins.Build);
+        SceneManager.Register(Maps.Map015HighWay.SceneName, Maps.Map015HighWay.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

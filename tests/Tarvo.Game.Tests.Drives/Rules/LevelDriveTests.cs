@@ -50,6 +50,9 @@ public class LevelDriveTests
         // Moving Bridge and Pit.
         { 13, 24f, 11f, 3, false, false }, { 42, 26f, 13f, 3, false, false },
         { 43, 24f, 11f, 3, false, false }, { 16, 26f, 13f, 3, false, false },
+        // Ruins and High Way.
+        { 27, 24f, 11f, 3, false, false }, { 14, 26f, 13f, 3, false, false },
+        { 15, 24f, 11f, 3, false, false }, { 44, 26f, 13f, 3, false, false },
         // The top-level car: Autobahn's rival race and U-Drive's time race.
         { 2, 34f, 24f, 3, false, true }, { 31, 24f, 11f, 3, false, true },
     };
