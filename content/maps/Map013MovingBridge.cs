@@ -59,7 +59,14 @@ public static class Map013MovingBridge
             new MapBridge(southFrom, southTo, BridgeKind.Steel),
         });
 
-        var checkpoints = Enumerable.Range(1, 10).Select(k => water.Clear(start + length * k / 10f - (k == 10 ? 8f : 0f), ClearOfBridges)).ToArray();
+        // Each gate moved on past a bridge near it, or back before the bridge where moving on would overtake the next gate.
+        float Nominal(int k) => start + length * k / 10f - (k == 10 ? 8f : 0f);
+        float Gate(int k)
+        {
+            float on = water.Clear(Nominal(k), ClearOfBridges);
+            return k == 10 || on < Nominal(k + 1) - 40f ? on : water.ClearBefore(Nominal(k), ClearOfBridges);
+        }
+        var checkpoints = Enumerable.Range(1, 10).Select(Gate).ToArray();
         var pickups = Enumerable.Range(0, 12)
             .Select(k => new Vector2(water.Clear(start + 70 + k * length / 12f, 25f), k % 2 == 0 ? (k % 4 == 0 ? 1.8f : -1.8f) : 7f)).ToArray();
         var rivalRoute = Enumerable.Range(0, (int)(length / 25f)).Select(k => start + k * 25f).ToArray();

@@ -3,7 +3,7 @@ namespace Tarvo.Content.Maps;
 /// <summary>The map descriptions by scene name, for tools and tests that look at maps without loading them.</summary>
 public static class MapCatalogue
 {
-    /// <summary>Every map made so far.</summary>
+    /// <summary>Every map of the game, in map-number order.</summary>
     public static IReadOnlyList<MapDescription> All => new[]
     {
         Map001PalmBeach.Description,
@@ -17,15 +17,15 @@ public static class MapCatalogue
         Map009CrissCross.Description,
         Map010Curves.Description,
         Map011LongDrive.Description,
-        Map022SandBox.Description,
-        Map020FirstLook.Description,
-        Map021GreenRock.Description,
         Map012SDrive.Description,
-        Map018SWay.Description,
         Map013MovingBridge.Description,
-        Map016Pit.Description,
         Map014Ruins.Description,
         Map015HighWay.Description,
+        Map016Pit.Description,
+        Map018SWay.Description,
+        Map020FirstLook.Description,
+        Map021GreenRock.Description,
+        Map022SandBox.Description,
     };
 
     /// <summary>The description of a map scene, or null.</summary>

@@ -53,6 +53,14 @@ public sealed record WaterDetail(MapBridge[] Bridges, Jetty[]? Jetties = null, B
         return along;
     }
 
+    /// <summary>A distance along the road moved back before any bridge it lies on or within gap metres of.</summary>
+    public float ClearBefore(float along, float gap)
+    {
+        foreach (var b in Bridges)
+            if (along > b.From - gap && along < b.To + gap) return b.From - gap;
+        return along;
+    }
+
     /// <summary>Where a stretch from a distance along the road must end, at most length metres on, to stay gap metres short of the next bridge.</summary>
     public float EndBefore(float from, float length, float gap)
     {

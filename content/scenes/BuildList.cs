@@ -25,15 +25,15 @@ public static class BuildList
         SceneManager.Register(Maps.Map009CrissCross.SceneName, Maps.Map009CrissCross.Build);
         SceneManager.Register(Maps.Map010Curves.SceneName, Maps.Map010Curves.Build);
         SceneManager.Register(Maps.Map011LongDrive.SceneName, Maps.Map011LongDrive.Build);
-        SceneManager.Register(Maps.Map022SandBox.SceneName, Maps.Map022SandBox.Build);
-        SceneManager.Register(Maps.Map020FirstLook.SceneName, Maps.Map020FirstLook.Build);
-        SceneManager.Register(Maps.Map021GreenRock.SceneName, Maps.Map021GreenRock.Build);
         SceneManager.Register(Maps.Map012SDrive.SceneName, Maps.Map012SDrive.Build);
-        SceneManager.Register(Maps.Map018SWay.SceneName, Maps.Map018SWay.Build);
         SceneManager.Register(Maps.Map013MovingBridge.SceneName, Maps.Map013MovingBridge.Build);
-        SceneManager.Register(Maps.Map016Pit.SceneName, Maps.Map016Pit.Build);
         SceneManager.Register(Maps.Map014Ruins.SceneName, Maps.Map014Ruins.Build);
         SceneManager.Register(Maps.Map015HighWay.SceneName, Maps.Map015HighWay.Build);
+        SceneManager.Register(Maps.Map016Pit.SceneName, Maps.Map016Pit.Build);
+        SceneManager.Register(Maps.Map018SWay.SceneName, Maps.Map018SWay.Build);
+        SceneManager.Register(Maps.Map020FirstLook.SceneName, Maps.Map020FirstLook.Build);
+        SceneManager.Register(Maps.Map021GreenRock.SceneName, Maps.Map021GreenRock.Build);
+        SceneManager.Register(Maps.Map022SandBox.SceneName, Maps.Map022SandBox.Build);
     }
 
     /// <summary>Adds the development scenes (vehicle test ground, demo scenes, props ground) after the game's own.</summary>

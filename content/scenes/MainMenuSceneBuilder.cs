@@ -105,10 +105,6 @@ public static class MainMenuSceneBuilder
         offTrigger.onPointerDown += _ => menu.PointerDown_MusicOFF();
         offTrigger.onPointerUp += _ => menu.PointerUp_MusicOFF();
 
-        var levelNotice = MenuUi.Element(canvas, "LevelNotice", new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(900f, 44f));
-        MenuUi.Label(levelNotice, "", 28, new Color(1f, 0.86f, 0.45f));
-        levelNotice.AddComponent<LevelNotice>();
-
         // Hidden unless progress cannot be saved; across the top, clear of the buttons.
         var saveNotice = MenuUi.Element(canvas, "SaveNotice", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1100f, 40f));
         MenuUi.Panel(saveNotice, new Color(0.45f, 0.08f, 0.06f, 0.9f));

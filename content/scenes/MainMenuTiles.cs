@@ -16,7 +16,6 @@ public static class MainMenuTiles
 {
     static readonly Vector3 RestScale = new(2f, 2f, 1f);
     static readonly Vector3 PadlockScale = new(0.48f, 0.42f, 1f);
-    static readonly Color UnavailableTint = new(0.35f, 0.35f, 0.38f, 0.6f);
 
     /// <summary>Texels per padlock-local unit, so that the squeezed padlock covers the card with a small margin.</summary>
     static float PadlockPixelsPerUnit => MenuArt.Detail * MenuArt.PadlockSize.X / (222f / MenuArt.CardUnitsPerTile / PadlockScale.X);
@@ -41,7 +40,6 @@ public static class MainMenuTiles
         var row = MenuAssets.ToLocal(new Vector2(128f, MenuArt.NumberRowY));
         var number = MenuUi.WorldSprite("Number", t, art.CardSprite("Number_" + n), row + new Vector3(0f, 0f, -0.01f));
         // A level whose map is not built yet is greyed out; tapping it only says so.
-        if (!level.IsAvailable) picture.color = number.color = UnavailableTint;
 
         var badge = MenuUi.WorldSprite("Level_" + nnn + "_rank", t, art.CardSprite("Rank_0"), row + new Vector3(0f, 0f, -0.012f));
         var ranks = badge.gameObject.AddComponent<SetSprite>();

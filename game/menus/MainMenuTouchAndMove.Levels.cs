@@ -38,7 +38,7 @@ public sealed partial class MainMenuTouchAndMove
         bCanMove = true;
     }
 
-    /// <summary>A finger was lifted on the tile: a locked level opens the unlock screen, one whose map is not built yet refuses, an open one starts.</summary>
+    /// <summary>A finger was lifted on the tile: a locked level opens the unlock screen, an open one starts.</summary>
     public void Touching(GameObject target, ref GameObject? tile, string LoadingLevel, ref GameObject? padlock, string LoadingMap,
         int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
     {
@@ -54,11 +54,6 @@ public sealed partial class MainMenuTouchAndMove
             return;
         }
         var level = new MenuLevel(LoadingLevel, LoadingMap, WorldNumber, VehicleNumber, VehicleColor, WorldGameMode);
-        if (!level.IsAvailable)
-        {
-            RefuseUnavailable(level);
-            return;
-        }
         playClickSound();
         GUI_Starting_Picture();
         StartLevel(level);
@@ -74,23 +69,9 @@ public sealed partial class MainMenuTouchAndMove
     void StartLevelOne()
     {
         var level = MenuLevels.Table[1];
-        if (!level.IsAvailable)
-        {
-            RefuseUnavailable(level);
-            return;
-        }
         playClickSound();
         GUI_Loading_Text_FirstLaunch();
         StartLevel(level);
-    }
-
-    // A level whose map is not built yet stays on the menu: playing it on another map would store its result
-    // under its own key for a drive it never had.
-    void RefuseUnavailable(in MenuLevel level)
-    {
-        playFailBuzzSound();
-        if (iLevelNotice != null) iLevelNotice.Show("Level " + level.Number + " is not available yet");
-        Log.Write("MM: " + level.LoadingLevel + " is not available yet: map scene " + level.LoadingMap + " is not built");
     }
 
     void StartLevel(in MenuLevel level)

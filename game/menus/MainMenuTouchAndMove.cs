@@ -63,7 +63,6 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
     GameObject? iMainScore, iMainScoreShadow;
     GameObject? iMusicText;
     GameObject? iButtonSoundON, iButtonSoundOFF;
-    LevelNotice? iLevelNotice;
 
     bool bLoadingText;
     float fWaitTime = 0.9f;
@@ -149,7 +148,6 @@ public sealed partial class MainMenuTouchAndMove : Behaviour
         iMusicText = GameObject.Find("Canvas/MusicText");
         iButtonSoundON = GameObject.Find("Canvas/ButtonSoundON");
         iButtonSoundOFF = GameObject.Find("Canvas/ButtonSoundOFF");
-        iLevelNotice = GameObject.Find("Canvas/LevelNotice")?.GetComponent<LevelNotice>();
     }
 
     void ShowAdPlaceWhenOffline()

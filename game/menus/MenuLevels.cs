@@ -6,9 +6,6 @@ namespace Tarvo.Game;
 public readonly record struct MenuLevel(
     string LoadingLevel, string LoadingMap, int WorldNumber, int VehicleNumber, int VehicleColor, e.GameMods WorldGameMode)
 {
-    /// <summary>True when the level's map scene is in the build list, so the level can be played.</summary>
-    public bool IsAvailable => SceneManager.GetBuildIndex(LoadingMap) >= 0;
-
     /// <summary>The level's number, read from the three digits of its key.</summary>
     public int Number => int.Parse(LoadingLevel.AsSpan(6, 3), System.Globalization.CultureInfo.InvariantCulture);
 

@@ -70,6 +70,8 @@ public class LevelDriveTests
         using var host = LevelRace.Start(level, upgraded ? TopUpgrades : null);
         if (level.WorldGameMode == e.GameMods.TimeRacing)
             Assert.Equal(world.RunningTime + GlobalScript.fBonusTime, GlobalScript.fRemainingTime);
+        // A rival only in a rival race.
+        Assert.Equal(level.WorldGameMode == e.GameMods.RivalRacing, GameObject.FindObjectsOfType<AICarDriver>().Length == 1);
         var golds = GameObject.FindObjectsOfType<TarvoGold>();
         var props = GameObject.FindObjectsOfType<ObjectSleep>();
 

@@ -53,23 +53,6 @@ public class MainMenuLevelTests
     }
 
     [Fact]
-    public void The_refusal_is_a_sound_played_once()
-    {
-        using var host = MenuHost.Create();
-        PlayerPrefs.SetInt("v240101", 1);
-        PlayerPrefs.SetInt("Level_012", 1);
-        PlayerPrefs.SetFloat("Menu_fScrollX", -38f);
-        host.StartMenu();
-        host.StepSeconds(2.5f);
-        int before = AudioMixer.activeVoiceCount;
-
-        // Level 13 is open but its map is not built.
-        host.Tap(MenuHost.Find("Level_013"));
-
-        Assert.Equal(before + 1, AudioMixer.activeVoiceCount);
-    }
-
-    [Fact]
     public void Tapping_level_6_after_level_5_writes_its_values_and_loads_its_map()
     {
         using var host = MenuHost.Create(e.GameMaps.Map_006_Vegetation, e.GameMaps.Map_001_PalmBeach);
@@ -97,42 +80,6 @@ public class MainMenuLevelTests
         Assert.Equal(1, GlobalScript.ActiveWorldNumber);
         Assert.Equal("Map_006_Vegetation", MenuHost.Scene);
         Assert.NotNull(GameObject.Find(MenuHost.MapMarker));
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // the test switch opens every level, but not one with no map to drive
-    public void A_level_whose_map_is_not_built_says_so_and_stays_on_the_menu(bool allLevels)
-    {
-        using var host = MenuHost.Create(e.GameMaps.Map_001_PalmBeach);
-        PlayerPrefs.SetInt("v240101", 1);
-        PlayerPrefs.SetInt("Level_012", 1);
-        PlayerPrefs.SetFloat("Menu_fScrollX", -38f);
-        GlobalScript.ALL_LEVEL_AVAILABLE = allLevels;
-        var menu = host.StartMenu();
-        menu.failbuzzSounds = Array.Empty<AudioClip>();
-        host.StepSeconds(2.5f); // the loading overlay has gone
-
-        host.Tap(MenuHost.Find("Level_013"));
-        host.StepSeconds(1f);
-
-        Assert.Equal(MainMenuSceneBuilder.SceneName, MenuHost.Scene);
-        Assert.Equal("Level_001", GlobalScript.LoadingLevel);
-        Assert.NotEqual(e.GameMaps.Map_013_MovingBridge, GlobalScript.LoadingMap);
-        Assert.Equal(-38f, PlayerPrefs.GetFloat("Menu_fScrollX"));
-        Assert.False(PlayerPrefs.HasKey("Level_013"));
-        Assert.False(PlayerPrefs.HasKey("fTimeLevel_013"));
-        Assert.False(MenuHost.Shown("xLoadingGrass"));
-        Assert.Contains("There is no fail buzz sound...", host.LogLines);
-        Assert.True(MenuHost.Shown("LevelNotice"));
-        Assert.Equal("Level 13 is not available yet", MenuHost.Find("LevelNotice").GetComponent<Text>()!.text);
-        // Its tile is greyed out; a playable one is not.
-        static Color PictureTint(string tile) => MenuHost.Find(tile).transform.Find("Picture")!.GetComponent<SpriteRenderer>()!.color;
-        Assert.True(PictureTint("Level_013").r < 0.5f);
-        Assert.Equal(Color.white, PictureTint("Level_001"));
-
-        host.StepSeconds(3f);
-        Assert.False(MenuHost.Shown("LevelNotice"));
     }
 
     [Fact]
