@@ -267,10 +267,7 @@ public static class MapBuilder
             go.transform.position = p.Position;
             go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
             go.transform.localScale = new Vector3(p.Scale);
-            // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
-            var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
-            if (entry.shape.Thin != null) Draw(drawn, entry.mesh, solid, thin);
-            else Draw(drawn, entry.mesh, solid);
+            var drawn = entry.shape.Thin != null ? Draw(go, entry.mesh, solid, thin) : Draw(go, entry.mesh, solid);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
             AddPropCollider(go, entry.shape);
             if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);

@@ -46,6 +46,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     readonly SkyGradient sky = new();
     readonly GpuMeshCache meshes = new();
     readonly StaticBatcher statics = new();
+    readonly InstancedProps instanced = new();
     readonly GpuTextureCache textures = new();
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
@@ -64,7 +65,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     float errorPerMetre;
 
     /// <summary>Mesh uploads so far.</summary>
-    public int MeshUploads => meshes.Uploads;
+    public int MeshUploads => meshes.Uploads + instanced.Uploads;
     /// <summary>Opaque and transparent draws issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Triangles sent to the GPU in the last frame.</summary>
@@ -145,6 +146,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         lastMaterial = null;
         Rlgl.DisableColorBlend();
         unflushed = 0;
+        DrawInstanced(viewProj, eye, cam.farClipPlane, null);
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
         GlFlush.Now();
@@ -366,6 +368,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         lit.SetSurface(mat.color, mat.mainTextureScale, mat.unlit, mat.GetFloat(Material.IntensityProperty) * 0.4f, mat.doubleSided, mat.mainTexture != null);
     }
 
+    /// <summary>Plants and scatter, before the other opaque things: they stand on the ground and hide much of it.</summary>
+    void DrawInstanced(in Matrix4x4 viewProj, Vector3 eye, float farClip, float? clipHeight)
+    {
+        instanced.Draw(viewProj, eye, farClip, quality.fog, clipHeight, textures, frame);
+        LastDrawCalls += instanced.LastDrawCalls;
+        LastTriangles += instanced.LastTriangles;
+        Rlgl.EnableShader(lit.shader.Id);
+        lastMaterial = null;
+    }
+
     void SweepTerrains()
     {
         foreach (var t in preparedTerrains.Keys)
@@ -380,6 +392,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void ForgetScene()
     {
         statics.Clear();
+        instanced.Clear();
         meshes.Clear();
         textures.Clear();
         preparedTerrains.Clear();
@@ -450,6 +463,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Clear();
+        instanced.Unload();
         textures.Clear();
         batch.Unload();
         UnloadReflection();
