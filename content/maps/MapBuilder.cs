@@ -81,6 +81,7 @@ public static class MapBuilder
         if (map.Water != null) WatersideBuilder.Build(geometry, map.Water, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
+        if (WorldProps) RoadsideScatter.Build(geometry, map.RoadScatter, ground.transform);
 
         var worlds = new GameObject[map.Worlds.Length];
         var settings = new TarvoWorldSettings?[map.Worlds.Length];

@@ -64,7 +64,7 @@ public sealed record TerrainStyle(
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
-/// Water its bridges, jetties and boathouses.
+/// Water its bridges, jetties and boathouses; Scatter the low detail along the road.
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -78,8 +78,12 @@ public sealed record MapDescription(
     MapWorld?[] Worlds,
     RoadStyle? Surface = null,
     RoadsideDetail? Roadside = null,
-    WaterDetail? Water = null)
+    WaterDetail? Water = null,
+    RoadsideScatter? Scatter = null)
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+
+    /// <summary>The grass tufts, flowers and stones along the road, RoadsideScatter.Default when none is given.</summary>
+    public RoadsideScatter RoadScatter => Scatter ?? RoadsideScatter.Default;
 }

@@ -67,7 +67,9 @@ internal static class InstancedShaders
             vec3 worldPos = p.x * row0.xyz + p.y * row1.xyz + p.z * row2.xyz + origin;
             n = normalize(n.x * row0.xyz + n.y * row1.xyz + n.z * row2.xyz);
             vec3 toEye = cameraPos - worldPos;
-            if (flags.z > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            // Two-sided faces are lit on the side the eye sees, except faces that carry the ground's up normal (grass
+            // blades): seen from below the rise of a hill they would turn dark.
+            if (flags.z > 0.5 && n.y < 0.9 && dot(n, toEye) < 0.0) n = -n;
             vec3 light = flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
             shade = colDiffuse * vertexColor * vec4(light + vec3(flags.y), 1.0);
             float dist = length(toEye);
