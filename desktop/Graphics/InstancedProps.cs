@@ -84,11 +84,12 @@ internal sealed unsafe class InstancedProps
     /// Draws the groups in view of viewProjection (near first), lit and fogged as the lit shader does; clipHeight cuts
     /// away everything below it (the water's reflection). Leaves its own shader bound.
     /// </summary>
-    public void Draw(in Matrix4x4 viewProjection, Vector3 eye, float farClip, bool fogAllowed, float? clipHeight, GpuTextureCache textures, int frame)
+    public void Draw(in Matrix4x4 viewProjection, Vector3 eye, float farClip, float smallObjectDistance, bool fogAllowed, float? clipHeight,
+        GpuTextureCache textures, int frame)
     {
         LastDrawCalls = LastTriangles = 0;
         if (InstancedDraw.changes != seenChanges) Rebuild();
-        int n = CollectVisible(viewProjection, eye, farClip);
+        int n = CollectVisible(viewProjection, eye, farClip, smallObjectDistance);
         if (n == 0) return;
         Rlgl.EnableShader(shader.Id);
         SetCamera(viewProjection, eye, farClip, fogAllowed, clipHeight);
@@ -102,7 +103,7 @@ internal sealed unsafe class InstancedProps
             {
                 last = k;
                 var s = k.key.Sway;
-                var f = k.key.Fade;
+                var f = Fade(k, smallObjectDistance);
                 Rlgl.SetUniform(sway, &s, (int)ShaderUniformDataType.Vec4, 1);
                 Rlgl.SetUniform(fade, &f, (int)ShaderUniformDataType.Vec3, 1);
             }
@@ -123,7 +124,7 @@ internal sealed unsafe class InstancedProps
         Rlgl.EnableBackfaceCulling();
     }
 
-    int CollectVisible(in Matrix4x4 m, Vector3 eye, float farClip)
+    int CollectVisible(in Matrix4x4 m, Vector3 eye, float farClip, float smallObjectDistance)
     {
         Span<Plane> planes = stackalloc Plane[6];
         // Row-vector form: clip = p × M, so the planes come from M's columns.
@@ -141,7 +142,8 @@ internal sealed unsafe class InstancedProps
             if (g.count == 0) continue;
             var b = g.bounds;
             float near = Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye);
-            float reach = g.kind.key.Fade.Z > 0f ? g.kind.key.Fade.Z : farClip;
+            var fade = Fade(g.kind, smallObjectDistance);
+            float reach = fade.Z > 0f ? fade.Z : farClip;
             if (near > reach || !Camera.TestPlanesAABB(planes, b)) continue;
             if (n == visible.Length) Array.Resize(ref visible, n * 2);
             visible[n++] = new Visible { group = g, distance = near };
@@ -151,6 +153,22 @@ internal sealed unsafe class InstancedProps
     }
 
     static Plane ToPlane(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    /// <summary>The kind's fade, brought in to the quality level's distance for small things (they shrink away there
+    /// rather than vanish by whole squares).</summary>
+    static Vector3 Fade(Kind k, float smallObjectDistance)
+    {
+        var f = k.key.Fade;
+        var e = k.localBounds.extents;
+        // The top levels draw small things as far as anything (their distance is no number to fade at).
+        if (smallObjectDistance > 1e5f || MathF.Max(e.X, MathF.Max(e.Y, e.Z)) >= QualityPreset.SmallObjectExtent
+            || (f.Z > 0f && f.Z <= smallObjectDistance)) return f;
+        float end = smallObjectDistance;
+        return new Vector3(f.X, MathF.Min(f.Z > 0f ? f.Y : end, end - SmallFade), end);
+    }
+
+    /// <summary>Metres over which small things shrink away at the quality level's distance.</summary>
+    const float SmallFade = 8f;
 
     void SetCamera(in Matrix4x4 vp, Vector3 eye, float farClip, bool fogAllowed, float? clipHeight)
     {

@@ -371,7 +371,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Plants and scatter, before the other opaque things: they stand on the ground and hide much of it.</summary>
     void DrawInstanced(in Matrix4x4 viewProj, Vector3 eye, float farClip, float? clipHeight)
     {
-        instanced.Draw(viewProj, eye, farClip, quality.fog, clipHeight, textures, frame);
+        instanced.Draw(viewProj, eye, farClip, quality.smallObjectDistance, quality.fog, clipHeight, textures, frame);
         LastDrawCalls += instanced.LastDrawCalls;
         LastTriangles += instanced.LastTriangles;
         Rlgl.EnableShader(lit.shader.Id);
