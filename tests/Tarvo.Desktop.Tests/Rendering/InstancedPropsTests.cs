@@ -15,7 +15,8 @@ public class InstancedPropsTests
     /// Four copies of one quad in one square of the map, all shrinking away between 8 and 12 m: two drawn at their own
     /// objects' poses 5 m ahead, two given as placements (one 5 m ahead, one 15 m ahead, past the fade). One instanced
     /// draw shows the three near ones and not the far one; turning the camera uploads nothing; switching one object's
-    /// instancing off for its own renderer (a bush knocked over) uploads its group's copies once and still shows it.
+    /// instancing off for its own renderer (a bush knocked over) uploads its group's copies once and still shows it, and
+    /// that renderer never joins a static group.
     /// </summary>
     [Shell.XvfbFact]
     public void CopiesDrawInOneCallFadeByDistanceAndUploadOnlyWhenTheSetChanges() =>
@@ -76,6 +77,15 @@ public class InstancedPropsTests
         Assert.Equal(2, renderer.LastDrawCalls);
         var (kr, kg, _) = At(pixel, right);
         Assert.True(kr > 150 && kg < 60, "the knocked copy is drawn by its own renderer");
+
+        // Come to rest, it stays on its own: merging it into a static group would build and upload that group.
+        uploads = renderer.MeshUploads;
+        for (int i = 0; i < StaticBatcher.SettleFrames + 20; i++)
+        {
+            host.Step();
+            Frame(renderer);
+        }
+        Assert.Equal(uploads, renderer.MeshUploads);
     }
 
     static Func<int, int, (int r, int g, int b)> Frame(SceneRenderer renderer)
