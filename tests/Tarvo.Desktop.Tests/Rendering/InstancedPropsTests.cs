@@ -88,6 +88,57 @@ public class InstancedPropsTests
         Assert.Equal(uploads, renderer.MeshUploads);
     }
 
+    /// <summary>A tall pole swaying 8 to 10 degrees: its top moves across the screen over a swing, its foot stays.</summary>
+    [Shell.XvfbFact]
+    public void CopiesSwayAboutTheirFootOverTime() => Shell.ChildProcess.Run(typeof(InstancedPropsTests), nameof(SwayAndCheck));
+
+    static void SwayAndCheck()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(Width, Height);
+        using var window = new GlWindow(Width, Height);
+        using var renderer = new SceneRenderer();
+        var foot = new Vector3(10f, -1.5f, 6f);
+        SceneManager.Register("sway", () =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.transform.position = new Vector3(10f, 0f, 0f);
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = Background;
+            var pole = Copy("pole", Pole(), foot, null);
+            (pole.swayMinDegrees, pole.swayMaxDegrees, pole.swayMinPeriod, pole.swayMaxPeriod) = (8f, 10f, 1f, 1.2f);
+        });
+        host.Load("sway");
+        var tops = new List<float>();
+        var feet = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            host.StepSeconds(0.15f);
+            var pixel = Frame(renderer);
+            tops.Add(RedCentre(pixel, At(foot + new Vector3(0f, 2.8f, 0f))));
+            feet.Add(RedCentre(pixel, At(foot + new Vector3(0f, 0.1f, 0f))));
+        }
+        Assert.True(tops.Max() - tops.Min() > 6f, "the top swings: " + string.Join(", ", tops));
+        Assert.True(feet.Max() - feet.Min() < 2f, "the foot stays: " + string.Join(", ", feet));
+    }
+
+    static int At(Vector3 world) => Height - 1 - (int)Camera.main!.WorldToScreenPoint(world).Y;
+
+    // The middle of the red run along a row of the screen.
+    static float RedCentre(Func<int, int, (int r, int g, int b)> pixel, int row)
+    {
+        int first = -1, last = -1;
+        for (int x = 0; x < Width; x++)
+        {
+            var (r, g, _) = pixel(x, row);
+            if (r <= 150 || g >= 60) continue;
+            if (first < 0) first = x;
+            last = x;
+        }
+        Assert.True(first >= 0, $"nothing red on row {row}");
+        return (first + last) / 2f;
+    }
+
     static Func<int, int, (int r, int g, int b)> Frame(SceneRenderer renderer)
     {
         Raylib.BeginDrawing();
@@ -117,6 +168,17 @@ public class InstancedPropsTests
         d.placements = placements;
         (d.fadeStart, d.fadeEnd) = (8f, 12f);
         return d;
+    }
+
+    /// <summary>A pole 0.3 m wide and 3 m tall facing the camera, standing on its origin.</summary>
+    static Mesh Pole()
+    {
+        var mesh = new Mesh("pole");
+        mesh.SetVertices(new[] { new Vector3(-0.15f, 0f, 0f), new Vector3(-0.15f, 3f, 0f), new Vector3(0.15f, 3f, 0f), new Vector3(0.15f, 0f, 0f) });
+        mesh.SetNormals(new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ });
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3 }, 0);
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     /// <summary>A metre-wide quad facing the camera (towards -z), centred on its origin.</summary>
