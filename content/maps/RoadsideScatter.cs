@@ -73,7 +73,7 @@ public sealed record RoadsideScatter(float TuftsPerMetre = 3f, float FlowersPerM
                 float h = f.HeightAt(p.X, p.Z);
                 float above = h - f.WaterLevel;
                 if (above < 0.15f || (grassOnly && above < sand)) continue;
-                if (Slope(f, p.X, p.Z) > PropPlacer.MaxSlope) continue;
+                if (f.SlopeAt(p.X, p.Z) > PropPlacer.MaxSlope) continue;
                 // Another stretch of road (a bend folding back, a crossing) may lie under this spot.
                 if (road.Nearest(p.X, p.Z, inner).Distance < inner - 0.2f) continue;
                 float scale = minScale + rng.NextSingle() * (maxScale - minScale);
@@ -82,8 +82,6 @@ public sealed record RoadsideScatter(float TuftsPerMetre = 3f, float FlowersPerM
                 places[kind].Add(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p.X, h - 0.03f, p.Z));
             }
     }
-
-    static float Slope(TerrainField f, float x, float z) => f.SlopeAt(x, z);
 
     static void Draw(GameObject root, Mesh mesh, Material material, List<Matrix4x4> places, bool sways)
     {

@@ -359,17 +359,6 @@ internal sealed unsafe class InstancedProps
         g.vao = g.rows = 0;
     }
 
-    /// <summary>Groups holding copies (tests and tools read it).</summary>
-    public int GroupCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < groupList.Count; i++) if (groupList[i].count > 0) n++;
-            return n;
-        }
-    }
-
     /// <summary>Frees every buffer (the scene they were built for is gone).</summary>
     public void Clear()
     {
