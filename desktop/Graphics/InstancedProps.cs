@@ -62,7 +62,7 @@ internal sealed unsafe class InstancedProps
     Matrix4x4[] rowScratch = new Matrix4x4[64];
     int seenChanges = -1;
 
-    /// <summary>Instance buffer uploads so far.</summary>
+    /// <summary>Uploads so far: each kind's mesh once, and a group's copies whenever they changed.</summary>
     public int Uploads { get; private set; }
     /// <summary>Draws issued by the last Draw.</summary>
     public int LastDrawCalls { get; private set; }
