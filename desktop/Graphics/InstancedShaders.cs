@@ -50,12 +50,12 @@ internal static class InstancedShaders
         {
             vec3 origin = row3.xyz;
             float away = length(cameraPos - origin);
-            vec4 h = hash(origin.xz);
             vec3 p = vertexPosition;
             vec3 n = vertexNormal;
             float reach = fade.x > 0.0 ? 1.0 - smoothstep(fade.x * 0.75, fade.x, away) : 1.0;
             if (sway.y > 0.0 && reach > 0.0)
             {
+                vec4 h = hash(origin.xz);
                 float period = mix(sway.z, sway.w, h.z);
                 float phase = 6.2831853 * (time / period + h.w);
                 float ax = mix(sway.x, sway.y, h.x) * sin(phase) * reach;
