@@ -167,13 +167,13 @@ public static class CarEffects
         Look(ps, 60, new MinMaxCurve(0.4f, 0.8f), new MinMaxCurve(1.5f, 3.5f), new MinMaxCurve(0.06f, 0.14f), new Color(0.45f, 0.36f, 0.25f, 0.9f), 0.15f, 1f);
 
     static void Dust(ParticleSystem ps) =>
-        Look(ps, 200, 1f, new MinMaxCurve(0.4f, 1.4f), new MinMaxCurve(0.6f, 1.0f), new Color(0.5f, 0.43f, 0.33f, 0.3f), 3f, -0.02f);
+        Look(ps, 48, 1f, new MinMaxCurve(0.4f, 1.2f), new MinMaxCurve(0.35f, 0.55f), new Color(0.5f, 0.43f, 0.33f, 0.3f), 2f, -0.02f);
 
     static void Smoke(ParticleSystem ps) =>
-        Look(ps, 160, 1.2f, new MinMaxCurve(0.3f, 1f), new MinMaxCurve(0.4f, 0.8f), new Color(0.85f, 0.85f, 0.85f, 0.45f), 2.4f, -0.05f);
+        Look(ps, 64, 1.2f, new MinMaxCurve(0.3f, 1f), new MinMaxCurve(0.3f, 0.5f), new Color(0.85f, 0.85f, 0.85f, 0.45f), 2.2f, -0.05f);
 
     static void Dirt(ParticleSystem ps) =>
-        Look(ps, 80, new MinMaxCurve(0.3f, 0.6f), new MinMaxCurve(2f, 4f), new MinMaxCurve(0.15f, 0.3f), new Color(0.42f, 0.34f, 0.24f, 0.6f), 1.2f, 0.8f);
+        Look(ps, 40, new MinMaxCurve(0.3f, 0.6f), new MinMaxCurve(2f, 4f), new MinMaxCurve(0.15f, 0.3f), new Color(0.42f, 0.34f, 0.24f, 0.6f), 1.2f, 0.8f);
 
     static void Streak(ParticleSystem ps) =>
         Look(ps, 40, 0.25f, new MinMaxCurve(0.5f, 1f), new MinMaxCurve(0.3f, 0.5f), new Color(1f, 1f, 1f, 0.25f), 2f, 0f);

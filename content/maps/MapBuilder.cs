@@ -82,6 +82,7 @@ public static class MapBuilder
         map.Structures?.Invoke(geometry, ground.transform);
         if (!map.Loop) OpenRoad.BuildEnds(geometry.Road, map.RoadWidth, ground.transform);
         BuildSea(geometry, ground.transform);
+        if (WorldProps) RoadsideScatter.Build(geometry, map.RoadScatter, ground.transform);
 
         var worlds = new GameObject[map.Worlds.Length];
         var settings = new TarvoWorldSettings?[map.Worlds.Length];
@@ -301,9 +302,7 @@ public static class MapBuilder
             go.transform.position = p.Position;
             go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
             go.transform.localScale = new Vector3(p.Scale);
-            // A plant that sways is drawn by a child: the swing turns only that, never the plant's collider or body.
-            var drawn = WorldProps && PlantLife.Sways(p.Kind) ? Child(go.transform, "Shape") : go;
-            Draw(drawn, entry.mesh, entry.materials);
+            var drawn = Draw(go, entry.mesh, entry.materials);
             if (p.Kind == PropKind.Bush) go.tag = "BushObject";
             AddPropCollider(go, entry.shape);
             if (WorldProps) PlantLife.Add(go, drawn, p.Kind, p.Scale);

@@ -99,9 +99,9 @@ public sealed record TerrainStyle(
 /// <summary>
 /// Everything the map builder needs to make one map scene. Worlds is indexed by world number; element 0 is the
 /// never-chosen placeholder and stays null. Surface defaults to two-lane asphalt; Roadside holds the road's furniture;
-/// Water its bridges, jetties and boathouses; Structures, when given, builds the map's own works (walls, buildings,
-/// bridges, machines, ruins, decks) under the ground object once ground, road and roadside are in place (and may clear
-/// scattered props out of their way).
+/// Water its bridges, jetties and boathouses; Scatter the low detail along the road; Structures, when given, builds
+/// the map's own works (walls, buildings, bridges, machines, ruins, decks) under the ground object once ground, road
+/// and roadside are in place (and may clear scattered props out of their way).
 /// </summary>
 public sealed record MapDescription(
     string SceneName,
@@ -116,10 +116,14 @@ public sealed record MapDescription(
     RoadStyle? Surface = null,
     RoadsideDetail? Roadside = null,
     WaterDetail? Water = null,
-    Action<MapGeometry, Transform>? Structures = null)
+    Action<MapGeometry, Transform>? Structures = null,
+    RoadsideScatter? Scatter = null)
 {
     /// <summary>The road's surface, two-lane asphalt when none is given.</summary>
     public RoadStyle RoadSurface => Surface ?? RoadStyle.TwoLaneAsphalt;
+
+    /// <summary>The grass tufts, flowers and stones along the road, RoadsideScatter.Default when none is given.</summary>
+    public RoadsideScatter RoadScatter => Scatter ?? RoadsideScatter.Default;
 
     /// <summary>
     /// The road's control points in the order a world drives them: as given, or for a reversed world the same points

@@ -5,20 +5,17 @@ using Tarvo.Game;
 namespace Tarvo.Content.Maps;
 
 /// <summary>
-/// What a scattered prop does besides standing there: trees and palms sway, bushes sway until a car knocks them over,
-/// reeds stir, and small props switch off beyond the far clip.
+/// What a scattered prop does besides standing there: plants and small props are drawn instanced (trees and palms
+/// sway, bushes sway until a car knocks them over, reeds stir, and small props shrink away before the far clip), so
+/// none of them costs a renderer or an update of its own while driving.
 /// </summary>
 static class PlantLife
 {
     /// <summary>A bush's weight: a car shoves it aside and hardly feels it.</summary>
     const float BushMass = 25f;
 
-    /// <summary>Kinds that sway in the wind.</summary>
-    public static bool Sways(PropKind kind) =>
-        kind is PropKind.Palm or PropKind.Tree or PropKind.Pine or PropKind.Bush or PropKind.Reed;
-
-    /// <summary>Gives a placed prop (drawn by itself or by the given child) what its kind does.</summary>
-    public static void Add(GameObject go, GameObject drawn, PropKind kind, float scale)
+    /// <summary>Gives a placed prop, drawn by the given renderer, what its kind does.</summary>
+    public static void Add(GameObject go, MeshRenderer drawn, PropKind kind, float scale)
     {
         switch (kind)
         {
@@ -27,15 +24,16 @@ static class PlantLife
             case PropKind.Pine:
                 // Tall plants swing slowly and not far: their tops travel a long way for a small angle.
                 Sway(go, WindMover.VegetationType.Tree, 0.4f, 1.2f, 4f, 24f);
+                Instanced(drawn, fades: false);
                 break;
             case PropKind.Bush:
                 KnockableBush(go, scale);
                 Sway(go, WindMover.VegetationType.Bush, 1f, 2.5f, 10f, 60f);
-                HideWhenFar(drawn);
+                Instanced(drawn, fades: true);
                 break;
             case PropKind.Reed:
                 Sway(go, WindMover.VegetationType.Grass, 2f, 5f, 20f, 100f);
-                HideWhenFar(drawn);
+                Instanced(drawn, fades: true);
                 break;
             case PropKind.Rock:
             case PropKind.Umbrella:
@@ -43,7 +41,7 @@ static class PlantLife
             case PropKind.Log:
             case PropKind.Marker:
             case PropKind.Wreck:
-                HideWhenFar(drawn);
+                Instanced(drawn, fades: true);
                 break;
         }
     }
@@ -54,6 +52,17 @@ static class PlantLife
         wind.vegetationType = type;
         (wind.Xmin, wind.Xmax, wind.Zmin, wind.Zmax) = (minAngle, maxAngle, minAngle, maxAngle);
         (wind.MinStep, wind.MaxStep) = (minStep, maxStep);
+    }
+
+    // The renderer stays, switched off: a bush knocked over is drawn by it from then on.
+    static void Instanced(MeshRenderer drawn, bool fades)
+    {
+        var d = drawn.gameObject.AddComponent<InstancedDraw>();
+        d.mesh = drawn.DrawnMesh;
+        d.materials = drawn.sharedMaterials;
+        // Small props shrink away just before the distance the map camera clips them at anyway.
+        if (fades) (d.fadeStart, d.fadeEnd) = (GlobalScript.VISIBLE_MIN_DISTANCE, GlobalScript.VISIBLE_MAX_DISTANCE);
+        drawn.enabled = false;
     }
 
     // Pinned asleep until something other than the ground hits it. Wheel and camera rays pass through it, so a car
@@ -69,7 +78,4 @@ static class PlantLife
         var body = go.AddComponent<Rigidbody>();
         body.mass = BushMass * scale * scale * scale;
     }
-
-    // The map camera clips at this distance anyway, so switching it off there shows nothing.
-    static void HideWhenFar(GameObject go) => go.AddComponent<Distance>();
 }

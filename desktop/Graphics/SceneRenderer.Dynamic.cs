@@ -12,7 +12,9 @@ public sealed partial class SceneRenderer
         var ps = r.particleSystem;
         if (ps == null) return;
         var particles = ps.Particles;
-        int n = (int)MathF.Ceiling(particles.Length * quality.particleFraction);
+        var budget = ParticleBudget.For(QualitySettings.GetQualityLevel());
+        if (dist > budget.maxDistance) return;
+        int n = Math.Min((int)MathF.Ceiling(particles.Length * quality.particleFraction), budget.maxDrawn);
         if (n == 0) return;
         int start = batch.Count;
         var span = batch.Reserve(n * 6);
@@ -26,7 +28,7 @@ public sealed partial class SceneRenderer
             ref readonly var p = ref particles[i];
             float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
             var color = fade.enabled ? p.startColor * Tarvo.Engine.Color.Lerp(Tarvo.Engine.Color.white, fade.endColor, life) : p.startColor;
-            float size = p.startSize * (grow.enabled ? 1f + (grow.endSize - 1f) * life : 1f);
+            float size = MathF.Min(p.startSize * (grow.enabled ? 1f + (grow.endSize - 1f) * life : 1f), budget.maxSize);
             var centre = local ? Vector3.Transform(p.position, m) : p.position;
             WriteQuad(span.Slice(i * 6, 6), centre, right * (size * 0.5f), up * (size * 0.5f), GpuVertex.Pack(color), new Vector4(0, 0, 1, 1));
         }

@@ -67,6 +67,7 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.DisableColorBlend();
         GlState.MirroredWinding(true);
         GlState.ClipPlane(true);
+        DrawInstanced(viewProj, mirroredEye, cam.farClipPlane, h);
         DrawMeshes(opaque, opaqueCount, viewProj);
         GlState.ClipPlane(false);
         GlState.MirroredWinding(false);

@@ -50,6 +50,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     readonly FarLand farLand = new();
     readonly GpuMeshCache meshes = new();
     readonly StaticBatcher statics = new();
+    readonly InstancedProps instanced = new();
     readonly GpuTextureCache textures = new();
     readonly DynamicBatch batch = new(6 * 24000);
     readonly Material defaultMaterial = new("Default") { color = new Tarvo.Engine.Color(0.8f, 0.8f, 0.8f) };
@@ -74,8 +75,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     Vector3 eye;
     float errorPerMetre;
 
-    /// <summary>Whole-mesh uploads so far.</summary>
-    public int MeshUploads => meshes.Uploads;
+    /// <summary>Whole-mesh uploads so far (instanced copies' buffers included).</summary>
+    public int MeshUploads => meshes.Uploads + instanced.Uploads;
     /// <summary>Uploads of just the vertices a dynamic mesh wrote in place, so far.</summary>
     public int MeshRangeUploads => meshes.RangeUploads;
     /// <summary>Opaque and transparent draws issued in the last frame.</summary>
@@ -211,6 +212,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         lastMaterial = null;
         Rlgl.DisableColorBlend();
         unflushed = 0;
+        DrawInstanced(viewProj, eye, cam.farClipPlane, null);
         DrawMeshes(opaque, opaqueCount, viewProj);
         DrawDynamic(viewProj, opaquePass: true);
         GlFlush.Now();
@@ -504,6 +506,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Plants and scatter, before the other opaque things: they stand on the ground and hide much of it.</summary>
+    void DrawInstanced(in Matrix4x4 viewProj, Vector3 eye, float farClip, float? clipHeight)
+    {
+        instanced.Draw(viewProj, eye, farClip, quality.smallObjectDistance, quality.fog, clipHeight, textures, frame);
+        LastDrawCalls += instanced.LastDrawCalls;
+        LastTriangles += instanced.LastTriangles;
+        Rlgl.EnableShader(lit.shader.Id);
+        lastMaterial = null;
+    }
+
     void SweepTerrains()
     {
         foreach (var t in preparedTerrains.Keys)
@@ -518,6 +530,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void ForgetScene()
     {
         statics.Clear();
+        instanced.Clear();
         meshes.Clear();
         textures.Clear();
         preparedTerrains.Clear();
@@ -588,6 +601,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Clear();
+        instanced.Unload();
         textures.Clear();
         batch.Unload();
         UnloadReflection();

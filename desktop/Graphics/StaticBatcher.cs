@@ -12,7 +12,7 @@ namespace Tarvo.Desktop.Graphics;
 /// baked into the vertex colours, so all of them in a square share one merged mesh. A renderer joins (found by Scan, or
 /// when seen) after it has kept its pose, mesh and material for SettleFrames frames, and leaves again, drawn on its own,
 /// as soon as any of those changes or it is switched off or destroyed. A group is drawn whole whenever one of its
-/// members is visible.
+/// members is visible. A renderer beside an InstancedDraw (a plant knocked out of its instances) never joins.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -34,8 +34,16 @@ internal sealed class StaticBatcher
         public int meshVersion, transformVersion, materialVersion, stillSince;
         public bool baked;
         public Group? group;
+        // A knocked plant: drawn instanced until it was hit, on its own from then on, never merged (settling, it
+        // would rebuild its square's group).
+        public readonly bool loose;
 
-        public Member(MeshRenderer renderer, int slot) { this.renderer = renderer; this.slot = slot; }
+        public Member(MeshRenderer renderer, int slot)
+        {
+            this.renderer = renderer;
+            this.slot = slot;
+            loose = renderer.GetComponent<InstancedDraw>() != null;
+        }
     }
 
     /// <summary>The merged mesh of one material (or of all plain ones) and layer in one square.</summary>
@@ -155,6 +163,7 @@ internal sealed class StaticBatcher
             Note(m, mesh, material, frame);
             return null;
         }
+        if (m.loose) return null;
         if (!Unchanged(m, mesh, material))
         {
             Leave(m);

@@ -54,6 +54,7 @@ public class GameHost
         ServiceCallbacks.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
+        InstancedDraw.Reset();
         EventSystem.Reset();
         UILayout.elements.Clear();
         Graphic.ResetFades();

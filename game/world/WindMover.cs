@@ -1,14 +1,13 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Random = Tarvo.Engine.Random;
 
 namespace Tarvo.Game;
 
 /// <summary>
-/// A plant swaying in the wind about its x and z axes, speeding up in the first half of each swing and slowing in the
-/// second; only while on screen, near the camera and with the car slow. A bush with a body stays pinned to its pose
-/// until something off the ground layer hits it, then belongs to physics for good. A plant drawn by a child (its body
-/// and collider on the plant itself) sways only that drawn part: its body then never has to follow the swing.
+/// A plant swaying in the wind about its x and z axes. The sway itself is drawn by the plant's InstancedDraw in the
+/// vertex shader; this sets its range from the plant's kind and amplitudes, and keeps a bush with a body pinned (through
+/// its wind field) until something off the ground layer hits it: from then on the bush belongs to physics and is drawn
+/// on its own, unswaying.
 /// </summary>
 public class WindMover : Behaviour
 {
@@ -20,146 +19,68 @@ public class WindMover : Behaviour
     public VegetationType vegetationType = VegetationType.Bush;
     public bool Moveable;
     public bool Moving;
-    public bool Animate;
-    public float AnimationBelowThisSpeed = 2f;
     public float AnimationBelowThisDistance = 16f;
     public float Xmin = 1f, Xmax = 2f;
     public float Zmin = 1f, Zmax = 2f;
     public float MinStep = 10f, MaxStep = 100f;
-    public float StepX = 0.01f, StepZ = 0.01f;
     public Vector3 vStartPos, vStartRot;
-    public float sX, sY, sZ;
-    public float cX, cXL = 0.01f, cXC = 2f, cXDP2 = 1f;
-    public float cY;
-    public float cZ, cZL = 0.01f, cZC = 2f, cZDP2 = 1f;
-    public int iDirecX = -1, iDirecZ = -1;
-    public float c = 0.1f;
 
     Rigidbody? body;
-    Renderer? shown;
-    Transform swayed = null!;
+    InstancedDraw? drawn;
 
     protected override void Start()
     {
         body = GetComponent<Rigidbody>();
-        shown = GetComponent<Renderer>();
-        if (shown == null)
-        {
-            var drawn = GetComponentsInChildren<Renderer>();
-            if (drawn.Length > 0) shown = drawn[0];
-        }
-        swayed = shown != null ? shown.transform : transform;
+        drawn = GetComponent<InstancedDraw>();
         vStartPos = transform.position;
         vStartRot = transform.eulerAngles;
-        var start = swayed.eulerAngles;
-        (sX, sY, sZ) = (start.X, start.Y, start.Z);
-        ResetX();
-        cXDP2 = xDistance(cXC, cX) * 0.5f;
-        ResetZ();
-        cZDP2 = xDistance(cZC, cZ) * 0.5f;
-
-        (AnimationBelowThisSpeed, AnimationBelowThisDistance, Moveable) = vegetationType switch
+        (AnimationBelowThisDistance, Moveable) = vegetationType switch
         {
-            VegetationType.Tree => (4f, 96f, false),
-            VegetationType.Bush => (3f, 64f, true),
-            _ => (2f, 16f, false),
+            VegetationType.Tree => (96f, false),
+            VegetationType.Bush => (64f, true),
+            _ => (16f, false),
         };
-        if (GlobalScript.iQualityMode == 4) AnimationBelowThisSpeed = 6f;
-
+        // A plant that can be knocked over but has no body to be knocked with stands still.
+        if (drawn != null) SetSway(drawn, Moveable && body == null ? 0f : 1f);
         if (body == null) return;
-        if (Moveable) body.Sleep();
-        else body.isKinematic = true;
+        if (!Moveable)
+        {
+            body.isKinematic = true;
+            return;
+        }
+        body.Sleep();
+        WindField.Of(this).Pin(this, body);
+    }
+
+    /// <summary>
+    /// The sway's range for the shader: the tilt between the smaller and the larger amplitude, and the time of a swing
+    /// that speeds up by the smallest or largest step per frame over the first half of its way and slows over the second.
+    /// </summary>
+    void SetSway(InstancedDraw d, float amount)
+    {
+        d.swayMinDegrees = MathF.Min(Xmin, Zmin) * amount;
+        d.swayMaxDegrees = MathF.Max(Xmax, Zmax) * amount;
+        d.swayMinPeriod = SwingSeconds(d.swayMinDegrees, MaxStep);
+        d.swayMaxPeriod = SwingSeconds(d.swayMaxDegrees, MinStep);
+        d.swayDistance = AnimationBelowThisDistance;
+    }
+
+    /// <summary>Seconds of a whole swing (out to the amplitude and back past zero to minus it) at 60 frames a second.</summary>
+    public static float SwingSeconds(float amplitude, float step)
+    {
+        // From -A to +A is 2A: half of it speeding up by s per frame takes sqrt(2A / s) frames, the other half as long.
+        float s = MathF.Max(step, 1e-3f) / 10000f;
+        return 4f * MathF.Sqrt(2f * MathF.Max(amplitude, 0.01f) / s) / 60f;
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.contactCount == 0 || !Moveable) return;
-        if (collision.GetContact(0).otherCollider.gameObject.layer != GroundLayer) Moving = true;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (Moveable)
-        {
-            if (body == null) return;
-            // A sleeping body has not moved: pinning it again would only turn the angles back and forth.
-            if (!Moving && !body.IsSleeping())
-            {
-                transform.position = vStartPos;
-                transform.eulerAngles = vStartRot;
-                body.Sleep();
-            }
-        }
-        Animate = false;
-        // Cheap tests first: plants off screen or with the car fast cost almost nothing.
-        if (shown == null || !shown.isVisible || Moving || !(GlobalScript.fSpeed < AnimationBelowThisSpeed)) return;
-        if (!(Vector3.Distance(TarvoVehicleInput.GetCameraPos(), transform.position) < AnimationBelowThisDistance)) return;
-        Animate = true;
-
-        SwayX();
-        SwayZ();
-        swayed.eulerAngles = new Vector3(sX + cX, sY + cY, sZ + cZ);
-        // A drawn part swayed on its own leaves the plant's pose, and so the pinned pose, as it was.
-        if (swayed != transform) return;
-        vStartPos = transform.position;
-        vStartRot = transform.eulerAngles;
-    }
-
-    void SwayX()
-    {
-        if (iDirecX == 1)
-        {
-            if (cXC > cX) { cX += cXL; cXL = Accelerate(xDistance(cXC, cX), cXDP2, cXL, StepX); return; }
-            ResetX();
-            cXDP2 = xDistance(cXC, cX) * 0.5f;
-        }
-        if (cXC < cX) { cX -= cXL; cXL = Accelerate(xDistance(cXC, cX), cXDP2, cXL, StepX); return; }
-        ResetX();
-        cXDP2 = xDistance(cXC, cX) * 0.5f;
-    }
-
-    void SwayZ()
-    {
-        if (iDirecZ == 1)
-        {
-            if (cZC > cZ) { cZ += cZL; cZL = Accelerate(xDistance(cZC, cZ), cZDP2, cZL, StepZ); return; }
-            ResetZ();
-            cZDP2 = xDistance(cZC, cZ) * 0.5f;
-        }
-        if (cZC < cZ) { cZ -= cZL; cZL = Accelerate(xDistance(cZC, cZ), cZDP2, cZL, StepZ); return; }
-        ResetZ();
-        cZDP2 = xDistance(cZC, cZ) * 0.5f;
-    }
-
-    // Faster in the first half of a swing, slower in the second, never below two steps' speed by braking.
-    static float Accelerate(float distance, float half, float speed, float step)
-    {
-        if (distance > half) return speed + step;
-        return speed > 2f * step ? speed - step : speed;
-    }
-
-    /// <summary>How far the offset is from its target; 0.1 when they are equal or not comparable.</summary>
-    public float xDistance(float target, float offset)
-    {
-        c = target > offset ? target - offset : target < offset ? offset - target : 0.1f;
-        return c;
-    }
-
-    /// <summary>Starts a new swing about x the other way, with a random amplitude and speed step.</summary>
-    public void ResetX()
-    {
-        cXC = Random.Range(Xmin, Xmax) * -iDirecX;
-        iDirecX = -iDirecX;
-        StepX = Random.Range(MinStep, MaxStep) / 10000f;
-        cXL = StepX;
-    }
-
-    /// <summary>Starts a new swing about z the other way, with a random amplitude and speed step.</summary>
-    public void ResetZ()
-    {
-        cZC = Random.Range(Zmin, Zmax) * -iDirecZ;
-        iDirecZ = -iDirecZ;
-        StepZ = Random.Range(MinStep, MaxStep) / 10000f;
-        cZL = StepZ;
+        if (Moving || collision.contactCount == 0 || !Moveable) return;
+        if (collision.GetContact(0).otherCollider.gameObject.layer == GroundLayer) return;
+        Moving = true;
+        // It is about to move: draw it on its own from now on.
+        if (drawn != null) drawn.enabled = false;
+        var own = GetComponent<Renderer>();
+        if (own != null) own.enabled = true;
     }
 }

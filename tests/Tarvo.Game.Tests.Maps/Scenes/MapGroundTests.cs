@@ -93,8 +93,9 @@ public class MapGroundTests
     }
 
     /// <summary>
-    /// Every solid thing a car can meet is drawn where it collides, every bush sleeps where it stands until hit, and
-    /// rays down anywhere on the ground meet it where it is drawn: one build of the map for the three.
+    /// Every solid thing a car can meet is drawn where it collides, every bush sleeps where it stands until hit, rays
+    /// down anywhere on the ground meet it where it is drawn, and the low detail along the road stands beside it on the
+    /// ground: one build of the map for the four.
     /// </summary>
     [Theory, MemberData(nameof(Maps))]
     public void What_a_car_meets_on_the_map_is_what_is_drawn_and_it_keeps_still(string sceneName)
@@ -102,7 +103,7 @@ public class MapGroundTests
         var (host, scene) = Load(MapCatalogue.Find(sceneName)!);
         using var _ = host;
         host.Step();
-        var faults = new[] { CollidersAreDrawn(scene), RaysMeetTheDrawnGround(scene), BushesSleep(host) }.Where(f => f != null).ToList();
+        var faults = new[] { CollidersAreDrawn(scene), RaysMeetTheDrawnGround(scene), BushesSleep(host), RoadsideScatterChecks.Fault(scene) }.Where(f => f != null).ToList();
         Assert.True(faults.Count == 0, string.Join("\n\n", faults));
     }
 

@@ -10,7 +10,7 @@ public class PalmBeachPlantsTests
         GameObject.FindObjectsOfType<WindMover>().Where(w => w.vegetationType == kind).ToArray();
 
     [Fact]
-    public void At_the_start_the_palms_and_bushes_in_view_sway_by_their_drawn_part_while_every_bush_sleeps_pinned()
+    public void Plants_are_drawn_instanced_and_swayed_by_the_shader_while_every_bush_sleeps_pinned()
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
@@ -20,8 +20,12 @@ public class PalmBeachPlantsTests
 
         var trees = Plants(WindMover.VegetationType.Tree);
         Assert.True(trees.Length > 100 && bushes.Length > 100, $"{trees.Length} palms and trees, {bushes.Length} bushes");
-        Assert.Contains(trees, t => t.Animate);
-        Assert.Contains(bushes, b => b.Animate);
+        foreach (var plant in trees.Concat(bushes))
+        {
+            var drawn = plant.GetComponent<InstancedDraw>();
+            Assert.True(drawn != null && drawn.enabled && drawn.swayMaxDegrees > 0f, plant.name + " sways instanced");
+            Assert.False(plant.GetComponent<MeshRenderer>()!.enabled, plant.name + " has no renderer of its own on");
+        }
         for (int i = 0; i < bushes.Length; i++)
         {
             var b = bushes[i];
@@ -30,12 +34,13 @@ public class PalmBeachPlantsTests
             Assert.True(Vector3.Distance(start[i].position, b.transform.position) < 1e-4f, b.name + " stays where it stood");
             Assert.True(Quat.Angle(start[i].rotation, b.transform.rotation) < 1e-3f, "a bush itself never turns while pinned");
         }
-        var swaying = trees.First(t => t.Animate);
-        Assert.NotEqual(swaying.transform.rotation, swaying.transform.GetChild(0).rotation);
+        // Small props shrink away in the shader before the far clip instead of being switched off.
+        Assert.All(bushes, b => Assert.Equal((88f, 96f), (b.GetComponent<InstancedDraw>()!.fadeStart, b.GetComponent<InstancedDraw>()!.fadeEnd)));
+        Assert.Empty(GameObject.FindObjectsOfType<Distance>());
     }
 
     [Fact]
-    public void A_bush_the_car_drives_into_is_knocked_over_and_sways_no_more()
+    public void A_bush_the_car_drives_into_is_knocked_over_and_drawn_on_its_own()
     {
         var level = MapSceneLevel.LevelOne();
         using var host = level.host;
@@ -60,7 +65,8 @@ public class PalmBeachPlantsTests
         host.Step(60);
 
         Assert.True(bush.Moving, "the car hit the bush");
-        Assert.False(bush.Animate);
+        Assert.False(bush.GetComponent<InstancedDraw>()!.enabled);
+        Assert.True(bush.GetComponent<MeshRenderer>()!.enabled, "the knocked bush is drawn on its own");
         Assert.True(Vector3.Distance(bush.transform.position, pinned) > 0.5f, "the bush was shoved aside");
     }
 
