@@ -58,7 +58,9 @@ public static class Map002Autobahn
             Ambient: new Color(0.62f, 0.64f, 0.68f),
             SunColor: new Color(0.92f, 0.92f, 0.9f),
             SunIntensity: 0.7f,
-            SunAngles: new Vector3(28, 60, 0));
+            SunAngles: new Vector3(28, 60, 0),
+            // An overcast morning: a grey lid of cloud, no sun to see, a line of woods on the horizon.
+            Sky: new SkyStyle(CloudCover: 0.9f, SunDisc: 0f, FarLand: FarLandShape.TreeLine, FarLandHeight: 1.6f, Seed: 2));
         var props = new[]
         {
             // Hedges and small woods between the fields; lone trees on the field margins.

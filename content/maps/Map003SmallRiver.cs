@@ -65,7 +65,8 @@ public static class Map003SmallRiver
             Ambient: new Color(0.5f, 0.56f, 0.55f),
             SunColor: new Color(1f, 0.93f, 0.8f),
             SunIntensity: 0.95f,
-            SunAngles: new Vector3(38, 120, 0));
+            SunAngles: new Vector3(38, 120, 0),
+            Sky: new SkyStyle(CloudCover: 0.45f, FarLand: FarLandShape.Hills, FarLandHeight: 3.4f, Seed: 3));
         var props = new[]
         {
             // Reeds crowd the water's edge; willows and bushes follow the valley floor, pines stand on the hills.

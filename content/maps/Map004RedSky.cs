@@ -55,7 +55,9 @@ public static class Map004RedSky
             Ambient: new Color(0.55f, 0.4f, 0.38f),
             SunColor: new Color(1f, 0.66f, 0.4f),
             SunIntensity: 1.05f,
-            SunAngles: new Vector3(14, 250, 0));
+            SunAngles: new Vector3(14, 250, 0),
+            // A low red sun between scattered clouds; ridges of rock all round.
+            Sky: new SkyStyle(CloudCover: 0.25f, SunDisc: 2.4f, FarLand: FarLandShape.Ridges, FarLandHeight: 3.2f, Seed: 4));
         var props = new[]
         {
             // Mesas stand well back (their hulls reach 30 m); spires and buttes come nearer through PropSpots below.

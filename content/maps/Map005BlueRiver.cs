@@ -69,7 +69,8 @@ public static class Map005BlueRiver
             Ambient: new Color(0.5f, 0.54f, 0.6f),
             SunColor: new Color(1f, 0.98f, 0.92f),
             SunIntensity: 1.1f,
-            SunAngles: new Vector3(72, -20, 0));
+            SunAngles: new Vector3(72, -20, 0),
+            Sky: new SkyStyle(CloudCover: 0.2f, FarLand: FarLandShape.TreeLine, FarLandHeight: 2.2f, Seed: 5));
         var props = new[]
         {
             // Dark pines crowd both banks and the hills; a few broadleaf trees and rocks by the water.

@@ -55,7 +55,8 @@ public static class Map006Vegetation
             Ambient: new Color(0.42f, 0.5f, 0.4f),
             SunColor: new Color(1f, 0.92f, 0.72f),
             SunIntensity: 0.95f,
-            SunAngles: new Vector3(38, 120, 0));
+            SunAngles: new Vector3(38, 120, 0),
+            Sky: new SkyStyle(CloudCover: 0.5f, FarLand: FarLandShape.TreeLine, FarLandHeight: 3.4f, Seed: 6));
         var props = new[]
         {
             // A wall of trunks close to the road where the driver looks, thinner and larger further in, where fog hides them.

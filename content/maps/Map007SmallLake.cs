@@ -62,7 +62,8 @@ public static class Map007SmallLake
             Ambient: new Color(0.5f, 0.44f, 0.5f),
             SunColor: new Color(1f, 0.72f, 0.48f),
             SunIntensity: 0.95f,
-            SunAngles: new Vector3(16, 235, 0));
+            SunAngles: new Vector3(16, 235, 0),
+            Sky: new SkyStyle(CloudCover: 0.3f, SunDisc: 2.2f, FarLand: FarLandShape.Hills, FarLandHeight: 2.4f, Seed: 7));
         var props = new[]
         {
             new PropScatter(PropKind.Reed, 520, 7f, 95f, -0.6f, 0.5f, 2.4f, 701, 0.8f, 1.3f),

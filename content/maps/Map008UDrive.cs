@@ -55,7 +55,9 @@ public static class Map008UDrive
             Ambient: new Color(0.46f, 0.5f, 0.56f),
             SunColor: new Color(1f, 0.93f, 0.82f),
             SunIntensity: 1.0f,
-            SunAngles: new Vector3(36, -150, 0));
+            SunAngles: new Vector3(36, -150, 0),
+            // Distant peaks across the valley.
+            Sky: new SkyStyle(CloudCover: 0.3f, FarLand: FarLandShape.Ridges, FarLandHeight: 6.5f, Seed: 8));
         var props = new[]
         {
             // Pines everywhere off the road, thinning out on the steep cuttings; boulders fallen by the road.

@@ -61,7 +61,8 @@ public static class Map009CrissCross
             Ambient: new Color(0.55f, 0.56f, 0.55f),
             SunColor: new Color(1f, 0.94f, 0.82f),
             SunIntensity: 1.0f,
-            SunAngles: new Vector3(44, 150, 0));
+            SunAngles: new Vector3(44, 150, 0),
+            Sky: new SkyStyle(CloudCover: 0.45f, FarLand: FarLandShape.TreeLine, FarLandHeight: 1.8f, Seed: 9));
         var props = new[]
         {
             new PropScatter(PropKind.Tree, 300, 12f, 95f, 0f, 40f, 13f, 901, 0.9f, 1.4f),

@@ -59,7 +59,8 @@ public static class Map010Curves
             Ambient: new Color(0.5f, 0.54f, 0.58f),
             SunColor: new Color(1f, 0.97f, 0.9f),
             SunIntensity: 1.1f,
-            SunAngles: new Vector3(58, 140, 0));
+            SunAngles: new Vector3(58, 140, 0),
+            Sky: new SkyStyle(CloudCover: 0.35f, FarLand: FarLandShape.Hills, FarLandHeight: 2.8f, Seed: 10));
         var props = new[]
         {
             // Big lone trees standing in the fields, a few bushes and stones by the fences.

@@ -53,7 +53,8 @@ public static class Map011LongDrive
             Ambient: new Color(0.5f, 0.54f, 0.58f),
             SunColor: new Color(1f, 0.97f, 0.9f),
             SunIntensity: 1.05f,
-            SunAngles: new Vector3(62, 30, 0));
+            SunAngles: new Vector3(62, 30, 0),
+            Sky: new SkyStyle(CloudCover: 0.3f, FarLand: FarLandShape.Hills, FarLandHeight: 3.0f, Seed: 11));
         var props = new[]
         {
             // Farmland: lone trees and hedges.
