@@ -59,7 +59,8 @@ public static class Map012SDrive
             Ambient: new Color(0.56f, 0.5f, 0.44f),
             SunColor: new Color(1f, 0.86f, 0.64f),
             SunIntensity: 1.15f,
-            SunAngles: new Vector3(28, -120, 0));
+            SunAngles: new Vector3(28, -120, 0),
+            Sky: new SkyStyle(CloudCover: 0.3f, SunDisc: 2f, FarLand: FarLandShape.Hills, FarLandHeight: 3.2f, Seed: 12));
         var props = new[]
         {
             // Olive-like trees standing alone on the dry grass, a few bushes and stones.

@@ -80,7 +80,8 @@ public static class Map013MovingBridge
             Ambient: new Color(0.46f, 0.5f, 0.56f),
             SunColor: new Color(1f, 0.92f, 0.8f),
             SunIntensity: 1f,
-            SunAngles: new Vector3(30, 70, 0));
+            SunAngles: new Vector3(30, 70, 0),
+            Sky: new SkyStyle(CloudCover: 0.55f, FarLand: FarLandShape.TreeLine, FarLandHeight: 2.6f, Seed: 13));
         var props = new[]
         {
             // Pines on the plateau right up to the gorge's edge; boulders and ferny bushes by the road.

@@ -63,7 +63,8 @@ public static class Map014Ruins
             Ambient: new Color(0.58f, 0.54f, 0.48f),
             SunColor: new Color(1f, 0.9f, 0.74f),
             SunIntensity: 1.12f,
-            SunAngles: new Vector3(40, 125, 0));
+            SunAngles: new Vector3(40, 125, 0),
+            Sky: new SkyStyle(CloudCover: 0.15f, FarLand: FarLandShape.Ridges, FarLandHeight: 2.2f, Seed: 14));
         var props = new[]
         {
             // Limestone boulders and dry scrub close to the road, a few wind-bent trees further off.

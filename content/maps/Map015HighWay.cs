@@ -71,7 +71,9 @@ public static class Map015HighWay
             Ambient: new Color(0.36f, 0.34f, 0.44f),
             SunColor: new Color(1f, 0.62f, 0.38f),
             SunIntensity: 0.95f,
-            SunAngles: new Vector3(10, 240, 0));
+            SunAngles: new Vector3(10, 240, 0),
+            // A city at dusk: a low sun under a few clouds, no hills beyond the blocks.
+            Sky: new SkyStyle(CloudCover: 0.3f, SunDisc: 2.2f, FarLand: FarLandShape.None, Seed: 15));
         var props = new[]
         {
             // Street trees in the squares between the blocks.

@@ -65,7 +65,8 @@ public static class Map016Pit
             Ambient: new Color(0.54f, 0.5f, 0.45f),
             SunColor: new Color(1f, 0.88f, 0.7f),
             SunIntensity: 1.05f,
-            SunAngles: new Vector3(38, 115, 0));
+            SunAngles: new Vector3(38, 115, 0),
+            Sky: new SkyStyle(CloudCover: 0.25f, FarLand: FarLandShape.Ridges, FarLandHeight: 3.5f, Seed: 16));
         var props = new[]
         {
             // Fallen boulders on the benches and the floor; dry scrub and a few pines only up on the rim.

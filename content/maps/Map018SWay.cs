@@ -58,7 +58,9 @@ public static class Map018SWay
             Ambient: new Color(0.5f, 0.55f, 0.64f),
             SunColor: new Color(1f, 0.97f, 0.92f),
             SunIntensity: 1.1f,
-            SunAngles: new Vector3(30, 150, 0));
+            SunAngles: new Vector3(30, 150, 0),
+            // Snowy peaks all round the pass.
+            Sky: new SkyStyle(CloudCover: 0.25f, FarLand: FarLandShape.Ridges, FarLandHeight: 8f, Seed: 18));
         var props = new[]
         {
             // Pines up to the tree line, boulders fallen from the faces, a few low bushes.

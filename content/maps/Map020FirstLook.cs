@@ -88,7 +88,8 @@ public static class Map020FirstLook
             Ambient: new Color(0.54f, 0.56f, 0.58f),
             SunColor: new Color(1f, 0.96f, 0.86f),
             SunIntensity: 1.08f,
-            SunAngles: new Vector3(52, 150, 0));
+            SunAngles: new Vector3(52, 150, 0),
+            Sky: new SkyStyle(CloudCover: 0.4f, FarLand: FarLandShape.Hills, FarLandHeight: 2.4f, Seed: 20));
         var props = new[]
         {
             // Reeds round the pond and along the brook; clumps of broadleaf trees and bushes in the meadow, rocks in

@@ -73,7 +73,8 @@ public static class Map021GreenRock
             Ambient: new Color(0.5f, 0.55f, 0.56f),
             SunColor: new Color(1f, 0.95f, 0.86f),
             SunIntensity: 0.98f,
-            SunAngles: new Vector3(36, 235, 0));
+            SunAngles: new Vector3(36, 235, 0),
+            Sky: new SkyStyle(CloudCover: 0.5f, FarLand: FarLandShape.Hills, FarLandHeight: 3.6f, Seed: 21));
         var props = new[]
         {
             // The boulders: huge ones well back on the hills, smaller stones close to the road, reeds by the stream,
@@ -130,7 +131,8 @@ public static class Map021GreenRock
             Ambient: new Color(0.52f, 0.53f, 0.55f),
             SunColor: new Color(1f, 0.86f, 0.66f),
             SunIntensity: 0.9f,
-            SunAngles: new Vector3(18, 80, 0));
+            SunAngles: new Vector3(18, 80, 0),
+            Sky: new SkyStyle(CloudCover: 0.3f, SunDisc: 2.2f, FarLand: FarLandShape.Hills, FarLandHeight: 3.6f, Seed: 21));
         // Spots are measured along the map's own road, as the ground is laid.
         var morningSpots = spots.Append(new PropSpot(PropKind.Boulder, 3, length - 260f, 30f, Clearance: 14f)).ToArray();
         return new MapWorld(2, RunningTime: 123f, checkpoints, pickups, rivalRoute, RivalLane: Width / 4,

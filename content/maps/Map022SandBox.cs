@@ -184,7 +184,8 @@ public static class Map022SandBox
         Ambient: new Color(0.5f, 0.47f, 0.43f),
         SunColor: new Color(1f, 0.96f, 0.86f),
         SunIntensity: 1.0f,
-        SunAngles: new Vector3(64, 200, 0));
+        SunAngles: new Vector3(64, 200, 0),
+        Sky: new SkyStyle(CloudCover: 0.05f, SunDisc: 2f, FarLand: FarLandShape.Hills, FarLandHeight: 1.6f, Seed: 22));
 
     static MapTheme Evening() => new(
         // Low sun behind the dunes: a deep blue overhead, an amber haze, long shadowed slip faces.
@@ -196,7 +197,8 @@ public static class Map022SandBox
         Ambient: new Color(0.46f, 0.4f, 0.42f),
         SunColor: new Color(1f, 0.74f, 0.46f),
         SunIntensity: 1.05f,
-        SunAngles: new Vector3(18, 295, 0));
+        SunAngles: new Vector3(18, 295, 0),
+        Sky: new SkyStyle(CloudCover: 0.2f, SunDisc: 2.6f, FarLand: FarLandShape.Hills, FarLandHeight: 1.6f, Seed: 22));
 
     static PropScatter[] Scatter() => new[]
     {
