@@ -33,7 +33,7 @@ internal static partial class PhysicsWorld
     internal static List<Rigidbody> Bodies => bodies;
 
     // Jitter numbers bodies and shapes from one counter for the whole process, and its broad phase and contact order
-    // follow those numbers: set back with each new world, a scene does not inherit them from the scenes before it.
+    // follow those numbers: set back with each new world, the same scene steps the same way whatever ran before it.
     static readonly FieldInfo? jitterIds = typeof(JWorld).GetField("_idCounter", BindingFlags.Static | BindingFlags.NonPublic);
 
     static JWorld EnsureWorld()
