@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -32,14 +31,9 @@ internal static partial class PhysicsWorld
 
     internal static List<Rigidbody> Bodies => bodies;
 
-    // Jitter numbers bodies and shapes from one counter for the whole process, and its broad phase and contact order
-    // follow those numbers: set back with each new world, the same scene steps the same way whatever ran before it.
-    static readonly FieldInfo? jitterIds = typeof(JWorld).GetField("_idCounter", BindingFlags.Static | BindingFlags.NonPublic);
-
     static JWorld EnsureWorld()
     {
         if (world != null) return world;
-        jitterIds?.SetValue(null, 0UL);
         world = new JWorld
         {
             // Gravity and forces are applied by the engine just before each step (see ApplyPendingMotion).
