@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tarvo.Engine;
+
 namespace Tarvo.Desktop.Graphics;
 
 /// <summary>Brings linear fog inside the camera's far clip, so the far world fades into the sky instead of being cut off.</summary>
@@ -15,5 +18,18 @@ internal static class FogFit
         float limit = farClip * Reach;
         if (end <= limit || end <= 0f) return (start, end);
         return (start * limit / end, limit);
+    }
+
+    /// <summary>The lit shaders' fogParams for the scene: mode (0 off, 1 linear, 2 exp, 3 exp²), start and end brought inside the far clip, density.</summary>
+    public static Vector4 Params(bool fogAllowed, float farClip)
+    {
+        float mode = !fogAllowed || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        var (start, end) = Inside(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, farClip);
+        return new Vector4(mode, start, end, RenderSettings.fogDensity);
     }
 }

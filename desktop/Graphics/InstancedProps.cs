@@ -175,24 +175,15 @@ internal sealed unsafe class InstancedProps
         Rlgl.SetUniformMatrix(viewProj, vp);
         int unit = 0;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
-        var sun = Light.sun;
-        var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        var sc = sun != null ? sun.color * sun.intensity : new Tarvo.Engine.Color(0.6f, 0.6f, 0.6f);
+        var (dir, colour) = LitShader.Sun();
         Vec3(sunDir, dir);
-        Vec3(sunColor, new Vector3(sc.r, sc.g, sc.b));
+        Vec3(sunColor, colour);
         var amb = RenderSettings.ambientLight;
         Vec3(ambient, new Vector3(amb.r, amb.g, amb.b));
         Vec3(cameraPos, eye);
         var fc = RenderSettings.fogColor;
         Vec3(fogColor, new Vector3(fc.r, fc.g, fc.b));
-        float mode = !fogAllowed || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        var (start, end) = FogFit.Inside(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, farClip);
-        var fp = new Vector4(mode, start, end, RenderSettings.fogDensity);
+        var fp = FogFit.Params(fogAllowed, farClip);
         Rlgl.SetUniform(fogParams, &fp, (int)ShaderUniformDataType.Vec4, 1);
         var clip = clipHeight is float h ? new Vector4(0f, 1f, 0f, -h) : new Vector4(0f, 0f, 0f, 1f);
         Rlgl.SetUniform(clipPlane, &clip, (int)ShaderUniformDataType.Vec4, 1);

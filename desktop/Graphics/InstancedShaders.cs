@@ -34,6 +34,7 @@ internal static class InstancedShaders
         out vec2 uv;
         out vec4 shade;
         out float fog;
+        """ + Shaders.SunAndFog + """
         vec4 hash(vec2 p)
         {
             vec4 h = fract(vec4(p.xyxy) * vec4(0.1031, 0.1030, 0.0973, 0.1099));
@@ -70,14 +71,9 @@ internal static class InstancedShaders
             // Two-sided faces are lit on the side the eye sees, except faces that carry the ground's up normal (grass
             // blades): seen from below the rise of a hill they would turn dark.
             if (flags.z > 0.5 && n.y < 0.9 && dot(n, toEye) < 0.0) n = -n;
-            vec3 light = flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            shade = colDiffuse * vertexColor * vec4(light + vec3(flags.y), 1.0);
+            shade = colDiffuse * vertexColor * vec4(sunLight(n) + vec3(flags.y), 1.0);
             float dist = length(toEye);
-            float f = 0.0;
-            if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
-            else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
-            else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            fog = f;
+            fog = fogAmount(dist);
             uv = vertexTexCoord * uvScale;
             gl_ClipDistance[0] = dot(vec4(worldPos, 1.0), clipPlane);
             gl_Position = vec4(worldPos, 1.0) * viewProj;

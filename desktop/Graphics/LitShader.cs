@@ -42,11 +42,9 @@ internal sealed unsafe class LitShader
         }
         SetReflection(0f, 1, 1);
         SetClipHeight(null);
-        var sun = Light.sun;
-        var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        var sc = sun != null ? sun.color * sun.intensity : new Tarvo.Engine.Color(0.6f, 0.6f, 0.6f);
+        var (dir, colour) = Sun();
         Vec3(sunDir, dir);
-        Vec3(sunColor, new Vector3(sc.r, sc.g, sc.b));
+        Vec3(sunColor, colour);
         var amb = RenderSettings.ambientLight;
         Vec3(ambient, new Vector3(amb.r, amb.g, amb.b));
         Vec3(cameraPos, eye);
@@ -58,15 +56,17 @@ internal sealed unsafe class LitShader
     {
         var fc = darken ? Tarvo.Engine.Color.black : RenderSettings.fogColor;
         Vec3(fogColor, new Vector3(fc.r, fc.g, fc.b));
-        float mode = !fogAllowed || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        var (start, end) = FogFit.Inside(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, farClip);
-        var p = new Vector4(mode, start, end, RenderSettings.fogDensity);
+        var p = FogFit.Params(fogAllowed, farClip);
         Rlgl.SetUniform(fogParams, &p, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>The way the sun's light travels and its colour times its intensity; a grey light from above without a sun.</summary>
+    public static (Vector3 direction, Vector3 colour) Sun()
+    {
+        var sun = Light.sun;
+        var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sc = sun != null ? sun.color * sun.intensity : new Tarvo.Engine.Color(0.6f, 0.6f, 0.6f);
+        return (dir, new Vector3(sc.r, sc.g, sc.b));
     }
 
     /// <summary>Sets the surface: colour, texture repeat, unlit / glow / two-sided / textured flags.</summary>

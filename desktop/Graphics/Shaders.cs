@@ -7,6 +7,27 @@ internal static class Shaders
     public static string WithDefine(string source, string name) =>
         source.Replace("#version 330\n", "#version 330\n#define " + name + "\n");
 
+    /// <summary>
+    /// The light and the fog every lit vertex shader works out, after its uniforms: sunLight (white when unlit) and
+    /// fogAmount over the eye's distance, from ambient, sunColor, sunDir, flags and fogParams.
+    /// </summary>
+    public const string SunAndFog = """
+
+        // Unlit surfaces skip the sun, not the fog: they stand in the same air as everything else.
+        vec3 sunLight(vec3 n)
+        {
+            return flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        }
+        float fogAmount(float dist)
+        {
+            if (fogParams.x > 2.5) { float k = fogParams.w * dist; return 1.0 - exp(-k * k); }
+            if (fogParams.x > 1.5) return 1.0 - exp(-fogParams.w * dist);
+            if (fogParams.x > 0.5) return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            return 0.0;
+        }
+
+        """;
+
     // Sun (Lambert) plus ambient and fog, worked out per vertex and folded into one colour: software OpenGL pays per
     // pixel for every interpolated value and every instruction, and directional light on flat faces or two-metre
     // terrain cells looks the same either way.
@@ -38,6 +59,7 @@ internal static class Shaders
         out vec2 duv;
         out vec2 dmix;
         #endif
+        """ + SunAndFog + """
         void main()
         {
             vec3 worldPos = (vec4(vertexPosition, 1.0) * matModel).xyz;
@@ -45,15 +67,9 @@ internal static class Shaders
             vec3 toEye = cameraPos - worldPos;
             // Two-sided faces are lit on the side the eye sees, as the face's winding would tell per pixel.
             if (flags.z > 0.5 && dot(n, toEye) < 0.0) n = -n;
-            // Unlit surfaces skip the sun, not the fog: they stand in the same air as everything else.
-            vec3 light = flags.x > 0.5 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            shade = colDiffuse * vertexColor * vec4(light + vec3(flags.y), 1.0);
+            shade = colDiffuse * vertexColor * vec4(sunLight(n) + vec3(flags.y), 1.0);
             float dist = length(toEye);
-            float f = 0.0;
-            if (fogParams.x > 2.5) { float k = fogParams.w * dist; f = 1.0 - exp(-k * k); }
-            else if (fogParams.x > 1.5) f = 1.0 - exp(-fogParams.w * dist);
-            else if (fogParams.x > 0.5) f = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            fog = f;
+            fog = fogAmount(dist);
             uv = vertexTexCoord * uvScale;
         #ifdef DETAIL
             // Flat ground takes the grain from above; steep faces take their layers from the side, so a slope shows

@@ -54,12 +54,7 @@ internal sealed unsafe class SkyGradient
     }
 
     /// <summary>Where the light comes from (the way to the sun), as the lit shader takes it.</summary>
-    public static Vector3 SunPlace()
-    {
-        var sun = Light.sun;
-        var dir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        return Vector3.Normalize(-dir);
-    }
+    public static Vector3 SunPlace() => Vector3.Normalize(-LitShader.Sun().direction);
 
     /// <summary>The view direction's height, the sky colour, cloud coordinates and the sun disc's place at every grid
     /// corner (seen in a mirror under the eye when mirrored).</summary>
