@@ -132,6 +132,15 @@ public sealed class HeadlessHost : GameHost, IDisposable
     /// <summary>Turns the mouse wheel by the given notches (positive = away from the user); the next frame sees it.</summary>
     public void ScrollWheel(float notches) => pendingScroll += notches;
 
+    /// <summary>Presses a key for one frame and lets it go the next (two frames run).</summary>
+    public void PressKey(KeyCode key)
+    {
+        SetKey(key, true);
+        Step();
+        SetKey(key, false);
+        Step();
+    }
+
     /// <summary>Holds or releases a key.</summary>
     public void SetKey(KeyCode key, bool down)
     {

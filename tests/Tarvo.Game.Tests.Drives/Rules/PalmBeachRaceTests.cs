@@ -44,10 +44,8 @@ public class PalmBeachRaceTests
         Assert.False(PlayerPrefs.HasKey("fTimeLevel_023"));
 
         // Retry: the same level from its countdown, with a full clock and no checkpoint taken.
-        host.SetKey(KeyCode.R, true);
+        host.PressKey(KeyCode.R);
         host.Step();
-        host.SetKey(KeyCode.R, false);
-        host.Step(2);
         Assert.Contains("GameOver: retry " + Map001PalmBeach.SceneName, host.LogLines);
         Assert.Equal(Map001PalmBeach.SceneName, SceneManager.GetActiveScene()!.name);
         Assert.True(StartCountdown.Holding);

@@ -109,13 +109,6 @@ public class GameOverTests
         Assert.Equal(0f, audio.idleVolume);
     }
 
-    static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.SetKey(key, true);
-        host.Step();
-        host.SetKey(key, false);
-        host.Step();
-    }
 
     [Fact]
     public void The_game_over_window_offers_retry_which_starts_the_level_again_and_R_repairs_before_it()
@@ -125,14 +118,14 @@ public class GameOverTests
         host.StepSeconds(0.5f);
         var retry = GlobalScript.FindSceneObject("xGameOverRetry")!;
         Assert.False(retry.activeSelf);
-        Press(host, KeyCode.R);
+        host.PressKey(KeyCode.R);
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("GameOver: retry"));
 
         GlobalScript.iGameOverTime = 3;
         host.Step(2);
         Assert.True(DriveScene.Hud<Image>("xGameOver").enabled);
         Assert.True(retry.activeSelf);
-        Press(host, KeyCode.R);
+        host.PressKey(KeyCode.R);
         host.Step();
 
         Assert.Contains("GameOver: retry " + DriveScene.Name, host.LogLines);
@@ -166,7 +159,7 @@ public class GameOverTests
         host.Step();
         Assert.True(GlobalScript.bGameExit);
         Assert.False(retry.activeSelf);
-        Press(host, KeyCode.R);
+        host.PressKey(KeyCode.R);
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("GameOver: retry"));
     }
 

@@ -14,13 +14,6 @@ public class PauseTests
         return (host, scene);
     }
 
-    static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.SetKey(key, true);
-        host.Step();
-        host.SetKey(key, false);
-        host.Step();
-    }
 
     // A body let fall stands for the car: while paused neither it nor the game clock (the race clock's source) may move.
     static Rigidbody FallingBody()
@@ -39,7 +32,7 @@ public class PauseTests
         var ball = FallingBody();
         host.Step(30);
 
-        Press(host, KeyCode.P);
+        host.PressKey(KeyCode.P);
         Assert.True(PauseScreen.IsPaused);
         Assert.NotNull(GameObject.Find("GameUI/Canvas/xPauseScreen"));
         Assert.Equal(0f, AudioListener.volume);
@@ -48,7 +41,7 @@ public class PauseTests
         Assert.Equal(t, Time.time, 3);
         Assert.Equal(y, ball.transform.position.Y, 3);
 
-        Press(host, KeyCode.P);
+        host.PressKey(KeyCode.P);
         Assert.False(PauseScreen.IsPaused);
         Assert.Null(GameObject.Find("GameUI/Canvas/xPauseScreen"));
         Assert.Equal(1f, AudioListener.volume);
@@ -84,15 +77,15 @@ public class PauseTests
     {
         var (host, _) = Drive();
         using var _h = host;
-        Press(host, KeyCode.P);
-        Press(host, KeyCode.R);
+        host.PressKey(KeyCode.P);
+        host.PressKey(KeyCode.R);
         Assert.Equal(2, host.LogLines.Count(l => l == "SceneManager: loaded " + DriveScene.Name));
         Assert.False(PauseScreen.IsPaused);
         Assert.Equal(1f, Time.timeScale);
 
         host.Step(3);
-        Press(host, KeyCode.P);
-        Press(host, KeyCode.Backspace);
+        host.PressKey(KeyCode.P);
+        host.PressKey(KeyCode.Backspace);
         Assert.True(GlobalScript.bGameExit);
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene()!.name == DriveScene.Menu, 120), "the menu did not load");
         Assert.Equal(1f, Time.timeScale);
@@ -126,7 +119,7 @@ public class PauseTests
         var (host, _) = Drive();
         using var _h = host;
         GlobalScript.bGameOver = true;
-        Press(host, KeyCode.P);
+        host.PressKey(KeyCode.P);
         Assert.False(PauseScreen.IsPaused);
         Assert.Equal(1f, Time.timeScale);
     }

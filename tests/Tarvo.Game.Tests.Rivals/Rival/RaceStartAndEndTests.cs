@@ -74,13 +74,6 @@ public class RaceStartAndEndTests
         return (host, GameObject.FindObjectsOfType<RivalEndWindow>().Single());
     }
 
-    static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.SetKey(key, true);
-        host.Step();
-        host.SetKey(key, false);
-        host.Step();
-    }
 
     [Fact]
     public void A_lost_race_says_so_at_once_and_stops_the_drive_until_the_player_drives_on()
@@ -93,7 +86,7 @@ public class RaceStartAndEndTests
         Assert.Equal(0f, Time.timeScale);
         string clock = Hud("Time").text;
 
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.False(RivalEndWindow.IsOpen);
         Assert.Null(GameObject.Find("GameUI/Canvas/xRivalWinsWindow"));
         Assert.Equal(1f, Time.timeScale);
@@ -109,7 +102,7 @@ public class RaceStartAndEndTests
     {
         var (host, _) = RivalWon();
         using var _h = host;
-        Press(host, KeyCode.R);
+        host.PressKey(KeyCode.R);
         host.Step();
         Assert.Contains("RivalWins: retry " + Map.SceneName, host.LogLines);
         Assert.Equal(Map.SceneName, SceneManager.GetActiveScene()!.name);

@@ -26,13 +26,6 @@ public class ConsentScriptTests
         return i;
     }
 
-    static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.SetKey(key, true);
-        host.Step();
-        host.SetKey(key, false);
-        host.Step();
-    }
 
     [Fact]
     public void With_consent_given_the_shop_starts_the_network_s_consent_side_and_gathers_again_without_a_form()
@@ -96,7 +89,7 @@ public class ConsentScriptTests
         ads.iAdMobAds.requestInterstitialAd();
         host.StepSeconds(AdStandIns.LoadSeconds + 0.1f);
 
-        Press(host, GoogleConsentScript.AD_INSPECTOR_KEY);
+        host.PressKey(GoogleConsentScript.AD_INSPECTOR_KEY);
         IndexOf(host.LogLines, "GoogleConsent:Opening ad Inspector.");
         var report = MenuHost.Find("AdInspectorReport").GetComponent<Text>()!.text;
         Assert.Equal(AdInspectorPanel.Report(), report);
@@ -109,9 +102,9 @@ public class ConsentScriptTests
         Assert.Equal(3, report.Split("interstitial: ").Length - 1);
 
         // Open already: a second press says so; Escape closes it.
-        Press(host, GoogleConsentScript.AD_INSPECTOR_KEY);
+        host.PressKey(GoogleConsentScript.AD_INSPECTOR_KEY);
         Assert.Contains("GoogleConsent:Ad Inspector failed to open with error: the ad inspector is already open", host.LogLines);
-        Press(host, KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
         Assert.Null(GameObject.Find(AdInspectorPanel.OBJECT_NAME));
         Assert.Contains("GoogleConsent:Ad Inspector opened successfully.", host.LogLines);
     }
